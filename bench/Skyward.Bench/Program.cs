@@ -1,2 +1,21 @@
-// Benchmarks: `dotnet run -c Release --project bench/Skyward.Bench -- NAME` (no name lists them).
-Console.WriteLine("No benchmarks yet.");
+// Benchmarks: `dotnet run -c Release --project bench/Skyward.Bench -- NAME…` runs the named ones, no name runs all.
+using System.Reflection;
+using Skyward.Bench;
+
+var all = Assembly.GetExecutingAssembly().GetTypes()
+    .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
+    .Select(t => (IBenchmark)Activator.CreateInstance(t)!)
+    .OrderBy(b => b.Name, StringComparer.Ordinal)
+    .ToList();
+var chosen = args.Length == 0 ? all : all.Where(b => args.Contains(b.Name, StringComparer.OrdinalIgnoreCase)).ToList();
+if (chosen.Count == 0)
+{
+    Console.WriteLine("Benchmarks: " + string.Join(", ", all.Select(b => b.Name)));
+    return 1;
+}
+foreach (var bench in chosen)
+{
+    Console.WriteLine("== " + bench.Name);
+    bench.Run();
+}
+return 0;
