@@ -36,7 +36,7 @@ public sealed class AudioSource : Component
 
     public bool IsPlaying => _voice != 0 && SceneObject.World is { } w && w.Audio.IsPlaying(_voice);
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         if (PlayOnStart) Play();
     }
@@ -54,5 +54,5 @@ public sealed class AudioSource : Component
         _voice = 0;
     }
 
-    protected internal override void OnDisable() => Stop();
+    protected override void OnDisable() => Stop();
 }

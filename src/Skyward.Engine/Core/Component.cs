@@ -45,14 +45,24 @@ public abstract class Component
     /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => _enabled && SceneObject is not null && SceneObject.World is not null && !SceneObject.IsDestroyed && SceneObject.ActiveInHierarchy;
 
-    protected internal virtual void OnCreate() { }
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void OnStart() { }
-    protected internal virtual void OnFrame() { }
-    protected internal virtual void OnTriggerEnter(Collider other) { }
-    protected internal virtual void OnTriggerExit(Collider other) { }
-    protected internal virtual void OnDisable() { }
-    protected internal virtual void OnDestroy() { }
+    protected virtual void OnCreate() { }
+    protected virtual void OnEnable() { }
+    protected virtual void OnStart() { }
+    protected virtual void OnFrame() { }
+    protected virtual void OnTriggerEnter(Collider other) { }
+    protected virtual void OnTriggerExit(Collider other) { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+
+    // The world calls the hooks through these.
+    internal void InvokeCreate() => OnCreate();
+    internal void InvokeEnable() => OnEnable();
+    internal void InvokeStart() => OnStart();
+    internal void InvokeFrame() => OnFrame();
+    internal void InvokeTriggerEnter(Collider other) => OnTriggerEnter(other);
+    internal void InvokeTriggerExit(Collider other) => OnTriggerExit(other);
+    internal void InvokeDisable() => OnDisable();
+    internal void InvokeDestroy() => OnDestroy();
 
     // Shortcuts to the world the component lives in.
     public GameTime Time => World.Time;

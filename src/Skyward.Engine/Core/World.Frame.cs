@@ -44,7 +44,7 @@ public sealed partial class World
             var c = _components[i];
             if (c.Started || !c.Created || !c.IsActiveAndEnabled) continue;
             c.Started = true;
-            Hooks.Run(c, "start", static x => x.OnStart());
+            Hooks.Run(c, "start", static x => x.InvokeStart());
         }
     }
 
@@ -56,7 +56,7 @@ public sealed partial class World
         {
             var c = _components[i];
             if (!c.RunsFrameHook || !c.Started || !c.Enabled || c.SceneObject.IsDestroyed || !c.SceneObject.ActiveInHierarchy) continue;
-            Hooks.Run(c, "frame", static x => x.OnFrame());
+            Hooks.Run(c, "frame", static x => x.InvokeFrame());
         }
     }
 
@@ -120,7 +120,7 @@ public sealed partial class World
                 RunDeactivationHooks(tree);
                 foreach (var o in tree)
                     foreach (var c in o.Components.ToArray())
-                        if (c.Created) Hooks.Run(c, "destroy", static x => x.OnDestroy());
+                        if (c.Created) Hooks.Run(c, "destroy", static x => x.InvokeDestroy());
                 root.DetachFromParentForDestruction();
                 foreach (var o in tree)
                 {

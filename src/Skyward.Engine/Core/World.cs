@@ -206,7 +206,7 @@ public sealed partial class World
                 if (only is not null && c != only) continue;
                 if (c.Created) continue;
                 c.Created = true;
-                Hooks.Run(c, "creation", static x => x.OnCreate());
+                Hooks.Run(c, "creation", static x => x.InvokeCreate());
             }
         }
         foreach (var o in objects)
@@ -217,7 +217,7 @@ public sealed partial class World
                 if (only is not null && c != only) continue;
                 if (!c.Enabled || c.EnableHooked || !c.Created || !o.ActiveInHierarchy) continue;
                 c.EnableHooked = true;
-                Hooks.Run(c, "enable", static x => x.OnEnable());
+                Hooks.Run(c, "enable", static x => x.InvokeEnable());
             }
         }
     }
@@ -230,7 +230,7 @@ public sealed partial class World
                 Routines.StopAll(c);
                 if (!c.EnableHooked) continue;
                 c.EnableHooked = false;
-                Hooks.Run(c, "disable", static x => x.OnDisable());
+                Hooks.Run(c, "disable", static x => x.InvokeDisable());
             }
     }
 
@@ -254,13 +254,13 @@ public sealed partial class World
         if (!c.SceneObject.ActiveInHierarchy || c.IsDestroyed) return;
         if (c.Enabled)
         {
-            if (!c.Created) { c.Created = true; Hooks.Run(c, "creation", static x => x.OnCreate()); }
-            if (!c.EnableHooked && c.Enabled) { c.EnableHooked = true; Hooks.Run(c, "enable", static x => x.OnEnable()); }
+            if (!c.Created) { c.Created = true; Hooks.Run(c, "creation", static x => x.InvokeCreate()); }
+            if (!c.EnableHooked && c.Enabled) { c.EnableHooked = true; Hooks.Run(c, "enable", static x => x.InvokeEnable()); }
         }
         else if (c.EnableHooked)
         {
             c.EnableHooked = false;
-            Hooks.Run(c, "disable", static x => x.OnDisable());
+            Hooks.Run(c, "disable", static x => x.InvokeDisable());
         }
     }
 

@@ -138,8 +138,8 @@ public sealed class ContactSystem
         foreach (var c in o.Components.ToArray())
         {
             if (!c.Enabled || !c.Created) continue;
-            if (entered) hooks.Run(c, "trigger enter", x => x.OnTriggerEnter(other));
-            else hooks.Run(c, "trigger leave", x => x.OnTriggerExit(other));
+            if (entered) hooks.Run(c, "trigger enter", x => x.InvokeTriggerEnter(other));
+            else hooks.Run(c, "trigger leave", x => x.InvokeTriggerExit(other));
         }
     }
 }

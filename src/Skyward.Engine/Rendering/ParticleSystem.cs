@@ -78,7 +78,7 @@ public sealed class ParticleSystem : Component
     /// <summary>Shortcut for the start colour.</summary>
     public Color StartColor { get => Main.StartColor; set => Main.StartColor = value; }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         if (PlayOnStart && !IsPlaying) Play();
     }
@@ -109,7 +109,7 @@ public sealed class ParticleSystem : Component
         for (var i = 0; i < count; i++) EmitOne();
     }
 
-    protected internal override void OnFrame() => Simulate(Time.DeltaTime);
+    protected override void OnFrame() => Simulate(Time.DeltaTime);
 
     internal void Simulate(float dt)
     {
