@@ -262,6 +262,13 @@ public sealed class DesktopHost : IDisposable
                 case ControlVerb.Find:
                     _control.Complete(command, Find(command.Argument));
                     break;
+                case ControlVerb.Play:
+                    var (name, count) = command.PlayArguments();
+                    if (_options.FindSound?.Invoke(name) is not { } clip) { _control.Complete(command, "error no sound named " + name); break; }
+                    var started = 0;
+                    for (var i = 0; i < count; i++) if (_audio!.Play(clip, 1f, 1f, loop: false) != 0) started++;
+                    _control.Complete(command, "ok " + started.ToString(CultureInfo.InvariantCulture));
+                    break;
             }
         }
     }
@@ -282,7 +289,7 @@ public sealed class DesktopHost : IDisposable
         text.Append(inv, $"focused={(input.HasFocus ? 1 : 0)}\n");
         text.Append(inv, $"pointer={input.PointerPosition.X},{input.PointerPosition.Y},{(input.PointerHeld ? 1 : 0)}\n");
         text.Append(inv, $"touches={input.TouchCount}\n");
-        text.Append(inv, $"keys={string.Join(",", _input.PressCounts.OrderBy(p => p.Key).Select(p => p.Key + ":" + p.Value))}\n");
+        text.Append(inv, $"keys={string.Join(",", _input.PressCounts.OrderBy(p => p.Key.ToString(), StringComparer.Ordinal).Select(p => p.Key + ":" + p.Value))}\n");
         text.Append(inv, $"sound={(_audio!.HasSound ? 1 : 0)}\n");
         text.Append(inv, $"voices={_audio.PlayingCount}\n");
         text.Append(inv, $"music={(_music!.IsPlaying ? _music.Current?.Name : "")}\n");

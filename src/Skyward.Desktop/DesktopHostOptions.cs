@@ -24,6 +24,8 @@ public sealed class DesktopHostOptions
     public int TargetFps { get; init; } = 60;
     /// <summary>False keeps the sound card closed.</summary>
     public bool Sound { get; init; } = true;
+    /// <summary>Finds a sound by name for the control folder's "play" command; null leaves the command unanswered by sound.</summary>
+    public Func<string, AudioClip?>? FindSound { get; init; }
     /// <summary>The first window's size; null sizes it from the monitor.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
 }

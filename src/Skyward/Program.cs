@@ -43,6 +43,7 @@ public static class Program
             Fullscreen = options.Fullscreen,
             ControlFolder = options.ControlFolder,
             Sound = options.Sound,
+            FindSound = name => GameAssets.Sounds.TryGet(name, out var clip) ? clip : null,
         });
         // The window and the sound card exist before the first scene is built: it may start music at once.
         host.Open();

@@ -1,9 +1,10 @@
 namespace Skyward.Desktop.Control;
 
-public enum ControlVerb { Quit, Screenshot, State, Find }
+public enum ControlVerb { Quit, Screenshot, State, Find, Play }
 
 /// <summary>
-/// One command from the control folder: "quit", "screenshot NAME.png", "state" or "find OBJECT NAME".
+/// One command from the control folder: "quit", "screenshot NAME.png", "state", "find OBJECT NAME" or
+/// "play SOUND COUNT" (that many voices of a sound at once, at full volume).
 /// A screenshot name is a bare file name: it can only land inside the control folder.
 /// </summary>
 public sealed record ControlCommand(string Id, ControlVerb Verb, string Argument)
@@ -26,6 +27,15 @@ public sealed record ControlCommand(string Id, ControlVerb Verb, string Argument
             case "find" when argument.Length > 0:
                 command = new ControlCommand(id, ControlVerb.Find, argument);
                 break;
+            case "play":
+                var words = argument.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                if (words.Length != 2 || !int.TryParse(words[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var count) || count is < 1 or > 64)
+                {
+                    error = "play needs a sound name and a count from 1 to 64";
+                    return false;
+                }
+                command = new ControlCommand(id, ControlVerb.Play, argument);
+                break;
             case "screenshot":
                 if (!IsSafePngName(argument)) { error = "a screenshot needs a bare file name ending in .png"; return false; }
                 command = new ControlCommand(id, ControlVerb.Screenshot, argument);
@@ -36,6 +46,13 @@ public sealed record ControlCommand(string Id, ControlVerb Verb, string Argument
         }
         error = "";
         return true;
+    }
+
+    /// <summary>For "play": the sound's name and how many voices.</summary>
+    public (string Sound, int Count) PlayArguments()
+    {
+        var words = Argument.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        return (words[0], int.Parse(words[1], System.Globalization.CultureInfo.InvariantCulture));
     }
 
     /// <summary>Letters, digits, '-', '_' and '.', ending in ".png", not starting with a dot.</summary>
