@@ -40,7 +40,8 @@ public sealed class PeakLimiter
             _envelope = peak > _envelope ? peak : MathF.Max(peak, _ceiling + (_envelope - _ceiling) * _release);
             if (_envelope <= _ceiling) continue;
             var gain = _ceiling / _envelope;
-            for (var c = 0; c < channels; c++) interleaved[f + c] *= gain;
+            // The clamp only catches the last bit of rounding in the division.
+            for (var c = 0; c < channels; c++) interleaved[f + c] = Math.Clamp(interleaved[f + c] * gain, -_ceiling, _ceiling);
         }
     }
 }
