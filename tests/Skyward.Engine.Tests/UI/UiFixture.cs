@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyward.Engine.Core;
+using Skyward.Engine.Rendering;
 using Skyward.Engine.Hosting;
 using Skyward.Engine.UI;
 

@@ -1,22 +1,25 @@
 using System.Numerics;
 using Skyward.Engine.Core;
 using Skyward.Engine.Media;
-using Skyward.Engine.Rendering;
 
-namespace Skyward.Engine.Tests.UI;
+namespace Skyward.Engine.Rendering;
 
-/// <summary>One painter call, as a test sees it.</summary>
-internal sealed record PaintCall(string Kind, ScreenRect Rect, Vector2[] Points, Color Color, string? Text = null, float Scale = 0f, Sprite? Sprite = null);
+/// <summary>One painter call as recorded: its kind ("sprite", "part", "fan", "rect", "text", "clip", "unclip"), rectangle, points and colour.</summary>
+public sealed record PaintCall(string Kind, ScreenRect Rect, Vector2[] Points, Color Color, string? Text = null, float Scale = 0f, Sprite? Sprite = null);
 
 /// <summary>
-/// Records what a draw pass asks for. Text is measured like the game's font: 6 points per character and 12 per
-/// line (13 from line to line), times the scale.
+/// A painter that draws nothing and keeps a list of what it was asked to draw, for headless tests of draw passes.
+/// Text is measured with a font when one is given, else as 6 points per character and 12 per line (13 from line
+/// to line), like the game's small font.
 /// </summary>
-internal sealed class RecordingPainter : IPainter
+public sealed class RecordingPainter : IPainter
 {
+    private readonly BitmapFont? _font;
+
+    public RecordingPainter(BitmapFont? font = null) => _font = font;
+
     public List<PaintCall> Calls { get; } = new();
     public int ClipDepth { get; private set; }
-    public int MaxClipDepth { get; private set; }
 
     public IEnumerable<PaintCall> OfKind(string kind) => Calls.Where(c => c.Kind == kind);
     public IEnumerable<PaintCall> Texts => OfKind("text");
@@ -24,6 +27,7 @@ internal sealed class RecordingPainter : IPainter
     public void DrawSprite(Sprite sprite, ReadOnlySpan<Vector2> corners, Color color, bool additive = false) =>
         Calls.Add(new PaintCall("sprite", default, corners.ToArray(), color, Sprite: sprite));
 
+    /// <summary>Recorded with the picture part as two points: its bottom-left and top-right corners.</summary>
     public void DrawSpritePart(Sprite sprite, ScreenRect rect, ScreenRect uv, Color color) =>
         Calls.Add(new PaintCall("part", rect, new[] { new Vector2(uv.X, uv.Y), new Vector2(uv.Right, uv.Top) }, color, Sprite: sprite));
 
@@ -32,21 +36,27 @@ internal sealed class RecordingPainter : IPainter
 
     public void FillRect(ScreenRect rect, Color color) => Calls.Add(new PaintCall("rect", rect, Array.Empty<Vector2>(), color));
 
-    public void DrawText(string text, Vector2 position, float scale, Color color) =>
-        Calls.Add(new PaintCall("text", new ScreenRect(position.X, position.Y, MeasureText(text, scale).X, MeasureText(text, scale).Y), new[] { position }, color, text, scale));
+    public void DrawText(string text, Vector2 position, float scale, Color color)
+    {
+        var size = MeasureText(text, scale);
+        Calls.Add(new PaintCall("text", new ScreenRect(position.X, position.Y, size.X, size.Y), new[] { position }, color, text, scale));
+    }
 
     public Vector2 MeasureText(string text, float scale)
     {
+        if (_font is not null)
+        {
+            var s = _font.MeasureText(text);
+            return new Vector2(s.Width, s.Height) * scale;
+        }
         var lines = text.Split('\n');
-        var width = lines.Max(l => l.Length) * 6f;
-        return new Vector2(width, 12f + (lines.Length - 1) * 13f) * scale;
+        return new Vector2(lines.Max(l => l.Length) * 6f, 12f + (lines.Length - 1) * 13f) * scale;
     }
 
     public void PushClip(ScreenRect rect)
     {
         Calls.Add(new PaintCall("clip", rect, Array.Empty<Vector2>(), Color.White));
         ClipDepth++;
-        MaxClipDepth = Math.Max(MaxClipDepth, ClipDepth);
     }
 
     public void PopClip()
