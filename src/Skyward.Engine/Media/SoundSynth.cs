@@ -50,7 +50,8 @@ public static class SoundSynth
                     var duty = Math.Clamp(l.Duty + l.DutySlide * t, 0.05f, 0.95f);
                     v = phase < duty ? 1f : -1f;
                     v += Blep(phase, dt) - Blep((phase - duty + 1f) % 1f, dt);
-                    v -= 2 * duty - 1; // no DC, so short notes do not thump
+                    // No DC, so short notes do not thump, and the taller half of the wave scaled to 1.
+                    v = (v - (2 * duty - 1)) / (2 - 2 * MathF.Min(duty, 1 - duty));
                     break;
                 case Waveform.Saw:
                     v = 2 * phase - 1 - Blep(phase, dt);
