@@ -34,7 +34,7 @@ public sealed class AssetPreviewBenchmark : IBenchmark
         Console.WriteLine($"music:                   {musicMs,8:F1} ms");
 
         var font = drawing.Fonts.Values.FirstOrDefault();
-        PngWriter.Write(ContactSheet.Build(drawing.Sprites.All, font), Path.Combine(output, "contact.png"));
+        PngWriter.Write(ContactSheet.Build(drawing.Sprites.All, font, 4, 1000), Path.Combine(output, "contact.png"));
         PngWriter.Write(drawing.Atlas.Image, Path.Combine(output, "atlas.png"));
         if (font is not null) PngWriter.Write(FontSample(font), Path.Combine(output, "font.png"));
         foreach (var clip in sounds.All)
