@@ -26,7 +26,8 @@ EXTRA = {
     '6': '#ffffff30', '7': '#ffffff60', '8': '#ffffffa0', '9': '#ffffffe0',   # tintable white glows
     '!': '#ffe08a90', '+': '#ffa83a60', '=': '#e0701c40',                      # warm glow
     '~': '#5fe8d070', '^': '#5fe8d030', '*': '#c8fff0b0',                      # cyan glow
-    '$': '#000000', '%': '#05040c',
+    '(': '#c4283a30', ')': '#e8403c70', '[': '#ff6a5ab0', ']': '#ffb08ae8',            # red danger glow
+    '%': '#0a0c20e0',                                                                   # panel fill
 }
 COLOURS = dict(EXTRA)
 for chars, hexes in RAMPS.values():
@@ -185,9 +186,10 @@ def _inside(x, y, pts):
 class Sheet:
     """Collects sprites and writes one pixel-art text file with the palette they use."""
 
-    def __init__(self, title):
+    def __init__(self, title, colours=None):
         self.title = title
         self.sprites = []
+        self.colours = colours
 
     def add(self, name, rows, ppu=32, pivot=None, outline='k'):
         widths = {len(r) for r in rows}
@@ -203,10 +205,11 @@ class Sheet:
                 used.add(outline)
         used.discard('.')
         lines = ['// ' + self.title, '// Made with tools/art (artkit.py); the rows below are what the game reads.', '', 'palette']
-        order = ''.join(c for chars, _ in RAMPS.values() for c in chars) + ''.join(EXTRA)
+        colours = self.colours or COLOURS
+        order = list(colours) if self.colours else ''.join(c for chars, _ in RAMPS.values() for c in chars) + ''.join(EXTRA)
         for c in order:
             if c in used:
-                lines.append(f'{c} {COLOURS[c]}')
+                lines.append(f'{c} {colours[c]}')
         for c in sorted(used - set(order)):
             raise ValueError('unknown colour character ' + c)
         for name, rows, ppu, pivot, outline in self.sprites:

@@ -26,7 +26,7 @@ def player_highlight():
         for x in range(35):
             dx, dy = (x - 17) / 16.5, (y - 19) / 18.5
             r = (dx * dx + dy * dy) ** 0.5
-            row += '*' if r < 0.35 else '~' if r < 0.62 else '^' if r < 0.95 else '.'
+            row += '.' if r < 0.55 else '^' if r < 0.68 else '~' if r < 0.8 else '*' if r < 0.86 else '~' if r < 0.93 else '^' if r < 1.0 else '.'
         rows.append(row)
     _ = c
     return rows

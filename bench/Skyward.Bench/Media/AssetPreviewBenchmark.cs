@@ -37,6 +37,19 @@ public sealed class AssetPreviewBenchmark : IBenchmark
         PngWriter.Write(ContactSheet.Build(drawing.Sprites.All, font, 4, 1000), Path.Combine(output, "contact.png"));
         PngWriter.Write(drawing.Atlas.Image, Path.Combine(output, "atlas.png"));
         if (font is not null) PngWriter.Write(FontSample(font), Path.Combine(output, "font.png"));
+        // Backgrounds repeated, to see that no seam shows.
+        var tiles = drawing.Sprites.All.Where(s => s.Name.StartsWith("bg_", StringComparison.Ordinal)).ToList();
+        if (tiles.Count > 0)
+        {
+            var strip = new PixelImage(tiles.Sum(t => t.Width * 3 + 8), tiles.Max(t => t.Height * 5));
+            var left = 0;
+            foreach (var t in tiles)
+            {
+                PixelImageOps.Blit(strip, PixelImageOps.Tile(t.Image, t.Width * 3, t.Height * 5), left, 0);
+                left += t.Width * 3 + 8;
+            }
+            PngWriter.Write(PixelImageOps.Scale(strip, 2), Path.Combine(output, "backgrounds.png"));
+        }
         foreach (var clip in sounds.All)
         {
             WavWriter.Write(clip, Path.Combine(output, clip.Name + ".wav"));
