@@ -8,6 +8,34 @@ def turret(c, x, y, r, rampname='steel', barrel=4, mirror=True):
     c.flat(x, y, 'p', mirror=mirror)
 
 
+class Shrunk:
+    """Draws on a smaller canvas with the coordinates of a larger one."""
+
+    def __init__(self, canvas, k):
+        self.c, self.k = canvas, k
+
+    def _p(self, v):
+        return v * self.k
+
+    def poly(self, pts, *a, **kw):
+        return self.c.poly([(self._p(x), self._p(y)) for x, y in pts], *a, **kw)
+
+    def ellipse(self, cx, cy, rx, ry, *a, **kw):
+        return self.c.ellipse(self._p(cx), self._p(cy), self._p(rx), self._p(ry), *a, **kw)
+
+    def rect(self, x0, y0, x1, y1, *a, **kw):
+        return self.c.rect(round(self._p(x0)), round(self._p(y0)), round(self._p(x1)), round(self._p(y1)), *a, **kw)
+
+    def flat(self, x, y, ch, mirror=False):
+        self.c.flat(round(self._p(x)), round(self._p(y)), ch, mirror)
+
+    def flats(self, rows, x0, y0, mirror=False):
+        self.c.flats(rows, round(self._p(x0)), round(self._p(y0)), mirror)
+
+    def render(self):
+        return self.c.render()
+
+
 def boss_carrier():
     w, h = 73, 64
     c = Canvas(w, h)
@@ -68,7 +96,7 @@ def boss_mantis():
 
 def boss_citadel():
     w, h = 97, 88
-    c = Canvas(w, h)
+    c = Shrunk(Canvas(93, 85), 93 / 97)
     m = 48
     # Outer ring of armour
     c.ellipse(m, 40, 46, 34, 'metal', base=2, bevel=4)

@@ -84,15 +84,15 @@ def e05_arrow():
 
 
 def e06_saucer():
-    c = Canvas(23, 17)
-    c.ellipse(11, 9, 11, 4.5, 'purple', base=2, bevel=3)
-    c.ellipse(11, 6, 5, 4.5, 'steel', base=2, bevel=3)
-    c.ellipse(11, 5, 3, 2.5, 'pink', base=2, bevel=2)
-    c.rect(10, 13, 12, 15, 'metal', base=2)
-    for x in (3, 7, 15, 19):
+    c = Canvas(25, 17)
+    c.ellipse(12, 9, 12, 4.5, 'purple', base=2, bevel=3)
+    c.ellipse(12, 6, 5, 4.5, 'steel', base=2, bevel=3)
+    c.ellipse(12, 5, 3, 2.5, 'pink', base=2, bevel=2)
+    c.rect(11, 13, 13, 15, 'metal', base=2)
+    for x in (3, 7, 17, 21):
         c.flat(x, 10, 'u')
-    c.flats(['J'], 10, 4)
-    c.flats(['p'], 11, 15)
+    c.flats(['J'], 11, 4)
+    c.flats(['p'], 12, 15)
     return c.render()
 
 
