@@ -18,6 +18,7 @@ public class PixelArtSheetTests
 
         sprite wing mirror=odd
         kw
+        // a comment between rows does not end the sprite
         .w
         """;
 
@@ -72,6 +73,7 @@ public class PixelArtSheetTests
     [InlineData("palette\nk #000000\n\nsprite a outline=q\nk\n", 4, "outline character 'q'")]
     [InlineData("sprite a\n", 1, "no rows")]
     [InlineData("\n\nhello\n", 3, "expected \"palette\" or \"sprite\"")]
+    [InlineData("palette\nk #000000\n// note\n\nsprite a\nkk\n// note\nk\n", 8, "this row has 1 characters")]
     public void Bad_input_names_the_line_and_the_fault(string text, int line, string fragment)
     {
         var e = Assert.Throws<AssetFormatException>(() => PixelArtSheet.Parse(text, "ships.txt"));
