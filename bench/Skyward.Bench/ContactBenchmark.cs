@@ -9,7 +9,7 @@ public sealed class ContactBenchmark : IBenchmark
 {
     public string Name => "contacts";
 
-    private const float HalfHeight = 7f;
+    private const float HalfHeight = 10f;
 
     private sealed class Drift : Component
     {
