@@ -60,7 +60,7 @@ public sealed class OldVersionTests : ProgressStateTest
             "all-but-version" => SaveStream.AllMembers[..^1],
             _ => SaveStream.AllMembers,
         };
-        WriteSave(SaveStream.Of(FileValues(version), members));
+        WriteSave(SaveStream.Of(TestStates.FileRecord(version), members));
         TestStates.SetMidGame();
 
         GameStats.LoadStats();
@@ -105,7 +105,7 @@ public sealed class OldVersionTests : ProgressStateTest
     [MemberData(nameof(UpgradeArrayLengths))]
     public void Upgrade_arrays_keep_eight_elements_whatever_the_file_holds(int? length)
     {
-        var d = FileValues("1.3.0");
+        var d = TestStates.FileRecord("1.3.0");
         d.upgradePrice = length is { } n ? Enumerable.Range(50, n).ToArray() : null;
         d.upgradePurchaseAmount = length is { } m ? Enumerable.Range(60, m).Select(i => (uint)i).ToArray() : null;
         WriteSave(SaveStream.Of(d));
@@ -124,7 +124,7 @@ public sealed class OldVersionTests : ProgressStateTest
     [MemberData(nameof(RewardArrayLengths))]
     public void Reward_and_extra_level_slots_follow_the_copy_rule(int? rewards, int? extraLevels)
     {
-        var d = FileValues("1.3.0");
+        var d = TestStates.FileRecord("1.3.0");
         d.claimedRewards = rewards is { } r ? Enumerable.Range(200, r).ToArray() : null;
         d.completedExtraLevels = extraLevels is { } e ? Enumerable.Repeat(1, e).ToArray() : null;
         WriteSave(SaveStream.Of(d));
@@ -137,37 +137,6 @@ public sealed class OldVersionTests : ProgressStateTest
         Assert.Equal(Enumerable.Range(200, r15).Concat(Enumerable.Repeat(0, 15 - r15)), GameStats.claimedRewards);
         Assert.Equal(Enumerable.Repeat(1, e6).Concat(Enumerable.Repeat(0, 6 - e6)), GameStats.completedExtraLevels);
         Assert.Equal((15, 6), (GameStats.claimedRewards.Length, GameStats.completedExtraLevels.Length));
-    }
-
-    /// <summary>What the hand-made files hold: every value differs from the mid-game state loaded over.</summary>
-    private static PlayerData FileValues(string? version)
-    {
-        var d = PlayerData.Empty();
-        d.level = 12;
-        d.points = 3456;
-        d.campaignDifficulty = 11;
-        d.startHealth = 6;
-        d.firingSpeed = 1.5f;
-        d.moveSpeed = 1.25f;
-        d.projectileSpeed = 1.75f;
-        d.shootLevel = 4;
-        d.projectileDamage = 2;
-        d.projectilePerforation = 8;
-        d.projectileAutoDamage = 7;
-        d.upgradePrice = [10, 11, 12, 13, 14, 15, 16, 17];
-        d.upgradePurchaseAmount = [1, 2, 3, 4, 5, 6, 7, 4294967295];
-        d.optionSfx = 0.3f;
-        d.optionMusic = 0.7f;
-        d.optionTrails = 1;
-        d.optionImpacts = 0;
-        d.optionBackground = 3;
-        d.enemiesKilledTotal = 500;
-        d.claimedRewardsTotal = 6;
-        d.scoreMultiplierAtStart = 2.5f;
-        d.claimedRewards = Enumerable.Range(101, 15).ToArray();
-        d.completedExtraLevels = [1, 0, 1, 0, 1, 1];
-        d.savedVersion = version;
-        return d;
     }
 
     private void WriteSave(SaveStream stream)

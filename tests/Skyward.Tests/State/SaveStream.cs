@@ -9,6 +9,7 @@ namespace Skyward.Tests.State;
 internal sealed class SaveStream
 {
     private readonly List<(string Name, byte Type, Action<NrbfBytes> Info, Action<NrbfBytes> Value)> _members = new();
+    private readonly List<Action<NrbfBytes>> _before = new();
     private readonly List<Action<NrbfBytes>> _after = new();
     private int _nextId = 3;
 
@@ -51,6 +52,13 @@ internal sealed class SaveStream
         return this;
     }
 
+    /// <summary>A top-level record written between the game's library and the class record (another library).</summary>
+    public SaveStream Before(Action<NrbfBytes> record)
+    {
+        _before.Add(record);
+        return this;
+    }
+
     /// <summary>A record written after the class record (what its members refer to), in call order.</summary>
     public SaveStream After(Action<NrbfBytes> record)
     {
@@ -61,6 +69,7 @@ internal sealed class SaveStream
     public byte[] ToArray()
     {
         var b = new NrbfBytes().Header().Library(2, "Skyward");
+        foreach (var r in _before) r(b);
         b.B(5).I32(1).Str(ClassName).I32(_members.Count);
         foreach (var m in _members) b.Str(m.Name);
         foreach (var m in _members) b.B(m.Type);
@@ -85,11 +94,12 @@ internal sealed class SaveStream
     public static SaveStream Of(PlayerData d, IEnumerable<string>? members = null)
     {
         var s = new SaveStream();
-        foreach (var name in members ?? AllMembers) s.Add(name, d);
+        foreach (var name in members ?? AllMembers) s.Known(name, d);
         return s;
     }
 
-    private void Add(string name, PlayerData d)
+    /// <summary>Adds one of the game's members, with its value taken from <paramref name="d"/>.</summary>
+    public SaveStream Known(string name, PlayerData d)
     {
         switch (name)
         {
@@ -119,5 +129,6 @@ internal sealed class SaveStream
             case "savedVersion": Text(name, d.savedVersion); break;
             default: throw new ArgumentException("no such member: " + name);
         }
+        return this;
     }
 }

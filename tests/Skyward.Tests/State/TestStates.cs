@@ -71,4 +71,35 @@ internal static class TestStates
         LevelGenerator.campaignDifficulty = I();
         ScoreChain.scoreMultiplierAtStart = F();
     }
+
+    /// <summary>What the hand-made files hold: every value differs from the mid-game state loaded over.</summary>
+    public static PlayerData FileRecord(string? version)
+    {
+        var d = PlayerData.Empty();
+        d.level = 12;
+        d.points = 3456;
+        d.campaignDifficulty = 11;
+        d.startHealth = 6;
+        d.firingSpeed = 1.5f;
+        d.moveSpeed = 1.25f;
+        d.projectileSpeed = 1.75f;
+        d.shootLevel = 4;
+        d.projectileDamage = 2;
+        d.projectilePerforation = 8;
+        d.projectileAutoDamage = 7;
+        d.upgradePrice = [10, 11, 12, 13, 14, 15, 16, 17];
+        d.upgradePurchaseAmount = [1, 2, 3, 4, 5, 6, 7, 4294967295];
+        d.optionSfx = 0.3f;
+        d.optionMusic = 0.7f;
+        d.optionTrails = 1;
+        d.optionImpacts = 0;
+        d.optionBackground = 3;
+        d.enemiesKilledTotal = 500;
+        d.claimedRewardsTotal = 6;
+        d.scoreMultiplierAtStart = 2.5f;
+        d.claimedRewards = Enumerable.Range(101, 15).ToArray();
+        d.completedExtraLevels = [1, 0, 1, 0, 1, 1];
+        d.savedVersion = version;
+        return d;
+    }
 }
