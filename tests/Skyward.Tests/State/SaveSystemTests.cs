@@ -14,6 +14,16 @@ public sealed class SaveSystemTests : ProgressStateTest
         Assert.Equal(".dat", SaveSystem.SAVEGAME_FILETYPE);
     }
 
+    [Theory]
+    [InlineData("/xdg", "/xdg/skyward-salvo")]
+    [InlineData("relative/data", "/home/pilot/.local/share/skyward-salvo")] // a relative value is ignored
+    [InlineData("", "/home/pilot/.local/share/skyward-salvo")]
+    [InlineData(null, "/home/pilot/.local/share/skyward-salvo")]
+    public void The_data_folder_follows_XDG_DATA_HOME_when_it_is_absolute(string? xdgDataHome, string expected)
+    {
+        Assert.Equal(expected, PersistentDataFolder.Resolve(xdgDataHome, "/home/pilot"));
+    }
+
     [Fact]
     public void Saving_flushes_the_preferences_store_then_writes_the_file()
     {
