@@ -36,27 +36,29 @@ public sealed class DamagedFileTests : ProgressStateTest
     public void Thousands_of_random_byte_changes_are_refused_or_read_as_a_sound_stream()
     {
         var whole = ValidFile();
-        // The standard decoder also checks that the library name is an assembly name; the game ignores that name.
-        var library = IndexOf(whole, [7, .. "Skyward"u8]);
+        // The standard decoder also parses the library and class names as assembly and type names; the game
+        // ignores the one and only compares the other, so changes there are not held against it.
+        var names = IndexOf(whole, [7, .. "Skyward"u8]);
+        var namesEnd = IndexOf(whole, [10, .. "PlayerData"u8]) + 11;
         var random = new Random(20240611);
         var accepted = 0;
         for (var round = 0; round < 3000; round++)
         {
             var bytes = (byte[])whole.Clone();
             var changes = random.Next(1, 4);
-            var libraryTouched = false;
+            var namesTouched = false;
             for (var c = 0; c < changes; c++)
             {
                 var at = random.Next(bytes.Length);
                 bytes[at] = (byte)random.Next(256);
-                libraryTouched |= at >= library && at <= library + 7;
+                namesTouched |= at >= names && at < namesEnd;
             }
             File.WriteAllBytes(SavePath, bytes);
             if (LoadOverMidGame(out var before))
             {
                 // Read: then it was a sound stream, and the standard decoder agrees.
                 accepted++;
-                if (!libraryTouched) NrbfDecoder.Decode(new MemoryStream(bytes));
+                if (!namesTouched) NrbfDecoder.Decode(new MemoryStream(bytes));
             }
             else
             {
