@@ -15,7 +15,10 @@ public static class DebugLog
 #endif
 
     /// <summary>Lines written so far in this process, newest last (kept for tests and the in-game console).</summary>
-    public static IReadOnlyList<string> Recent => _recent;
+    public static IReadOnlyList<string> Recent
+    {
+        get { lock (Gate) return _recent.ToArray(); }
+    }
     private static readonly List<string> _recent = new();
     private const int RecentLimit = 500;
 

@@ -7,9 +7,8 @@ public static class AtomicFile
     /// <exception cref="IOException">The write failed; the old file is untouched and the temporary file removed.</exception>
     public static void Write(string path, ReadOnlySpan<byte> bytes)
     {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(folder);
-        var temp = Path.Combine(folder, "." + Path.GetFileName(path) + "." + Environment.ProcessId + ".tmp");
+        var temp = TempPathFor(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(temp)!);
         try
         {
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -24,5 +23,12 @@ public static class AtomicFile
             try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             throw;
         }
+    }
+
+    /// <summary>The temporary file <see cref="Write"/> uses for <paramref name="path"/>: hidden, in the same folder, so the rename stays on one disk.</summary>
+    public static string TempPathFor(string path)
+    {
+        var full = Path.GetFullPath(path);
+        return Path.Combine(Path.GetDirectoryName(full)!, "." + Path.GetFileName(full) + "." + Environment.ProcessId + ".tmp");
     }
 }

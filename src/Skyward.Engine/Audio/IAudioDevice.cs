@@ -1,0 +1,16 @@
+using Skyward.Engine.Media;
+
+namespace Skyward.Engine.Audio;
+
+/// <summary>Plays sounds: the desktop host mixes them on the sound card, the headless host only keeps time.</summary>
+public interface IAudioDevice
+{
+    /// <summary>Starts a voice; returns a handle (0 when nothing could be played).</summary>
+    int Play(AudioClip clip, float volume, float pitch, bool loop);
+    void Stop(int voice);
+    bool IsPlaying(int voice);
+    void SetVolume(int voice, float volume);
+    void SetPitch(int voice, float pitch);
+    /// <summary>Called once a frame with the real frame time (streams are refilled here).</summary>
+    void Update(float realSeconds);
+}

@@ -1,0 +1,37 @@
+namespace Skyward.Engine.Core;
+
+/// <summary>The world's clock: frame time scaled by the time scale, real frame time, and the frame count.</summary>
+public sealed class GameTime
+{
+    private float _timeScale = 1f;
+
+    /// <summary>Game time of this frame in seconds: the real step, capped by <see cref="MaximumDeltaTime"/>, times the time scale.</summary>
+    public float DeltaTime { get; private set; }
+    /// <summary>Real time of this frame in seconds, capped by <see cref="MaximumDeltaTime"/> but not scaled.</summary>
+    public float UnscaledDeltaTime { get; private set; }
+    /// <summary>Game seconds since the world began.</summary>
+    public double Time { get; private set; }
+    /// <summary>Real seconds since the world began.</summary>
+    public double UnscaledTime { get; private set; }
+    /// <summary>Frames stepped so far; the first frame is 1.</summary>
+    public long FrameCount { get; private set; }
+    /// <summary>The longest step a frame may take, so that a stall does not teleport anything.</summary>
+    public float MaximumDeltaTime { get; set; } = 1f / 3f;
+
+    /// <summary>How fast game time runs: 0 freezes it, 1 is normal. Any non-negative value is kept exactly.</summary>
+    public float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = float.IsFinite(value) && value >= 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), "The time scale must be a finite non-negative number.");
+    }
+
+    internal void Advance(float realSeconds)
+    {
+        if (!float.IsFinite(realSeconds) || realSeconds < 0f) realSeconds = 0f;
+        UnscaledDeltaTime = Math.Min(realSeconds, MaximumDeltaTime);
+        DeltaTime = UnscaledDeltaTime * _timeScale;
+        Time += DeltaTime;
+        UnscaledTime += UnscaledDeltaTime;
+        FrameCount++;
+    }
+}

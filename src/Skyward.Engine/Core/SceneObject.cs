@@ -1,0 +1,194 @@
+using System.Numerics;
+
+namespace Skyward.Engine.Core;
+
+/// <summary>A thing in a scene: a name, a tag, an active flag, a place in the hierarchy, a transform and components.</summary>
+/// <remarks>
+/// An object built outside a world (inside a template's factory) is inert: its hooks run once it joins a world.
+/// See FRAME_ORDER.md for when each hook runs.
+/// </remarks>
+public sealed class SceneObject
+{
+    private readonly List<SceneObject> _children = new();
+    private readonly List<Component> _components = new();
+    private string _tag = "Untagged";
+    private bool _activeSelf = true;
+
+    public SceneObject(string name = "SceneObject", SceneObject? parent = null)
+    {
+        Name = name;
+        Transform = new Transform(this);
+        if (parent is not null) SetParent(parent, keepWorld: false);
+    }
+
+    public string Name { get; set; }
+    public Transform Transform { get; }
+    public World? World { get; internal set; }
+    public SceneObject? Parent { get; private set; }
+    public IReadOnlyList<SceneObject> Children => _children;
+    public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>Creation order within the world; finding by tag returns objects in this order.</summary>
+    public long CreationIndex { get; internal set; } = -1;
+
+    /// <summary>True once the object has been removed from its world at the end of a frame.</summary>
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>True from the destroy call until the object is removed at the end of the frame.</summary>
+    public bool IsDestroyPending { get; internal set; }
+
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            if (_tag == value) return;
+            World?.RetagObject(this, _tag, value);
+            _tag = value;
+        }
+    }
+
+    /// <summary>Whether the object itself is switched on.</summary>
+    public bool ActiveSelf => _activeSelf;
+
+    /// <summary>Whether the object and all its parents are switched on: only then do its hooks run.</summary>
+    public bool ActiveInHierarchy => _activeSelf && (Parent is null || Parent.ActiveInHierarchy);
+
+    /// <summary>Switches the object on or off; the hooks of it and its children follow (enable, or disable and routines stopped).</summary>
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active) return;
+        if (World is null || IsDestroyed) { _activeSelf = active; return; }
+        World.ChangeActive(this, active, () => _activeSelf = active);
+    }
+
+    /// <summary>Adds a component of type <typeparamref name="T"/>; inside a world its creation and enable hooks run now.</summary>
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var component = new T();
+        AttachComponent(component);
+        return component;
+    }
+
+    /// <summary>Adds a component built by the caller.</summary>
+    public T AddComponent<T>(T component) where T : Component
+    {
+        AttachComponent(component);
+        return component;
+    }
+
+    private void AttachComponent(Component component)
+    {
+        if (component.SceneObject is not null) throw new InvalidOperationException("A component belongs to one scene object.");
+        component.SceneObject = this;
+        _components.Add(component);
+        World?.ComponentAdded(component);
+    }
+
+    /// <summary>The first component of type <typeparamref name="T"/> on this object, or null.</summary>
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components) if (c is T t) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    public List<T> GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in _components) if (c is T t) list.Add(t);
+        return list;
+    }
+
+    /// <summary>The first component of type <typeparamref name="T"/> on this object or below it, searching depth first.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy && World is not null) return null;
+        var own = GetComponent<T>();
+        if (own is not null) return own;
+        foreach (var child in _children)
+        {
+            var found = child.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Every component of type <typeparamref name="T"/> on this object and below it, depth first.</summary>
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        CollectInChildren(list, includeInactive);
+        return list;
+    }
+
+    private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !_activeSelf) return;
+        foreach (var c in _components) if (c is T t) list.Add(t);
+        foreach (var child in _children) child.CollectInChildren(list, includeInactive);
+    }
+
+    /// <summary>The first child with the given name, or null.</summary>
+    public SceneObject? FindChild(string name)
+    {
+        foreach (var child in _children) if (child.Name == name) return child;
+        return null;
+    }
+
+    /// <summary>Moves the object under another parent (null: the scene root), by default keeping its world placement.</summary>
+    public void SetParent(SceneObject? parent, bool keepWorld = true)
+    {
+        if (parent == Parent) return;
+        for (var p = parent; p is not null; p = p.Parent)
+            if (p == this) throw new InvalidOperationException("An object cannot become its own descendant.");
+        var wasActive = ActiveInHierarchy;
+        void Attach()
+        {
+            Parent?._children.Remove(this);
+            Parent = parent;
+            parent?._children.Add(this);
+        }
+        if (keepWorld) Transform.ReparentKeepingWorld(parent, Attach); else Attach();
+
+        var world = parent?.World;
+        if (world is not null && World is null) world.Adopt(this);
+        else if (World is not null && wasActive != ActiveInHierarchy) World.ActiveChangedByParent(this, wasActive);
+    }
+
+    /// <summary>This object and every descendant, parents before children.</summary>
+    public IEnumerable<SceneObject> SelfAndDescendants()
+    {
+        yield return this;
+        foreach (var child in _children.ToArray())
+            foreach (var d in child.SelfAndDescendants()) yield return d;
+    }
+
+    internal void AddTreeTo(List<SceneObject> list)
+    {
+        list.Add(this);
+        foreach (var child in _children) child.AddTreeTo(list);
+    }
+
+    internal void DetachFromParentForDestruction()
+    {
+        Parent?._children.Remove(this);
+        Parent = null;
+    }
+
+    internal void RemoveComponentsForDestruction() => _components.Clear();
+
+    public override string ToString() => Name;
+
+    /// <summary>Places a fresh object in position and rotation (used by templates).</summary>
+    internal void Place(Vector3 position, Quaternion rotation)
+    {
+        Transform.Position = position;
+        Transform.Rotation = rotation;
+    }
+}

@@ -1,0 +1,281 @@
+using System.Numerics;
+using Skyward.Engine.Audio;
+using Skyward.Engine.Input;
+using Skyward.Engine.Physics;
+using Skyward.Engine.Rendering;
+using Skyward.Engine.Routines;
+using Skyward.Engine.Scenes;
+
+namespace Skyward.Engine.Core;
+
+/// <summary>
+/// Everything that lives and runs: the scene's objects and components, the clock, routines, contacts, input,
+/// audio, the random generator and the scene registry. A host steps it once a frame (see FRAME_ORDER.md).
+/// </summary>
+public sealed partial class World
+{
+    [ThreadStatic] private static World? _current;
+
+    private readonly List<SceneObject> _objects = new();
+    private readonly List<Component> _components = new();
+    private readonly Dictionary<string, List<SceneObject>> _byTag = new(StringComparer.Ordinal);
+    private readonly List<IWorldSystem> _systems = new();
+    private long _nextCreationIndex;
+    private bool _needsCompaction;
+
+    public World(int? seed = null)
+    {
+        Random = new GameRandom(seed);
+        Routines = new RoutineScheduler(this);
+        Contacts = new ContactSystem();
+        Scenes = new SceneRegistry(this);
+        Hooks = new HookGuard();
+        _current = this;
+    }
+
+    /// <summary>The world being stepped on this thread (the last one created or stepped); static game operations reach the scene through it.</summary>
+    public static World? Current => _current;
+
+    /// <summary>Makes this world the current one on this thread.</summary>
+    public void MakeCurrent() => _current = this;
+
+    public GameTime Time { get; } = new();
+    public GameRandom Random { get; }
+    public InputState Input { get; } = new();
+    public RoutineScheduler Routines { get; }
+    public ContactSystem Contacts { get; }
+    public SceneRegistry Scenes { get; }
+    public HookGuard Hooks { get; }
+    public ScreenInfo Screen { get; } = new();
+    public IAudioDevice Audio { get; set; } = new SilentAudioDevice();
+    public IScreenCapture? ScreenCapture { get; set; }
+
+    /// <summary>The camera that draws the world: the first enabled one.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var c in _components) if (c is Camera cam && cam.IsActiveAndEnabled) return cam;
+            return null;
+        }
+    }
+
+    /// <summary>Every object in creation order, destroyed ones excluded.</summary>
+    public IReadOnlyList<SceneObject> Objects => _objects;
+
+    /// <summary>Every component in creation order.</summary>
+    public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>Adds a subsystem that runs before and after the frame hooks (the UI, particles).</summary>
+    public void AddSystem(IWorldSystem system) => _systems.Add(system);
+
+    public T? GetSystem<T>() where T : class, IWorldSystem
+    {
+        foreach (var s in _systems) if (s is T t) return t;
+        return null;
+    }
+
+    /// <summary>Creates an empty object at the root of the scene (or under a parent).</summary>
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var o = new SceneObject(name);
+        if (parent is not null) o.SetParent(parent, keepWorld: false);
+        else Adopt(o);
+        return o;
+    }
+
+    /// <summary>Brings an object tree built outside the world into it; its creation and enable hooks run now.</summary>
+    public SceneObject Add(SceneObject root)
+    {
+        if (root.World == this) return root;
+        if (root.World is not null || root.IsDestroyed) throw new InvalidOperationException(root.Name + " already belongs to a world.");
+        Adopt(root);
+        return root;
+    }
+
+    /// <summary>Clones a template at a position and rotation, optionally under a parent. A missing template logs and gives null.</summary>
+    public SceneObject? Clone(Template? template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        var root = BuildClone(template);
+        if (root is null) return null;
+        if (parent is { } p && !p.SceneObject.IsDestroyed) root.SetParent(p.SceneObject, keepWorld: false);
+        root.Place(position, rotation);
+        if (root.World is null) Adopt(root);
+        return root;
+    }
+
+    /// <summary>Clones a template keeping the placement its factory gave, under a parent (local) or at the root.</summary>
+    public SceneObject? Clone(Template? template, Transform? parent = null)
+    {
+        var root = BuildClone(template);
+        if (root is null) return null;
+        if (parent is { } p && !p.SceneObject.IsDestroyed) root.SetParent(p.SceneObject, keepWorld: false);
+        if (root.World is null) Adopt(root);
+        return root;
+    }
+
+    private SceneObject? BuildClone(Template? template)
+    {
+        if (template is null)
+        {
+            Hooks.LogOnce("clone:null", "Tried to clone a missing template; nothing was created.");
+            return null;
+        }
+        try { return template.Build(); }
+        catch (Exception e)
+        {
+            Hooks.LogOnce("clone:" + template.Name, "Template " + template.Name + " failed to build: " + e);
+            return null;
+        }
+    }
+
+    /// <summary>The first active object with exactly this tag, in creation order, or null.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        if (!_byTag.TryGetValue(tag, out var list)) return null;
+        foreach (var o in list) if (!o.IsDestroyed && o.ActiveInHierarchy) return o;
+        return null;
+    }
+
+    /// <summary>Every active object with exactly this tag, in creation order.</summary>
+    public List<SceneObject> FindAllWithTag(string tag)
+    {
+        var result = new List<SceneObject>();
+        if (_byTag.TryGetValue(tag, out var list))
+            foreach (var o in list) if (!o.IsDestroyed && o.ActiveInHierarchy) result.Add(o);
+        return result;
+    }
+
+    /// <summary>Whether any active object has exactly this tag.</summary>
+    public bool AnyWithTag(string tag) => FindWithTag(tag) is not null;
+
+    /// <summary>Every active, enabled component of type <typeparamref name="T"/>, in creation order.</summary>
+    public List<T> FindAll<T>() where T : class
+    {
+        var result = new List<T>();
+        foreach (var c in _components) if (c is T t && c.IsActiveAndEnabled) result.Add(t);
+        return result;
+    }
+
+    /// <summary>The first active, enabled component of type <typeparamref name="T"/>, or null.</summary>
+    public T? FindFirst<T>() where T : class
+    {
+        foreach (var c in _components) if (c is T t && c.IsActiveAndEnabled) return t;
+        return null;
+    }
+
+    // ---- joining and leaving -------------------------------------------------------------------------------
+
+    internal void Adopt(SceneObject root)
+    {
+        var tree = new List<SceneObject>();
+        root.AddTreeTo(tree);
+        foreach (var o in tree)
+        {
+            o.World = this;
+            o.CreationIndex = _nextCreationIndex++;
+            _objects.Add(o);
+            IndexTag(o, o.Tag);
+            foreach (var c in o.Components) Register(c);
+        }
+        RunActivationHooks(tree);
+    }
+
+    internal void ComponentAdded(Component c)
+    {
+        Register(c);
+        if (c.SceneObject.ActiveInHierarchy) RunActivationHooks(new List<SceneObject> { c.SceneObject }, only: c);
+    }
+
+    private void Register(Component c)
+    {
+        c.CreationIndex = _nextCreationIndex++;
+        c.RunsFrameHook = FrameHookTable.Overrides(c.GetType());
+        _components.Add(c);
+        if (c is Collider collider) Contacts.Register(collider);
+    }
+
+    /// <summary>Creation hooks for every component of the active objects, then enable hooks, parents before children.</summary>
+    private void RunActivationHooks(List<SceneObject> objects, Component? only = null)
+    {
+        foreach (var o in objects)
+        {
+            if (!o.ActiveInHierarchy || o.IsDestroyed) continue;
+            foreach (var c in o.Components.ToArray())
+            {
+                if (only is not null && c != only) continue;
+                if (c.Created) continue;
+                c.Created = true;
+                Hooks.Run(c, "creation", static x => x.InvokeCreate());
+            }
+        }
+        foreach (var o in objects)
+        {
+            if (!o.ActiveInHierarchy || o.IsDestroyed) continue;
+            foreach (var c in o.Components.ToArray())
+            {
+                if (only is not null && c != only) continue;
+                if (!c.Enabled || c.EnableHooked || !c.Created || !o.ActiveInHierarchy) continue;
+                c.EnableHooked = true;
+                Hooks.Run(c, "enable", static x => x.InvokeEnable());
+            }
+        }
+    }
+
+    private void RunDeactivationHooks(List<SceneObject> objects)
+    {
+        foreach (var o in objects)
+            foreach (var c in o.Components.ToArray())
+            {
+                Routines.StopAll(c);
+                if (!c.EnableHooked) continue;
+                c.EnableHooked = false;
+                Hooks.Run(c, "disable", static x => x.InvokeDisable());
+            }
+    }
+
+    internal void ChangeActive(SceneObject o, bool active, Action apply)
+    {
+        var before = new List<SceneObject>();
+        foreach (var d in o.SelfAndDescendants()) if (d.ActiveInHierarchy) before.Add(d);
+        apply();
+        if (active) RunActivationHooks(o.SelfAndDescendants().ToList());
+        else RunDeactivationHooks(before.Where(d => !d.ActiveInHierarchy).ToList());
+    }
+
+    internal void ActiveChangedByParent(SceneObject o, bool wasActive)
+    {
+        if (o.ActiveInHierarchy) RunActivationHooks(o.SelfAndDescendants().ToList());
+        else if (wasActive) RunDeactivationHooks(o.SelfAndDescendants().ToList());
+    }
+
+    internal void ComponentEnabledChanged(Component c)
+    {
+        if (!c.SceneObject.ActiveInHierarchy || c.IsDestroyed) return;
+        if (c.Enabled)
+        {
+            if (!c.Created) { c.Created = true; Hooks.Run(c, "creation", static x => x.InvokeCreate()); }
+            if (!c.EnableHooked && c.Enabled) { c.EnableHooked = true; Hooks.Run(c, "enable", static x => x.InvokeEnable()); }
+        }
+        else if (c.EnableHooked)
+        {
+            c.EnableHooked = false;
+            Hooks.Run(c, "disable", static x => x.InvokeDisable());
+        }
+    }
+
+    internal void RetagObject(SceneObject o, string oldTag, string newTag)
+    {
+        if (_byTag.TryGetValue(oldTag, out var list)) list.Remove(o);
+        IndexTag(o, newTag);
+    }
+
+    private void IndexTag(SceneObject o, string tag)
+    {
+        if (!_byTag.TryGetValue(tag, out var list)) _byTag[tag] = list = new List<SceneObject>();
+        // Keep creation order even when an old object is retagged later.
+        var i = list.Count;
+        while (i > 0 && list[i - 1].CreationIndex > o.CreationIndex) i--;
+        list.Insert(i, o);
+    }
+}

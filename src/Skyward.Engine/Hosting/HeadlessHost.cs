@@ -1,0 +1,75 @@
+using System.Numerics;
+using Skyward.Engine.Audio;
+using Skyward.Engine.Core;
+using Skyward.Engine.Input;
+
+namespace Skyward.Engine.Hosting;
+
+/// <summary>
+/// Runs a world without a window: fixed frames on a fake clock, with scripted input written into the same
+/// <see cref="InputState"/> the desktop host fills from the mouse and keyboard.
+/// </summary>
+public sealed class HeadlessHost
+{
+    private bool _pointerHeld;
+    private Vector2 _pointer;
+    private readonly List<Key> _keysThisFrame = new();
+
+    public HeadlessHost(int? seed = 1, float frameSeconds = 1f / 60f)
+    {
+        World = new World(seed);
+        FrameSeconds = frameSeconds;
+        World.Audio = Audio;
+    }
+
+    public World World { get; }
+    public SilentAudioDevice Audio { get; } = new();
+    public float FrameSeconds { get; set; }
+
+    /// <summary>Switches to a scene at once.</summary>
+    public void LoadScene(string name) => World.Scenes.Load(name);
+
+    /// <summary>Runs <paramref name="frames"/> frames.</summary>
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            World.MakeCurrent();
+            World.Input.SetPointer(_pointer, _pointerHeld);
+            foreach (var k in _keysThisFrame) World.Input.PressKey(k);
+            World.Step(FrameSeconds);
+            foreach (var k in _keysThisFrame) World.Input.ReleaseKey(k);
+            _keysThisFrame.Clear();
+            Audio.Update(FrameSeconds);
+        }
+    }
+
+    /// <summary>Runs frames until <paramref name="seconds"/> of real time have passed.</summary>
+    public void StepSeconds(float seconds) => Step(Math.Max(1, (int)MathF.Round(seconds / FrameSeconds)));
+
+    /// <summary>Runs frames until the condition holds or the frame limit is reached; returns whether it held.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames = 60 * 60)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
+    public void PointerDown(Vector2 screen) { _pointer = screen; _pointerHeld = true; }
+    public void PointerMove(Vector2 screen) => _pointer = screen;
+    public void PointerUp() => _pointerHeld = false;
+
+    /// <summary>The pointer at a world point, through the main camera.</summary>
+    public Vector2 ScreenPointOf(Vector3 world) =>
+        World.MainCamera is { } cam ? new Vector2(cam.WorldToScreenPoint(world).X, cam.WorldToScreenPoint(world).Y) : new Vector2(world.X, world.Y);
+
+    public void SetTouches(params Touch[] touches) => World.Input.SetTouches(touches);
+
+    /// <summary>Presses a key for the next frame.</summary>
+    public void PressKey(Key key) => _keysThisFrame.Add(key);
+
+    public void SetFocus(bool focused) => World.Input.SetFocus(focused);
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Skyward.Engine.Core;
+
+namespace Skyward.Engine.Physics;
+
+/// <summary>A trigger area on a scene object; overlapping areas of different objects report contacts to both objects' components.</summary>
+public abstract class Collider : Component
+{
+    private static int _nextId;
+    internal readonly int Id = Interlocked.Increment(ref _nextId);
+
+    /// <summary>The centre's offset from the object's position, in the object's own frame.</summary>
+    public Vector2 Offset { get; set; }
+
+    internal Vector2 WorldCenter;
+    internal float MinX, MinY, MaxX, MaxY;
+
+    /// <summary>Refreshes the world-space shape and its bounding box from the transform.</summary>
+    internal abstract void UpdateWorldShape();
+
+    internal static bool Overlaps(Collider a, Collider b) => (a, b) switch
+    {
+        (CircleCollider c1, CircleCollider c2) => Shapes.CircleCircle(c1.WorldCenter, c1.WorldRadius, c2.WorldCenter, c2.WorldRadius),
+        (CircleCollider c, BoxCollider box) => Shapes.CircleBox(c.WorldCenter, c.WorldRadius, box.WorldCenter, box.WorldHalfSize, box.WorldAngle),
+        (BoxCollider box, CircleCollider c) => Shapes.CircleBox(c.WorldCenter, c.WorldRadius, box.WorldCenter, box.WorldHalfSize, box.WorldAngle),
+        (BoxCollider b1, BoxCollider b2) => Shapes.BoxBox(b1.WorldCenter, b1.WorldHalfSize, b1.WorldAngle, b2.WorldCenter, b2.WorldHalfSize, b2.WorldAngle),
+        _ => false,
+    };
+
+    protected static Vector2 Center(in Matrix4x4 m, Vector2 offset) =>
+        new(offset.X * m.M11 + offset.Y * m.M21 + m.M41, offset.X * m.M12 + offset.Y * m.M22 + m.M42);
+}
+
+/// <summary>A round trigger area.</summary>
+public sealed class CircleCollider : Collider
+{
+    public float Radius { get; set; } = 0.5f;
+    internal float WorldRadius;
+
+    internal override void UpdateWorldShape()
+    {
+        var m = Transform.LocalToWorld;
+        WorldCenter = Center(m, Offset);
+        WorldRadius = Radius * MathF.Max(new Vector2(m.M11, m.M12).Length(), new Vector2(m.M21, m.M22).Length());
+        MinX = WorldCenter.X - WorldRadius; MaxX = WorldCenter.X + WorldRadius;
+        MinY = WorldCenter.Y - WorldRadius; MaxY = WorldCenter.Y + WorldRadius;
+    }
+}
+
+/// <summary>A rectangular trigger area that turns with its object about the screen normal.</summary>
+public sealed class BoxCollider : Collider
+{
+    public Vector2 Size { get; set; } = Vector2.One;
+    internal Vector2 WorldHalfSize;
+    internal float WorldAngle;
+
+    internal override void UpdateWorldShape()
+    {
+        var m = Transform.LocalToWorld;
+        WorldCenter = Center(m, Offset);
+        // The matrix rows are the object's right and up axes, scaled: their lengths give the size on screen.
+        var right = new Vector2(m.M11, m.M12);
+        var up = new Vector2(m.M21, m.M22);
+        WorldHalfSize = new Vector2(Size.X * right.Length(), Size.Y * up.Length()) * 0.5f;
+        WorldAngle = MathF.Atan2(right.Y, right.X);
+        var cos = MathF.Abs(MathF.Cos(WorldAngle));
+        var sin = MathF.Abs(MathF.Sin(WorldAngle));
+        var ex = WorldHalfSize.X * cos + WorldHalfSize.Y * sin;
+        var ey = WorldHalfSize.X * sin + WorldHalfSize.Y * cos;
+        MinX = WorldCenter.X - ex; MaxX = WorldCenter.X + ex;
+        MinY = WorldCenter.Y - ey; MaxY = WorldCenter.Y + ey;
+    }
+}

@@ -1,0 +1,156 @@
+using Skyward.Engine.Core;
+
+namespace Skyward.Engine.Physics;
+
+/// <summary>How candidate pairs are found before the exact overlap test.</summary>
+public enum BroadPhase
+{
+    /// <summary>Colliders sorted by their lowest point and swept upward: only pairs that share a height band are tested.</summary>
+    SweepAndPrune,
+    /// <summary>Every pair is tested (a reference for measurements).</summary>
+    AllPairs,
+}
+
+/// <summary>Finds overlapping trigger areas once a frame and reports contacts that begin and end.</summary>
+public sealed class ContactSystem
+{
+    private readonly List<Collider> _colliders = new();
+    private readonly List<Collider> _live = new();
+    private Dictionary<long, (Collider A, Collider B)> _current = new();
+    private Dictionary<long, (Collider A, Collider B)> _next = new();
+    private readonly List<(Collider A, Collider B)> _entered = new();
+    private readonly List<(Collider A, Collider B)> _left = new();
+    private Bounds[] _boxes = Array.Empty<Bounds>();
+    private float[] _keys = Array.Empty<float>();
+
+    public BroadPhase BroadPhase { get; set; } = BroadPhase.SweepAndPrune;
+
+    /// <summary>Pairs overlapping after the last update.</summary>
+    public int PairCount => _current.Count;
+
+    /// <summary>Exact overlap tests made in the last update (for measurements).</summary>
+    public long TestsLastUpdate { get; private set; }
+
+    /// <summary>How long the last search for overlapping pairs took, reports excluded (for measurements).</summary>
+    public TimeSpan LastFindDuration { get; private set; }
+
+    internal void Register(Collider c) => _colliders.Add(c);
+
+    internal void Unregister(Collider c) => _colliders.Remove(c);
+
+    /// <summary>Recomputes the overlapping pairs and reports enter and leave events to the components of both objects.</summary>
+    internal void Update(HookGuard hooks)
+    {
+        var began = System.Diagnostics.Stopwatch.GetTimestamp();
+        _live.Clear();
+        foreach (var c in _colliders)
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            c.UpdateWorldShape();
+            _live.Add(c);
+        }
+        _next.Clear();
+        TestsLastUpdate = BroadPhase == BroadPhase.AllPairs ? FindAllPairs() : FindSweep();
+
+        _entered.Clear();
+        _left.Clear();
+        foreach (var (key, pair) in _next) if (!_current.ContainsKey(key)) _entered.Add(pair);
+        foreach (var (key, pair) in _current) if (!_next.ContainsKey(key)) _left.Add(pair);
+        (_current, _next) = (_next, _current);
+        LastFindDuration = System.Diagnostics.Stopwatch.GetElapsedTime(began);
+
+        // Reports in a stable order: by the creation order of the pair's first and then second collider.
+        _entered.Sort(ComparePairs);
+        _left.Sort(ComparePairs);
+        foreach (var (a, b) in _entered) { Send(a, b, entered: true, hooks); Send(b, a, entered: true, hooks); }
+        foreach (var (a, b) in _left) { Send(a, b, entered: false, hooks); Send(b, a, entered: false, hooks); }
+    }
+
+    /// <summary>A collider whose object is being destroyed: its partners are told the contact has ended.</summary>
+    internal void ReportGone(Collider gone, HookGuard hooks)
+    {
+        List<long>? keys = null;
+        foreach (var (key, pair) in _current)
+            if (pair.A == gone || pair.B == gone) (keys ??= new()).Add(key);
+        if (keys is null) return;
+        foreach (var key in keys)
+        {
+            var (a, b) = _current[key];
+            _current.Remove(key);
+            Send(a == gone ? b : a, gone, entered: false, hooks);
+        }
+    }
+
+    private long FindAllPairs()
+    {
+        long tests = 0;
+        for (var i = 0; i < _live.Count; i++)
+            for (var j = i + 1; j < _live.Count; j++)
+            {
+                tests++;
+                TryPair(_live[i], _live[j]);
+            }
+        return tests;
+    }
+
+    private long FindSweep()
+    {
+        var n = _live.Count;
+        if (_boxes.Length < n)
+        {
+            _boxes = new Bounds[Math.Max(n, _boxes.Length * 2)];
+            _keys = new float[_boxes.Length];
+        }
+        for (var i = 0; i < n; i++)
+        {
+            var c = _live[i];
+            _boxes[i] = new Bounds(c.MinX, c.MaxX, c.MinY, c.MaxY, i);
+            _keys[i] = c.MinY;
+        }
+        Array.Sort(_keys, _boxes, 0, n);
+        long tests = 0;
+        // The bounds sit side by side in one array, so the sweep itself never touches the colliders.
+        for (var i = 0; i < n; i++)
+        {
+            ref readonly var a = ref _boxes[i];
+            for (var j = i + 1; j < n; j++)
+            {
+                ref readonly var b = ref _boxes[j];
+                if (b.MinY > a.MaxY) break;
+                if (b.MinX > a.MaxX || b.MaxX < a.MinX) continue;
+                tests++;
+                TryPair(_live[a.Index], _live[b.Index]);
+            }
+        }
+        return tests;
+    }
+
+    private readonly record struct Bounds(float MinX, float MaxX, float MinY, float MaxY, int Index);
+
+    private void TryPair(Collider a, Collider b)
+    {
+        if (a.SceneObject == b.SceneObject) return;
+        if (a.MinX > b.MaxX || b.MinX > a.MaxX || a.MinY > b.MaxY || b.MinY > a.MaxY) return;
+        if (!Collider.Overlaps(a, b)) return;
+        if (a.Id > b.Id) (a, b) = (b, a);
+        _next[((long)a.Id << 32) | (uint)b.Id] = (a, b);
+    }
+
+    private static int ComparePairs((Collider A, Collider B) x, (Collider A, Collider B) y)
+    {
+        var c = x.A.CreationIndex.CompareTo(y.A.CreationIndex);
+        return c != 0 ? c : x.B.CreationIndex.CompareTo(y.B.CreationIndex);
+    }
+
+    private static void Send(Collider receiver, Collider other, bool entered, HookGuard hooks)
+    {
+        var o = receiver.SceneObject;
+        if (o.IsDestroyed || !o.ActiveInHierarchy) return;
+        foreach (var c in o.Components.ToArray())
+        {
+            if (!c.Enabled || !c.Created) continue;
+            if (entered) hooks.Run(c, "trigger enter", x => x.InvokeTriggerEnter(other));
+            else hooks.Run(c, "trigger leave", x => x.InvokeTriggerExit(other));
+        }
+    }
+}

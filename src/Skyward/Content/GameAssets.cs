@@ -1,0 +1,39 @@
+using Skyward.Engine.Media;
+
+namespace Skyward.Content;
+
+/// <summary>The game's pictures, sounds, music and font, read from the Assets folder beside the program once.</summary>
+public static class GameAssets
+{
+    private static readonly Lazy<SpriteLibrary> _sprites = new(() => SpriteLibrary.LoadFolder(Folder("Sprites")));
+    private static readonly Lazy<SoundLibrary> _sounds = new(() => SoundLibrary.LoadFolder(Folder("Sounds")));
+    private static readonly Lazy<BitmapFont> _font = new(() => BitmapFont.Load(FirstFile(Folder("Fonts"))));
+
+    /// <summary>The Assets folder: beside the program, or found by walking up from it (tests, tools).</summary>
+    public static string Root { get; } = FindRoot();
+
+    public static SpriteLibrary Sprites => _sprites.Value;
+    public static SoundLibrary Sounds => _sounds.Value;
+    public static BitmapFont Font => _font.Value;
+
+    public static Sprite Sprite(string name) => Sprites.Get(name);
+    public static AudioClip Sound(string name) => Sounds.Get(name);
+
+    public static string Folder(string name) => Path.Combine(Root, name);
+
+    private static string FirstFile(string folder) =>
+        Directory.GetFiles(folder, "*.txt").OrderBy(f => f, StringComparer.Ordinal).FirstOrDefault()
+        ?? throw new FileNotFoundException("No font in " + folder);
+
+    private static string FindRoot()
+    {
+        var beside = Path.Combine(AppContext.BaseDirectory, "Assets");
+        if (Directory.Exists(beside)) return beside;
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "src", "Skyward", "Assets");
+            if (Directory.Exists(candidate)) return candidate;
+        }
+        return beside;
+    }
+}

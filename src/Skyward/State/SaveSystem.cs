@@ -1,0 +1,89 @@
+using Skyward.Engine.Diagnostics;
+using Skyward.Engine.Storage;
+using Skyward.State.Nrbf;
+
+namespace Skyward.State;
+
+/// <summary>Writes, reads and deletes the save file "SavedData.dat" in the persistent data folder.</summary>
+public static class SaveSystem
+{
+    public const string SAVEGAME_FILETYPE = ".dat";
+    private const string FileName = "SavedData" + SAVEGAME_FILETYPE;
+
+    // The game writes well under a kilobyte; a far larger file is not one of ours and is not read into memory.
+    internal const int MaxFileBytes = 64 * 1024;
+
+    public static string GetSaveFilePath() => PersistentDataFolder.Path + "/" + FileName;
+
+    public static bool SaveExists() => File.Exists(GetSaveFilePath());
+
+    /// <summary>Writes the file from a fresh snapshot. The old file is replaced only once the new one is on the
+    /// disk, so an interrupted save never costs the player the progress saved before.</summary>
+    public static void SaveData()
+    {
+        var path = GetSaveFilePath();
+        var bytes = PlayerDataFormat.Encode(new PlayerData());
+        try
+        {
+            AtomicFile.Write(path, bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DebugLog.Write("Could not save data at " + path + ", the previous save is kept: " + e.Message);
+            return;
+        }
+        DebugLog.WriteDebug("SAVED data at " + path);
+    }
+
+    /// <summary>The saved record, or null when there is no file, its root is not a PlayerData, or it cannot be read.</summary>
+    public static PlayerData? LoadData() => ReadSaveFile(out var data) == SaveFileStatus.Loaded ? data : null;
+
+    public static void DeleteSave()
+    {
+        var path = GetSaveFilePath();
+        if (!File.Exists(path)) return;
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DebugLog.Write("Could not delete data at " + path + ": " + e.Message);
+            return;
+        }
+        DebugLog.WriteDebug("DELETED data at " + path);
+    }
+
+    /// <summary>Reads the file, telling a missing file, a foreign root object and an unreadable file apart.</summary>
+    internal static SaveFileStatus ReadSaveFile(out PlayerData? data)
+    {
+        data = null;
+        var path = GetSaveFilePath();
+        if (!File.Exists(path))
+        {
+            DebugLog.WriteDebug("Data NOT FOUND in " + path);
+            return SaveFileStatus.Missing;
+        }
+        try
+        {
+            data = PlayerDataFormat.Decode(ReadBounded(path));
+        }
+        catch (Exception e)
+        {
+            // Whatever went wrong, the file is treated as unreadable: the progress in memory stays as it is.
+            DebugLog.Write("Could not read data at " + path + ": " + e.Message);
+            return SaveFileStatus.Unreadable;
+        }
+        DebugLog.WriteDebug("LOADED data at " + path);
+        return data is null ? SaveFileStatus.NotPlayerData : SaveFileStatus.Loaded;
+    }
+
+    private static byte[] ReadBounded(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+        if (stream.Length > MaxFileBytes) throw new NrbfFormatException($"Save file of {stream.Length} bytes, more than {MaxFileBytes}.");
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        return bytes;
+    }
+}
