@@ -17,7 +17,7 @@ public class GameAssetTests(GameAssetsFixture assets) : IClassFixture<GameAssets
 
     public static readonly string[] OtherSprites =
     [
-        "player_ship", "player_highlight",
+        "player_ship", "player_highlight", "player_flame_0", "player_flame_1",
         "shot_player", "shot_laser", "shot_orb", "shot_needle", "shot_outline_small", "shot_outline_large",
         "fx_explosion", "fx_spark", "fx_smoke", "fx_hit", "fx_trail", "fx_ring",
         "item_points", "item_health", "finish_line", "bottom_glow", "star_small", "star_medium", "star_large",
