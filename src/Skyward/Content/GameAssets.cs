@@ -6,7 +6,12 @@ namespace Skyward.Content;
 public static class GameAssets
 {
     private static readonly Lazy<SpriteLibrary> _sprites = new(() => SpriteLibrary.LoadFolder(Folder("Sprites")));
-    private static readonly Lazy<SoundLibrary> _sounds = new(() => SoundLibrary.LoadFolder(Folder("Sounds")));
+    private static readonly Lazy<SoundLibrary> _sounds = new(() =>
+    {
+        var sounds = SoundLibrary.LoadFolder(Folder("Sounds"));
+        sounds.AddFolder(Folder("Music"));
+        return sounds;
+    });
     private static readonly Lazy<BitmapFont> _font = new(() => BitmapFont.Load(FirstFile(Folder("Fonts"))));
 
     /// <summary>The Assets folder: beside the program, or found by walking up from it (tests, tools).</summary>
