@@ -9,7 +9,7 @@ namespace Skyward.Desktop.Rendering;
 /// never breaks on a texture change. The shapes texture points at the atlas's white block for the same reason.
 /// A sprite first seen while drawing (made by code after start-up) is packed in by rebuilding the atlas once.
 /// </summary>
-public sealed class AtlasTexture : IDisposable
+public sealed class AtlasTexture : ISpriteUvs, IDisposable
 {
     private readonly List<Sprite> _sprites = new();
     private readonly Dictionary<Sprite, UvRect> _spriteUv = new(ReferenceEqualityComparer.Instance);

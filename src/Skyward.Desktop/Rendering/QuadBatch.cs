@@ -10,7 +10,7 @@ namespace Skyward.Desktop.Rendering;
 /// Feeds textured quads from the atlas into raylib's render batch. Positions are pixels of the render target
 /// (origin top left, y down). Only a change of blending or clipping flushes the batch; the texture never changes.
 /// </summary>
-public sealed class QuadBatch
+public sealed class QuadBatch : IQuadSink
 {
     private uint _texture;
     private bool _additive;

@@ -18,7 +18,7 @@ public sealed class WorldRenderer
     /// <summary>Sprites and particle systems drawn in the last frame.</summary>
     public int LastItemCount { get; private set; }
 
-    public void Draw(World world, ScreenView view, AtlasTexture atlas, QuadBatch batch)
+    public void Draw(World world, ScreenView view, ISpriteUvs atlas, IQuadSink batch)
     {
         Collect(world);
         foreach (var item in _items)
@@ -49,7 +49,7 @@ public sealed class WorldRenderer
         _items.Sort(DrawItemOrder.Instance);
     }
 
-    private void DrawSprite(SpriteRenderer sr, ScreenView view, AtlasTexture atlas, QuadBatch batch)
+    private void DrawSprite(SpriteRenderer sr, ScreenView view, ISpriteUvs atlas, IQuadSink batch)
     {
         var sprite = sr.Sprite!;
         sr.GetWorldCorners(_corners);
@@ -61,7 +61,7 @@ public sealed class WorldRenderer
             left, bottom, right, bottom, right, top, left, top, QuadBatch.ToBytes(sr.Color));
     }
 
-    private static void DrawParticles(ParticleSystem ps, ScreenView view, AtlasTexture atlas, QuadBatch batch)
+    private static void DrawParticles(ParticleSystem ps, ScreenView view, ISpriteUvs atlas, IQuadSink batch)
     {
         batch.SetAdditive(ps.Additive);
         var sprite = ps.Sprite;
@@ -88,7 +88,11 @@ public sealed class WorldRenderer
             var p2 = view.WorldToPixel(p.Position + ax + ay);
             var p3 = view.WorldToPixel(p.Position - ax + ay);
             var c = QuadBatch.ToBytes(color);
-            if (sprite is null) batch.Solid(p0, p1, p2, p3, atlas.White, c);
+            if (sprite is null)
+            {
+                var (wu, wv) = atlas.White;
+                batch.Quad(p0, p1, p2, p3, wu, wv, wu, wv, wu, wv, wu, wv, c);
+            }
             else batch.Quad(p0, p1, p2, p3, uv.U0, uv.V1, uv.U1, uv.V1, uv.U1, uv.V0, uv.U0, uv.V0, c);
         }
     }

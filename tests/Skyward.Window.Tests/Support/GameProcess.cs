@@ -36,7 +36,9 @@ public sealed class GameProcess : IDisposable
     {
         var control = Path.Combine(dataFolder, "control-" + Guid.NewGuid().ToString("N")[..8]);
         Directory.CreateDirectory(control);
-        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        // The same dotnet that runs these tests, whatever the PATH says.
+        var dotnet = Environment.ProcessPath is { } self && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
+        var info = new ProcessStartInfo(dotnet) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         info.ArgumentList.Add(GameBuild.Dll);
         foreach (var a in args) info.ArgumentList.Add(a);
         info.ArgumentList.Add("--control-dir");

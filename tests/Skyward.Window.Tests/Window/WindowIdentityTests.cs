@@ -26,7 +26,8 @@ public sealed class WindowIdentityTests(VirtualScreen screen)
         using var data = new TempFolder();
         using var game = GameProcess.Start(screen, data.Path, null, "--scene", "Demo", "--no-sound", "--windowed");
         game.X("windowfocus", "--sync", game.WindowId);
-        game.X("key", "F12");
+        // raylib looks for this key as held across two frames, so it is held for a while rather than tapped.
+        game.X("keydown", "F12", "sleep", "0.2", "keyup", "F12");
         var folder = Path.Combine(data.Path, "skyward-salvo", "Screenshots");
         Assert.True(Tool.Eventually(() => Directory.Exists(folder) && Directory.GetFiles(folder, "*.png").Length > 0, 10),
             "No screenshot appeared in " + folder);
