@@ -4,6 +4,7 @@ using System.Text;
 using Raylib_cs;
 using Color = Skyward.Engine.Core.Color;
 using Skyward.Desktop.Audio;
+using Skyward.Engine.Audio;
 using Skyward.Desktop.Control;
 using Skyward.Desktop.Input;
 using Skyward.Desktop.Rendering;
@@ -84,6 +85,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
         _atlas = new AtlasTexture(_options.Sprites, _options.Font);
+        _atlas.TextureChanged += _batch.Retexture;
         _painter = new RaylibPainter(_atlas, _batch);
         EnsureTarget();
 
@@ -316,6 +318,10 @@ public sealed class DesktopHost : IDisposable
         _open = false;
         _music?.Dispose();
         _audio?.Dispose();
+        // The world may outlive the window (benchmarks, tools): leave it the silent devices.
+        _world.Audio = new SilentAudioDevice();
+        _world.Music = new SilentMusicPlayer();
+        _world.ScreenCapture = null;
         _atlas?.Dispose();
         if (_targetLoaded) Raylib.UnloadRenderTexture(_target);
         _targetLoaded = false;

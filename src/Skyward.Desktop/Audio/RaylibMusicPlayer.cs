@@ -9,6 +9,7 @@ public sealed class RaylibMusicPlayer : IMusicPlayer, IDisposable
     private readonly SilentMusicPlayer? _silent;
     private StreamedTrack? _track;
     private float _volume = 1f;
+    private bool _disposed;
 
     public RaylibMusicPlayer(RaylibAudioDevice device) => _silent = device.HasSound ? null : new SilentMusicPlayer();
 
@@ -30,6 +31,7 @@ public sealed class RaylibMusicPlayer : IMusicPlayer, IDisposable
     public void Play(AudioClip clip, bool loop = true)
     {
         if (_silent is not null) { _silent.Play(clip, loop); return; }
+        if (_disposed) return;
         _track?.Dispose();
         _track = new StreamedTrack(clip, loop);
         if (!_track.IsValid) { _track.Dispose(); _track = null; return; }
@@ -51,6 +53,7 @@ public sealed class RaylibMusicPlayer : IMusicPlayer, IDisposable
 
     public void Dispose()
     {
+        _disposed = true;
         _track?.Dispose();
         _track = null;
     }

@@ -35,6 +35,9 @@ public sealed class AtlasTexture : ISpriteUvs, IDisposable
     /// <summary>How many times the atlas was built (1 unless code made sprites after start-up).</summary>
     public int Builds { get; private set; }
 
+    /// <summary>Raised with the new texture after a rebuild, so the batch draws from it from then on.</summary>
+    public event Action<uint>? TextureChanged;
+
     /// <summary>The sprite's place in the atlas; an unknown sprite is packed in now (the batch is flushed first).</summary>
     public UvRect Uv(Sprite sprite)
     {
@@ -44,7 +47,7 @@ public sealed class AtlasTexture : ISpriteUvs, IDisposable
         _sprites.Add(sprite);
         _spriteUv[sprite] = default;
         Rebuild();
-        Rlgl.SetTexture(_texture.Id);
+        TextureChanged?.Invoke(_texture.Id);
         return _spriteUv[sprite];
     }
 

@@ -28,6 +28,13 @@ public sealed class QuadBatch : IQuadSink
         Open();
     }
 
+    /// <summary>Draws from another texture from now on (the atlas was rebuilt; the batch was flushed before).</summary>
+    public void Retexture(uint textureId)
+    {
+        _texture = textureId;
+        Rlgl.SetTexture(textureId);
+    }
+
     /// <summary>Switches between normal and additive blending (a flush when it changes).</summary>
     public void SetAdditive(bool additive)
     {

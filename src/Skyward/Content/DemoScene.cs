@@ -28,6 +28,9 @@ public sealed class DemoScene : ISceneBuilder
     public const string ShipName = "Ship";
     public static readonly Vector2 ShipStart = new(0f, -3f);
 
+    /// <summary>A ring around the ship, drawn by code rather than kept in the assets: the window packs it in when first drawn.</summary>
+    public static Sprite ShieldSprite { get; } = MakeShield();
+
     public string SceneName => Name;
 
     public void Build(World world)
@@ -46,6 +49,10 @@ public sealed class DemoScene : ISceneBuilder
 
         var ship = AddSprite(world, ShipName, "player_ship", ShipStart, sortOrder: 10);
         ship.AddComponent<DemoFollowPointer>();
+        var shield = world.CreateObject("Shield", ship);
+        var shieldRenderer = shield.AddComponent<SpriteRenderer>();
+        shieldRenderer.Sprite = ShieldSprite;
+        shieldRenderer.SortOrder = 9;
         ship.AddComponent<DemoGun>().Shot = ShotTemplate();
 
         BuildExplosion(world, new Vector2(1.3f, 0.3f));
@@ -56,6 +63,20 @@ public sealed class DemoScene : ISceneBuilder
             world.Music.Volume = 0.35f;
             world.Music.Play(music, loop: true);
         }
+    }
+
+    private static Sprite MakeShield()
+    {
+        const int size = 48;
+        var image = new PixelImage(size, size);
+        var centre = (size - 1) / 2f;
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                var r = MathF.Sqrt((x - centre) * (x - centre) + (y - centre) * (y - centre));
+                if (r is >= 20.5f and <= 23f) image[x, y] = new Color32(80, 220, 255, 255);
+            }
+        return new Sprite("demo_shield", image);
     }
 
     private static SceneObject AddSprite(World world, string name, string sprite, Vector2 position, int sortOrder, SceneObject? parent = null)

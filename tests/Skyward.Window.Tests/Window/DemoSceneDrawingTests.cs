@@ -30,6 +30,8 @@ public sealed class DemoSceneDrawingTests(VirtualScreen screen)
             Assert.True(offScore < score - 0.2f, $"{name}: a shifted copy matches as well ({offScore:P0}).");
         }
         Assert.True(SpriteMatch.Score(shot, GameAssets.Sprite("player_ship"), DemoScene.ShipStart) > 0.85f, "The ship is not at its start.");
+        // Made by code after the atlas was built: packed in on the fly, and drawn like the rest.
+        Assert.True(SpriteMatch.Score(shot, DemoScene.ShieldSprite, DemoScene.ShipStart) > 0.85f, "The ship's shield ring is missing.");
     }
 
     [SkippableFact]
