@@ -20,6 +20,8 @@ public sealed class DesktopInput
     private readonly List<Touch> _touches = new();
     private readonly HashSet<int> _seenTouches = new();
     private readonly Dictionary<Key, int> _pressCounts = new();
+    private long _polls;
+    private long _altSeenAt = -10;
 
     /// <summary>How often each key has reached the game as a press since the window opened.</summary>
     public IReadOnlyDictionary<Key, int> PressCounts => _pressCounts;
@@ -66,12 +68,17 @@ public sealed class DesktopInput
     {
         var toggle = false;
         _pressedNow.Clear();
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        _polls++;
+        if (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) _altSeenAt = _polls;
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
             var raylibKey = (KeyboardKey)code;
+            // A quick Alt+Enter can be over before a frame looks at the keys, or straddle two frames: Alt pressed
+            // in this frame or the one before counts as held.
+            if (raylibKey is KeyboardKey.LeftAlt or KeyboardKey.RightAlt) _altSeenAt = _polls;
+            var alt = _altSeenAt >= _polls - 1;
             if (raylibKey == KeyboardKey.F11) toggle = true;
-            if (alt && raylibKey is KeyboardKey.Enter or KeyboardKey.KpEnter)
+            if (alt && raylibKey is (KeyboardKey.Enter or KeyboardKey.KpEnter))
             {
                 // Alt+Enter belongs to the window, not to the game's Enter.
                 toggle = true;

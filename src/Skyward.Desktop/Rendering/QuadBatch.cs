@@ -65,11 +65,11 @@ public sealed class QuadBatch : IQuadSink
     public void Quad(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3,
         float u0, float v0, float u1, float v1, float u2, float v2, float u3, float v3, Color32 color)
     {
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(p0.X, p0.Y);
-        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(p1.X, p1.Y);
-        Rlgl.TexCoord2f(u2, v2); Rlgl.Vertex2f(p2.X, p2.Y);
-        Rlgl.TexCoord2f(u3, v3); Rlgl.Vertex2f(p3.X, p3.Y);
+        RlglVertices.Color4ub(color.R, color.G, color.B, color.A);
+        RlglVertices.TexCoord2f(u0, v0); RlglVertices.Vertex2f(p0.X, p0.Y);
+        RlglVertices.TexCoord2f(u1, v1); RlglVertices.Vertex2f(p1.X, p1.Y);
+        RlglVertices.TexCoord2f(u2, v2); RlglVertices.Vertex2f(p2.X, p2.Y);
+        RlglVertices.TexCoord2f(u3, v3); RlglVertices.Vertex2f(p3.X, p3.Y);
         QuadCount++;
     }
 
