@@ -1,0 +1,28 @@
+using Skyward.Engine.Core;
+
+namespace Skyward.Screens;
+
+/// <summary>A floating number: drifts, slows, fades and removes itself.</summary>
+public partial class NumberChangeText : Component
+{
+    public float moveYSpeed = 1f;
+    public float alpha = 1f;
+    public float fadeOutSpeed = 1f;
+    private float _speedMultiplier = 1.25f;
+
+    protected override void OnFrame()
+    {
+        if (Time.TimeScale != 0f)
+        {
+            var dt = Time.DeltaTime;
+            Transform.Translate(Transform.Up * (moveYSpeed * _speedMultiplier * dt), Space.World);
+            if (_speedMultiplier > 0f)
+            {
+                _speedMultiplier -= 2f * dt;
+                if (_speedMultiplier < 0f) _speedMultiplier = 0f;
+            }
+            alpha -= fadeOutSpeed * 4f * dt;
+        }
+        if (alpha <= 0f) Destroy(SceneObject);
+    }
+}
