@@ -27,11 +27,8 @@ public abstract class Collider : Component
         _ => false,
     };
 
-    protected static float AngleOf(Transform t)
-    {
-        var right = t.Right;
-        return MathF.Atan2(right.Y, right.X);
-    }
+    protected static Vector2 Center(in Matrix4x4 m, Vector2 offset) =>
+        new(offset.X * m.M11 + offset.Y * m.M21 + m.M41, offset.X * m.M12 + offset.Y * m.M22 + m.M42);
 }
 
 /// <summary>A round trigger area.</summary>
@@ -42,10 +39,9 @@ public sealed class CircleCollider : Collider
 
     internal override void UpdateWorldShape()
     {
-        var p = Transform.TransformPoint(new Vector3(Offset, 0f));
-        WorldCenter = new Vector2(p.X, p.Y);
-        var s = Transform.LossyScale;
-        WorldRadius = Radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
+        var m = Transform.LocalToWorld;
+        WorldCenter = Center(m, Offset);
+        WorldRadius = Radius * MathF.Max(new Vector2(m.M11, m.M12).Length(), new Vector2(m.M21, m.M22).Length());
         MinX = WorldCenter.X - WorldRadius; MaxX = WorldCenter.X + WorldRadius;
         MinY = WorldCenter.Y - WorldRadius; MaxY = WorldCenter.Y + WorldRadius;
     }
@@ -60,11 +56,13 @@ public sealed class BoxCollider : Collider
 
     internal override void UpdateWorldShape()
     {
-        var p = Transform.TransformPoint(new Vector3(Offset, 0f));
-        WorldCenter = new Vector2(p.X, p.Y);
-        var s = Transform.LossyScale;
-        WorldHalfSize = new Vector2(MathF.Abs(Size.X * s.X), MathF.Abs(Size.Y * s.Y)) * 0.5f;
-        WorldAngle = AngleOf(Transform);
+        var m = Transform.LocalToWorld;
+        WorldCenter = Center(m, Offset);
+        // The matrix rows are the object's right and up axes, scaled: their lengths give the size on screen.
+        var right = new Vector2(m.M11, m.M12);
+        var up = new Vector2(m.M21, m.M22);
+        WorldHalfSize = new Vector2(Size.X * right.Length(), Size.Y * up.Length()) * 0.5f;
+        WorldAngle = MathF.Atan2(right.Y, right.X);
         var cos = MathF.Abs(MathF.Cos(WorldAngle));
         var sin = MathF.Abs(MathF.Sin(WorldAngle));
         var ex = WorldHalfSize.X * cos + WorldHalfSize.Y * sin;

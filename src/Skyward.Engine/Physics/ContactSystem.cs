@@ -20,7 +20,8 @@ public sealed class ContactSystem
     private Dictionary<long, (Collider A, Collider B)> _next = new();
     private readonly List<(Collider A, Collider B)> _entered = new();
     private readonly List<(Collider A, Collider B)> _left = new();
-    private Collider[] _sorted = Array.Empty<Collider>();
+    private Bounds[] _boxes = Array.Empty<Bounds>();
+    private float[] _keys = Array.Empty<float>();
 
     public BroadPhase BroadPhase { get; set; } = BroadPhase.SweepAndPrune;
 
@@ -30,6 +31,9 @@ public sealed class ContactSystem
     /// <summary>Exact overlap tests made in the last update (for measurements).</summary>
     public long TestsLastUpdate { get; private set; }
 
+    /// <summary>How long the last search for overlapping pairs took, reports excluded (for measurements).</summary>
+    public TimeSpan LastFindDuration { get; private set; }
+
     internal void Register(Collider c) => _colliders.Add(c);
 
     internal void Unregister(Collider c) => _colliders.Remove(c);
@@ -37,6 +41,7 @@ public sealed class ContactSystem
     /// <summary>Recomputes the overlapping pairs and reports enter and leave events to the components of both objects.</summary>
     internal void Update(HookGuard hooks)
     {
+        var began = System.Diagnostics.Stopwatch.GetTimestamp();
         _live.Clear();
         foreach (var c in _colliders)
         {
@@ -52,6 +57,7 @@ public sealed class ContactSystem
         foreach (var (key, pair) in _next) if (!_current.ContainsKey(key)) _entered.Add(pair);
         foreach (var (key, pair) in _current) if (!_next.ContainsKey(key)) _left.Add(pair);
         (_current, _next) = (_next, _current);
+        LastFindDuration = System.Diagnostics.Stopwatch.GetElapsedTime(began);
 
         // Reports in a stable order: by the creation order of the pair's first and then second collider.
         _entered.Sort(ComparePairs);
@@ -89,32 +95,37 @@ public sealed class ContactSystem
 
     private long FindSweep()
     {
-        if (_sorted.Length < _live.Count) _sorted = new Collider[Math.Max(_live.Count, _sorted.Length * 2)];
-        _live.CopyTo(_sorted);
         var n = _live.Count;
-        // Insertion sort: the order barely changes from frame to frame, so this is close to linear.
-        for (var i = 1; i < n; i++)
+        if (_boxes.Length < n)
         {
-            var c = _sorted[i];
-            var j = i - 1;
-            while (j >= 0 && _sorted[j].MinY > c.MinY) { _sorted[j + 1] = _sorted[j]; j--; }
-            _sorted[j + 1] = c;
+            _boxes = new Bounds[Math.Max(n, _boxes.Length * 2)];
+            _keys = new float[_boxes.Length];
         }
-        long tests = 0;
         for (var i = 0; i < n; i++)
         {
-            var a = _sorted[i];
+            var c = _live[i];
+            _boxes[i] = new Bounds(c.MinX, c.MaxX, c.MinY, c.MaxY, i);
+            _keys[i] = c.MinY;
+        }
+        Array.Sort(_keys, _boxes, 0, n);
+        long tests = 0;
+        // The bounds sit side by side in one array, so the sweep itself never touches the colliders.
+        for (var i = 0; i < n; i++)
+        {
+            ref readonly var a = ref _boxes[i];
             for (var j = i + 1; j < n; j++)
             {
-                var b = _sorted[j];
+                ref readonly var b = ref _boxes[j];
                 if (b.MinY > a.MaxY) break;
                 if (b.MinX > a.MaxX || b.MaxX < a.MinX) continue;
                 tests++;
-                TryPair(a, b);
+                TryPair(_live[a.Index], _live[b.Index]);
             }
         }
         return tests;
     }
+
+    private readonly record struct Bounds(float MinX, float MaxX, float MinY, float MaxY, int Index);
 
     private void TryPair(Collider a, Collider b)
     {

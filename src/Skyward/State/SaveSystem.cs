@@ -80,7 +80,7 @@ public static class SaveSystem
 
     private static byte[] ReadBounded(string path)
     {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
         if (stream.Length > MaxFileBytes) throw new NrbfFormatException($"Save file of {stream.Length} bytes, more than {MaxFileBytes}.");
         var bytes = new byte[stream.Length];
         stream.ReadExactly(bytes);

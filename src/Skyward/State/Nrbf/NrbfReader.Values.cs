@@ -23,14 +23,6 @@ internal sealed partial class NrbfReader
                 return ReadObjectString();
             case RecordType.MemberPrimitiveTyped when kind is BinaryType.Object:
                 return ReadPrimitive(ReadPrimitiveType());
-            case RecordType.BinaryLibrary when classLike:
-                // A library is announced right before the first object that comes from it.
-                ReadLibrary();
-                var next = ReadRecordType();
-                if (next is not (RecordType.ClassWithId or RecordType.SystemClassWithMembersAndTypes
-                    or RecordType.ClassWithMembersAndTypes or RecordType.BinaryArray))
-                    throw Fail($"record type {(byte)next} after a library");
-                return ReadValueRecord(next, type, depth, container, index);
             case RecordType.ClassWithId or RecordType.SystemClassWithMembersAndTypes or RecordType.ClassWithMembersAndTypes when classLike:
                 return ReadClass(record, depth + 1);
             case RecordType.BinaryArray when classLike || kind is BinaryType.ObjectArray or BinaryType.StringArray:

@@ -36,21 +36,11 @@ internal sealed class NrbfWriter
         Int32(members.Count);
         foreach (var member in members) LengthPrefixedString(member.Name);
         foreach (var member in members) Byte((byte)member.Type.Binary);
+        // The game stores primitives, strings and primitive arrays; only the primitive kinds carry more type information.
         foreach (var member in members)
         {
-            switch (member.Type.Binary)
-            {
-                case BinaryType.Primitive or BinaryType.PrimitiveArray:
-                    Byte((byte)member.Type.Primitive);
-                    break;
-                case BinaryType.SystemClass:
-                    LengthPrefixedString(member.Type.ClassName ?? "");
-                    break;
-                case BinaryType.Class:
-                    LengthPrefixedString(member.Type.ClassName ?? "");
-                    Int32(member.Type.LibraryId);
-                    break;
-            }
+            if (member.Type.Binary is BinaryType.Primitive or BinaryType.PrimitiveArray) Byte((byte)member.Type.Primitive);
+            else if (member.Type.Binary is not BinaryType.String) throw new ArgumentException("Only primitive, string and primitive array members are written.");
         }
         Int32(libraryId);
     }
