@@ -4,7 +4,7 @@ using Skyward.Engine.Core;
 using Skyward.Engine.Media;
 using Skyward.Engine.Routines;
 
-namespace Skyward.Options;
+namespace Skyward.Settings;
 
 /// <summary>On a sound template: plays one of its clips once at a randomised pitch, then removes the clone.</summary>
 public class AudioObject : Component

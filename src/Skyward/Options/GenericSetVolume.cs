@@ -1,7 +1,7 @@
 using Skyward.Engine.Audio;
 using Skyward.Engine.Core;
 
-namespace Skyward.Options;
+namespace Skyward.Settings;
 
 /// <summary>Applies the sound-effect or music volume option to the audio source beside it, and silences it while paused.</summary>
 public class GenericSetVolume : Component
@@ -43,10 +43,10 @@ public class GenericSetVolume : Component
         switch (type)
         {
             case AudioType.Music:
-                _as.Volume = factor * State.Options.musicVolume;
+                _as.Volume = factor * Skyward.State.Options.musicVolume;
                 break;
             case AudioType.SoundEffect:
-                _as.Volume = factor * State.Options.soundVolume;
+                _as.Volume = factor * Skyward.State.Options.soundVolume;
                 break;
         }
     }

@@ -1,5 +1,5 @@
 using Skyward.Engine.Core;
-using Skyward.Options;
+using Skyward.Settings;
 
 namespace Skyward.Play;
 

@@ -1,7 +1,7 @@
 using Skyward.Engine.Audio;
 using Skyward.Engine.Core;
 using Skyward.Engine.Media;
-using Skyward.Options;
+using Skyward.Settings;
 using Skyward.Play;
 using static Skyward.Tests.Play.TestTemplates;
 
