@@ -65,6 +65,29 @@ public sealed class BitmapFont
         return new TextSize(width, (lines.Length - 1) * LineHeight + Height);
     }
 
+    /// <summary>Draws a text into a picture in software (previews, icons); (x, y) is the top-left of the first glyph.</summary>
+    public void DrawText(PixelImage target, string text, int x, int y, Color32 colour, int scale = 1)
+    {
+        var penX = x;
+        foreach (var c in text)
+        {
+            if (c == '\n') { penX = x; y += LineHeight * scale; continue; }
+            var glyph = GetGlyph(c);
+            for (var gy = 0; gy < glyph.Height; gy++)
+                for (var gx = 0; gx < glyph.Width; gx++)
+                {
+                    if (glyph.Image[gx, gy].A == 0) continue;
+                    for (var sy = 0; sy < scale; sy++)
+                        for (var sx = 0; sx < scale; sx++)
+                        {
+                            int px = penX + gx * scale + sx, py = y + gy * scale + sy;
+                            if (px >= 0 && py >= 0 && px < target.Width && py < target.Height) target[px, py] = colour;
+                        }
+                }
+            penX += glyph.Advance * scale;
+        }
+    }
+
     /// <summary>The glyph pictures by atlas name, to pack with the sprites.</summary>
     public IEnumerable<(string Name, PixelImage Image)> AtlasEntries() =>
         _glyphs.Values.OrderBy(g => g.Char).Select(g => (g.AtlasName, g.Image));

@@ -63,7 +63,7 @@ internal static class MusicScoreReader
                     {
                         var pw = TextLines.Words(lines[i].Text);
                         if (!SoundLayerReader.TryApply(layer, pw, source, lines[i].Number))
-                            throw new AssetFormatException(source, lines[i].Number, $"unknown voice parameter \"{pw[0]}\" ({SoundLayerReader.Keys}).");
+                            throw new AssetFormatException(source, lines[i].Number, $"unknown voice parameter \"{pw[0]}\" ({SoundLayerReader.Keys}); a voice ends at a blank line.");
                     }
                     voices[w[1]] = layer;
                     break;

@@ -47,6 +47,16 @@ public static class PixelImageOps
         return result;
     }
 
+    /// <summary>A copy turned upside down (GPU read-backs come bottom row first).</summary>
+    public static PixelImage FlipVertical(PixelImage source)
+    {
+        var result = new PixelImage(source.Width, source.Height);
+        var stride = source.Width * 4;
+        for (var y = 0; y < source.Height; y++)
+            Array.Copy(source.Rgba, y * stride, result.Rgba, (source.Height - 1 - y) * stride, stride);
+        return result;
+    }
+
     public static void Fill(PixelImage target, Color32 colour)
     {
         for (var y = 0; y < target.Height; y++)

@@ -45,19 +45,6 @@ public sealed class SoundLayer
     /// <summary>For music voices: whether a note's length sets the sustain (off for drums).</summary>
     public bool Hold { get; set; } = true;
 
-    public SoundLayer Clone()
-    {
-        var copy = new SoundLayer
-        {
-            Wave = Wave, Attack = Attack, Sustain = Sustain, Decay = Decay, Punch = Punch, Frequency = Frequency,
-            Slide = Slide, VibratoRate = VibratoRate, VibratoDepth = VibratoDepth, Duty = Duty, DutySlide = DutySlide,
-            LowPass = LowPass, LowPassSlide = LowPassSlide, HighPass = HighPass, Volume = Volume, Delay = Delay,
-            Seed = Seed, Hold = Hold,
-        };
-        copy.Jumps.AddRange(Jumps);
-        return copy;
-    }
-
     /// <summary>Seconds from the layer's start (after its delay) to silence.</summary>
     public float Duration => Attack + Sustain + Decay;
 }

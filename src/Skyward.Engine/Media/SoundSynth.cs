@@ -31,6 +31,12 @@ public static class SoundSynth
         var jump = 0;
         var jumpRatio = 1f;
         var dtSec = 1f / SampleRate;
+        // Slides advance by a constant factor per sample; coefficients are updated only when they change.
+        var slideStep = MathF.Pow(2, l.Slide / SampleRate);
+        var slideFactor = 1.0f;
+        var cutoff = l.LowPass;
+        var lowA = LowPassCoefficient(Math.Clamp(cutoff, 10f, 20000f));
+        var highA = l.HighPass > 0 ? LowPassCoefficient(l.HighPass) : 0;
         for (var n = 0; n < count; n++)
         {
             var t = n * dtSec;
@@ -38,7 +44,8 @@ public static class SoundSynth
             if (t > total && env == 0 && MathF.Abs(lp2) < 1e-5f) break;
 
             while (jump < l.Jumps.Count && t >= l.Jumps[jump].Time) jumpRatio *= l.Jumps[jump++].Ratio;
-            var f = frequency * jumpRatio * MathF.Pow(2, l.Slide * t);
+            var f = frequency * jumpRatio * slideFactor;
+            slideFactor *= slideStep;
             if (l.VibratoDepth > 0) f *= MathF.Pow(2, l.VibratoDepth * MathF.Sin(2 * MathF.PI * l.VibratoRate * t) / 12f);
             f = Math.Clamp(f, 10f, 20000f);
             var dt = f / SampleRate;
@@ -50,7 +57,8 @@ public static class SoundSynth
                     var duty = Math.Clamp(l.Duty + l.DutySlide * t, 0.05f, 0.95f);
                     v = phase < duty ? 1f : -1f;
                     v += Blep(phase, dt) - Blep((phase - duty + 1f) % 1f, dt);
-                    v -= 2 * duty - 1; // no DC, so short notes do not thump
+                    // No DC, so short notes do not thump, and the taller half of the wave scaled to 1.
+                    v = (v - (2 * duty - 1)) / (2 - 2 * MathF.Min(duty, 1 - duty));
                     break;
                 case Waveform.Saw:
                     v = 2 * phase - 1 - Blep(phase, dt);
@@ -72,16 +80,18 @@ public static class SoundSynth
 
             if (l.LowPass > 0)
             {
-                var fc = Math.Clamp(l.LowPass * MathF.Pow(2, l.LowPassSlide * t), 10f, 20000f);
-                var a = 1 - MathF.Exp(-2 * MathF.PI * fc / SampleRate);
-                lp1 += a * (v - lp1);
-                lp2 += a * (lp1 - lp2);
+                if (l.LowPassSlide != 0 && (n & 15) == 0)
+                {
+                    cutoff = l.LowPass * MathF.Pow(2, l.LowPassSlide * t);
+                    lowA = LowPassCoefficient(Math.Clamp(cutoff, 10f, 20000f));
+                }
+                lp1 += lowA * (v - lp1);
+                lp2 += lowA * (lp1 - lp2);
                 v = lp2;
             }
             if (l.HighPass > 0)
             {
-                var a = 1 - MathF.Exp(-2 * MathF.PI * l.HighPass / SampleRate);
-                hpState += a * (v - hpState);
+                hpState += highA * (v - hpState);
                 v -= hpState;
             }
 
@@ -91,6 +101,8 @@ public static class SoundSynth
             buffer[index] += v * env * l.Volume * gain;
         }
     }
+
+    private static float LowPassCoefficient(float cutoff) => 1 - MathF.Exp(-2 * MathF.PI * cutoff / SampleRate);
 
     private static float Envelope(float t, float attack, float sustain, float decay, float punch)
     {

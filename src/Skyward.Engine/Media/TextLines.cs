@@ -5,6 +5,7 @@ namespace Skyward.Engine.Media;
 /// <summary>Shared line handling of the game's text assets: numbered lines, "//" comments, key=value options.</summary>
 internal static class TextLines
 {
+    /// <summary>The lines with their 1-based numbers; comment lines are left out, so they never end a block.</summary>
     public static List<(int Number, string Text)> Split(string text)
     {
         var lines = new List<(int, string)>();
@@ -12,7 +13,7 @@ internal static class TextLines
         for (var i = 0; i < raw.Length; i++)
         {
             var t = raw[i].TrimEnd();
-            if (t.TrimStart().StartsWith("//", StringComparison.Ordinal)) t = "";
+            if (t.TrimStart().StartsWith("//", StringComparison.Ordinal)) continue;
             lines.Add((i + 1, t));
         }
         return lines;
