@@ -1,9 +1,10 @@
-"""Background tiles, 128×64 at 64 pixels per unit: each repeats seamlessly across and down, so the
-looping background (which jumps back one unit) never shows a seam. Kept dark so ships stand out."""
+"""Background tiles, 384×64 at 64 pixels per unit: six units wide, so one tile spans the whole view, and one
+unit tall, the step the looping background jumps back. Each repeats seamlessly down (and across, should a
+wider view need it). Kept dark so ships stand out."""
 import math
 from artkit import Canvas
 
-W, H = 128, 64
+W, H = 384, 64
 
 COLOURS = {
     # deep-space nebula
@@ -12,7 +13,7 @@ COLOURS = {
     # planet: sea, land, cloud
     'A': '#061a30', 'B': '#0a2542', 'C': '#0e3052', 'D': '#123c60', 'E': '#17324a',
     'F': '#1a3a2a', 'G': '#24492e', 'H': '#385a32', 'I': '#56683a', 'J': '#746c44',
-    'K': '#4e5a74', 'L': '#76809a', 'M': '#98a2b8', 'N': '#d6dcea', 'O': '#04121f',
+    'K': '#3e4a64', 'L': '#5e6a86', 'M': '#7e88a2', 'N': '#d6dcea', 'O': '#04121f',
     # station
     '1': '#0e1018', '2': '#161926', '3': '#1f2334', '4': '#2c3146', '5': '#3e455e', '6': '#58607c',
     '7': '#b05a18', '8': '#f09a3a', '9': '#137a80', '0': '#5fe8d0', '-': '#8a7020', '=': '#14121c',
@@ -34,7 +35,7 @@ def lattice(seed, period_x, period_y):
 def periodic_noise(x, y, seed, octaves=4, cells=4):
     """Fractal value noise that repeats every W across and H down."""
     total, amp, norm = 0.0, 1.0, 0.0
-    cells_x, cells_y = cells, cells // 2
+    cells_x, cells_y = cells * 3, cells // 2
     for o in range(octaves):
         val = lattice(seed + o * 17, cells_x, cells_y)
         fx = x / W * cells_x
@@ -103,12 +104,12 @@ def bg_planet():
                 ch = 'E' if t < 0.02 else 'F' if t < 0.06 else 'G' if t < 0.11 else 'H' if t < 0.17 else 'I'
             else:
                 ch = dither(land / 0.52, x, y, 'ABCD')
-            if shadow > 0.6 and cloud <= 0.6:
+            if shadow > 0.64 and cloud <= 0.64:
                 ch = 'O' if land <= 0.52 else 'F'
-            if cloud > 0.6:
-                t = cloud - 0.6
-                ch = 'K' if t < 0.025 else 'L' if t < 0.08 else 'M'
-            row_light = cloud > 0.6 and periodic_noise(x, (y + 1) % H, 211, 5) <= 0.6
+            if cloud > 0.64:
+                t = cloud - 0.64
+                ch = 'K' if t < 0.03 else 'L' if t < 0.09 else 'M'
+            row_light = cloud > 0.64 and periodic_noise(x, (y + 1) % H, 211, 5) <= 0.64
             if row_light:
                 ch = 'K' 
             row += ch
@@ -121,7 +122,7 @@ def bg_station():
     # Panels: a 32×32 grid, alternate panels split in two; all shaded as bevelled plates.
     for py in range(0, H, 32):
         for px in range(0, W, 32):
-            k = (px // 32 + py // 32 * 3) % 4
+            k = (px // 32 * 5 + py // 32 * 3) % 4
             if k == 1:
                 c.rect(px + 1, py + 1, px + 30, py + 14, 'steel', base=1, bevel=2)
                 c.rect(px + 1, py + 17, px + 30, py + 30, 'steel', base=1, bevel=2)
@@ -136,16 +137,17 @@ def bg_station():
     rows = [[dark.get(ch, ch) for ch in r] for r in rows]
     for py in range(0, H, 32):
         for px in range(0, W, 32):
-            k = (px // 32 + py // 32 * 3) % 4
+            k = (px // 32 * 5 + py // 32 * 3) % 4
+            col = px // 32
             for rx, ry in ((3, 3), (28, 3), (3, 28), (28, 28)):
                 rows[py + ry][px + rx] = '1'
                 rows[py + ry - 1][px + rx - 1] = '5'
-            if k == 0:   # vent
+            if k == 0 and col % 3 == 0:   # vent
                 for vy in range(10, 22, 3):
                     for vx in range(8, 24):
                         rows[py + vy][px + vx] = '1'
                         rows[py + vy + 1][px + vx] = '4'
-            if k == 2:   # hazard stripe and a warning light
+            if (col, py // 32) in ((1, 0), (5, 1), (9, 0)):   # hazard stripe and a warning light
                 for vy in range(12, 20):
                     for vx in range(4, 28):
                         rows[py + vy][px + vx] = '-' if ((vx + vy) // 3) % 2 == 0 else '='
@@ -153,11 +155,12 @@ def bg_station():
                 rows[py + 7][px + 16] = '7'
     # A conduit runs down the tile with cyan lights at even steps, so it lines up across the seam.
     for y in range(H):
-        for x in (62, 63, 64, 65):
-            rows[y][x] = '3' if x in (62, 65) else '4'
-        if y % 16 == 8:
-            rows[y][63] = '0'
-            rows[y][64] = '9'
+        for cx in (63, 191, 319):
+            for x in (cx - 1, cx, cx + 1, cx + 2):
+                rows[y][x] = '3' if x in (cx - 1, cx + 2) else '4'
+            if y % 16 == 8:
+                rows[y][cx] = '0'
+                rows[y][cx + 1] = '9'
     return [''.join(r) for r in rows]
 
 

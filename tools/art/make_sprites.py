@@ -9,7 +9,8 @@ OUT = os.path.join(os.path.dirname(__file__), '..', '..', 'src', 'Skyward', 'Ass
 
 sheet = Sheet('The player ship and the enemy ships, easy to hard.')
 for name, draw in ships.SHIPS:
-    sheet.add(name, draw(), outline=None if name == 'player_highlight' else 'k')
+    glow = name == 'player_highlight' or name.startswith('player_flame')
+    sheet.add(name, draw(), outline=None if glow else 'k', pivot=(0.5, 1) if name.startswith('player_flame') else None)
 sheet.write(os.path.join(OUT, 'ships.txt'))
 sheet = Sheet('The three bosses.')
 for name, draw in bosses.BOSSES:

@@ -32,6 +32,19 @@ def player_highlight():
     return rows
 
 
+def player_flame(frame):
+    # Two exhaust flames drawn just under the ship; pivot at the top middle, so it sits at the ship's bottom edge.
+    long = ['u', 't', '!', '+', '='] if frame == 0 else ['u', '!', '+', '=', '=', '=']
+    rows = [["."] * 29 for _ in range(6)]
+    for x in (10, 18):
+        for y, ch in enumerate(long[:6]):
+            rows[y][x] = ch
+        rows[0][x - 1] = rows[0][x + 1] = '!'
+        if frame == 1:
+            rows[1][x - 1] = rows[1][x + 1] = '='
+    return [''.join(r) for r in rows]
+
+
 def e01_scout():
     c = Canvas(15, 13)
     c.poly([(7, 12.5), (3, 4), (0, 1), (4, 0.5), (7, 2)], 'green', base=2, mirror=True)
@@ -178,6 +191,7 @@ def e12_dread():
 
 SHIPS = [
     ('player_ship', player), ('player_highlight', player_highlight),
+    ('player_flame_0', lambda: player_flame(0)), ('player_flame_1', lambda: player_flame(1)),
     ('enemy_01_scout', e01_scout), ('enemy_02_wasp', e02_wasp), ('enemy_03_ray', e03_ray), ('enemy_04_beetle', e04_beetle),
     ('enemy_05_arrow', e05_arrow), ('enemy_06_saucer', e06_saucer), ('enemy_07_hornet', e07_hornet), ('enemy_08_crab', e08_crab),
     ('enemy_09_lancer', e09_lancer), ('enemy_10_warden', e10_warden), ('enemy_11_reaver', e11_reaver), ('enemy_12_dread', e12_dread),

@@ -5,7 +5,8 @@ namespace Skyward.Bench.Media;
 
 /// <summary>
 /// Loads every asset as the game does at start-up, prints how long each part takes, and writes previews for
-/// the artist: a contact sheet of all sprites (×4), the atlas, and every sound as a WAV file.
+/// the artist: a contact sheet of all sprites (×4), the atlas, the font, the background tiles repeated 2×4, a made-up
+/// frame of play on each background, and every sound as a WAV file.
 /// The folder is $SKYWARD_PREVIEW or /tmp/skyward-preview.
 /// </summary>
 public sealed class AssetPreviewBenchmark : IBenchmark
@@ -41,15 +42,17 @@ public sealed class AssetPreviewBenchmark : IBenchmark
         var tiles = drawing.Sprites.All.Where(s => s.Name.StartsWith("bg_", StringComparison.Ordinal)).ToList();
         if (tiles.Count > 0)
         {
-            var strip = new PixelImage(tiles.Sum(t => t.Width * 3 + 8), tiles.Max(t => t.Height * 5));
+            var strip = new PixelImage(tiles.Sum(t => t.Width * 2 + 8), tiles.Max(t => t.Height * 4));
             var left = 0;
             foreach (var t in tiles)
             {
-                PixelImageOps.Blit(strip, PixelImageOps.Tile(t.Image, t.Width * 3, t.Height * 5), left, 0);
-                left += t.Width * 3 + 8;
+                PixelImageOps.Blit(strip, PixelImageOps.Tile(t.Image, t.Width * 2, t.Height * 4), left, 0);
+                left += t.Width * 2 + 8;
             }
-            PngWriter.Write(PixelImageOps.Scale(strip, 2), Path.Combine(output, "backgrounds.png"));
+            PngWriter.Write(strip, Path.Combine(output, "backgrounds.png"));
         }
+        foreach (var bg in new[] { "bg_nebula", "bg_planet", "bg_station" })
+            if (drawing.Sprites.Contains(bg)) PngWriter.Write(MockScreen.Draw(drawing, bg), Path.Combine(output, $"mock_{bg}.png"));
         foreach (var clip in sounds.All)
         {
             WavWriter.Write(clip, Path.Combine(output, clip.Name + ".wav"));

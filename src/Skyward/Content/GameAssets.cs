@@ -6,8 +6,12 @@ namespace Skyward.Content;
 public static class GameAssets
 {
     private static readonly Lazy<SpriteLibrary> _sprites = new(() => SpriteLibrary.LoadFolder(Folder("Sprites")));
-    private static readonly Lazy<SoundLibrary> _sounds = new(() => SoundLibrary.LoadFolder(Folder("Sounds")));
-    private static readonly Lazy<SoundLibrary> _music = new(() => SoundLibrary.LoadFolder(Folder("Music")));
+    private static readonly Lazy<SoundLibrary> _sounds = new(() =>
+    {
+        var sounds = SoundLibrary.LoadFolder(Folder("Sounds"));
+        sounds.AddFolder(Folder("Music"));
+        return sounds;
+    });
     private static readonly Lazy<BitmapFont> _font = new(() => BitmapFont.Load(FirstFile(Folder("Fonts"))));
 
     /// <summary>The Assets folder: beside the program, or found by walking up from it (tests, tools).</summary>
@@ -19,8 +23,6 @@ public static class GameAssets
 
     public static Sprite Sprite(string name) => Sprites.Get(name);
     public static AudioClip Sound(string name) => Sounds.Get(name);
-    /// <summary>A music loop by its score name; the scores are rendered the first time one is asked for.</summary>
-    public static AudioClip Music(string name) => _music.Value.Get(name);
 
     public static string Folder(string name) => Path.Combine(Root, name);
 

@@ -39,7 +39,7 @@ public static class Sounds
     public static SceneObject Music(World world, string score, float volume)
     {
         var o = world.CreateObject("music " + score);
-        o.AddComponent(new AudioSource { Clip = GameAssets.Music(score), Loop = true, PlayOnStart = true, Volume = volume });
+        o.AddComponent(new AudioSource { Clip = GameAssets.Sound(score), Loop = true, PlayOnStart = true, Volume = volume });
         o.AddComponent(new GenericSetVolume { type = GenericSetVolume.AudioType.Music, volumeModifier = GenericSetVolume.VolumeModifier.MultiplyVolume });
         return o;
     }

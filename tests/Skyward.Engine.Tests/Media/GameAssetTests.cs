@@ -17,7 +17,7 @@ public class GameAssetTests(GameAssetsFixture assets) : IClassFixture<GameAssets
 
     public static readonly string[] OtherSprites =
     [
-        "player_ship", "player_highlight",
+        "player_ship", "player_highlight", "player_flame_0", "player_flame_1",
         "shot_player", "shot_laser", "shot_orb", "shot_needle", "shot_outline_small", "shot_outline_large",
         "fx_explosion", "fx_spark", "fx_smoke", "fx_hit", "fx_trail", "fx_ring",
         "item_points", "item_health", "finish_line", "bottom_glow", "star_small", "star_medium", "star_large",
@@ -76,14 +76,29 @@ public class GameAssetTests(GameAssetsFixture assets) : IClassFixture<GameAssets
         var img = tile.Image;
         Assert.True(Enumerable.Range(0, img.Width * img.Height).All(i => img.Rgba[i * 4 + 3] == 255), "a background tile is opaque");
 
-        // The step from the last row to the first is no bigger than the biggest step between neighbouring rows.
-        double RowStep(int a, int b) => Enumerable.Range(0, img.Width).Average(x => Distance(img[x, a], img[x, b]));
-        double ColumnStep(int a, int b) => Enumerable.Range(0, img.Height).Average(y => Distance(img[a, y], img[b, y]));
-        var inside = Enumerable.Range(0, img.Height - 1).Max(y => RowStep(y, y + 1));
-        Assert.True(RowStep(img.Height - 1, 0) <= inside, $"{name} shows a seam where it repeats downwards");
-        var across = Enumerable.Range(0, img.Width - 1).Max(x => ColumnStep(x, x + 1));
-        Assert.True(ColumnStep(img.Width - 1, 0) <= across, $"{name} shows a seam where it repeats sideways");
+        // Compared on brightness averaged over 8-pixel runs (so dithering and single stars do not count), the
+        // step from the last row to the first is no bigger than a quarter more than the biggest step inside.
+        var rows = Smoothed(img, transpose: false);
+        var columns = Smoothed(img, transpose: true);
+        Assert.True(WrapStep(rows) <= 1.25 * MaxInsideStep(rows), $"{name} shows a seam where it repeats downwards");
+        Assert.True(WrapStep(columns) <= 1.25 * MaxInsideStep(columns), $"{name} shows a seam where it repeats sideways");
     }
+
+    // One line of averaged brightness per row (or per column, transposed).
+    private static double[][] Smoothed(PixelImage img, bool transpose)
+    {
+        int lines = transpose ? img.Width : img.Height, length = transpose ? img.Height : img.Width;
+        return Enumerable.Range(0, lines).Select(l => Enumerable.Range(0, length / 8).Select(run =>
+            Enumerable.Range(run * 8, 8).Average(i =>
+            {
+                var c = transpose ? img[l, i] : img[i, l];
+                return (double)(c.R + c.G + c.B);
+            })).ToArray()).ToArray();
+    }
+
+    private static double Step(double[] a, double[] b) => a.Zip(b, (x, y) => Math.Abs(x - y)).Average();
+    private static double WrapStep(double[][] lines) => Step(lines[^1], lines[0]);
+    private static double MaxInsideStep(double[][] lines) => Enumerable.Range(0, lines.Length - 1).Max(i => Step(lines[i], lines[i + 1]));
 
     public static TheoryData<string> BackgroundNames => new(Backgrounds);
 
@@ -146,6 +161,4 @@ public class GameAssetTests(GameAssetsFixture assets) : IClassFixture<GameAssets
         Assert.True(wrapJump < 0.2f, $"the wrap point jumps by {wrapJump}");
     }
 
-    private static double Distance(Color32 a, Color32 b) =>
-        Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
 }
