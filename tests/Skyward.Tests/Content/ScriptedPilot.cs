@@ -6,8 +6,8 @@ using Skyward.Play;
 namespace Skyward.Tests.Content;
 
 /// <summary>
-/// Plays like a person would with the mouse held down: it keeps the ship under the lowest enemy on screen,
-/// steps aside from enemy shots that are about to land, and lets go of nothing.
+/// Plays like a person with the mouse button held down: it keeps the ship under the lowest enemy on screen and
+/// slides aside from enemy shots that would reach it within the next half second.
 /// </summary>
 public sealed class ScriptedPilot
 {
@@ -15,8 +15,9 @@ public sealed class ScriptedPilot
 
     public ScriptedPilot(HeadlessHost host) => _host = host;
 
-    public float Height { get; set; } = -3.4f;
+    public float Height { get; set; } = -3.6f;
     public bool Dodge { get; set; } = true;
+    public bool Hold { get; set; } = true;
 
     /// <summary>Where the pilot wants the ship this frame.</summary>
     public Vector3 Aim()
@@ -24,35 +25,53 @@ public sealed class ScriptedPilot
         var world = _host.World;
         var ship = Player.instance;
         var shipX = ship.Exists() ? ship!.Transform.Position.X : 0f;
-        var target = shipX;
+        var wanted = shipX;
         var lowest = float.MaxValue;
         foreach (var e in world.FindAll<Enemy>())
         {
             var p = e.Transform.Position;
-            if (p.Y < 5.5f && p.Y > -5f && p.Y < lowest && e.GetComponent<Health>() is not null)
+            if (p.Y < 5.2f && p.Y > -5f && p.Y < lowest && e.GetComponent<Health>() is not null)
             {
                 lowest = p.Y;
-                target = p.X;
+                wanted = p.X;
             }
         }
-        if (Dodge && ship.Exists())
+        if (!Dodge || !ship.Exists()) return new Vector3(Math.Clamp(wanted, -2.5f, 2.5f), Height, 0f);
+
+        var threats = new List<(Vector2 P, Vector2 V)>();
+        foreach (var shot in world.FindAll<Projectile>())
         {
-            // Shots of the enemies that will pass close to the ship soon push the aim away from them.
-            foreach (var shot in world.FindAll<Projectile>())
+            if (shot.shooter == ship!.SceneObject) continue;
+            var d = Vector3.Transform(shot.Transform.Up, shot.Transform.Rotation) * shot.speed;
+            var p = shot.Transform.Position;
+            threats.Add((new Vector2(p.X, p.Y), new Vector2(d.X, d.Y)));
+        }
+        var best = wanted;
+        var bestScore = float.MaxValue;
+        for (var x = -2.5f; x <= 2.501f; x += 0.1f)
+        {
+            var score = MathF.Abs(x - wanted) + 0.3f * MathF.Abs(x - shipX);
+            foreach (var (p, v) in threats)
+                for (var t = 0f; t <= 0.6f; t += 0.05f)
+                {
+                    // Where the ship could be by then, moving from where it is toward x.
+                    var reach = shipX + Math.Clamp(x - shipX, -11f * t, 11f * t);
+                    if (Vector2.Distance(p + v * t, new Vector2(reach, Height)) < 0.42f) score += 10f * (0.7f - t);
+                }
+            if (score < bestScore)
             {
-                if (shot.shooter == ship!.SceneObject) continue;
-                var p = shot.Transform.Position;
-                if (p.Y < Height - 0.5f || p.Y > Height + 2.2f || MathF.Abs(p.X - target) > 0.6f) continue;
-                target = p.X > target ? p.X - 0.8f : p.X + 0.8f;
+                bestScore = score;
+                best = x;
             }
         }
-        return new Vector3(Math.Clamp(target, -2.4f, 2.4f), Height, 0f);
+        return new Vector3(best, Height, 0f);
     }
 
-    /// <summary>Holds the press at the aim and steps one frame.</summary>
+    /// <summary>Presses (or lets go) at the aim and steps one frame.</summary>
     public void Fly()
     {
-        _host.PointerDown(_host.ScreenPointOf(Aim()));
+        if (Hold) _host.PointerDown(_host.ScreenPointOf(Aim()));
+        else _host.PointerUp();
         _host.Step();
     }
 
