@@ -48,6 +48,8 @@ public sealed partial class World
     public HookGuard Hooks { get; }
     public ScreenInfo Screen { get; } = new();
     public IAudioDevice Audio { get; set; } = new SilentAudioDevice();
+    /// <summary>The streamed music track; the desktop host plugs in its own, headless runs keep the silent one.</summary>
+    public IMusicPlayer Music { get; set; } = new SilentMusicPlayer();
     public IScreenCapture? ScreenCapture { get; set; }
 
     /// <summary>The camera that draws the world: the first enabled one.</summary>
@@ -68,6 +70,9 @@ public sealed partial class World
 
     /// <summary>Adds a subsystem that runs before and after the frame hooks (the UI, particles).</summary>
     public void AddSystem(IWorldSystem system) => _systems.Add(system);
+
+    /// <summary>Every subsystem in the order it was added (the renderer looks for draw passes here).</summary>
+    public IReadOnlyList<IWorldSystem> Systems => _systems;
 
     public T? GetSystem<T>() where T : class, IWorldSystem
     {

@@ -41,6 +41,7 @@ public sealed class HeadlessHost
             foreach (var k in _keysThisFrame) World.Input.ReleaseKey(k);
             _keysThisFrame.Clear();
             Audio.Update(FrameSeconds);
+            World.Music.Update(FrameSeconds);
         }
     }
 

@@ -6,12 +6,7 @@ namespace Skyward.Content;
 public static class GameAssets
 {
     private static readonly Lazy<SpriteLibrary> _sprites = new(() => SpriteLibrary.LoadFolder(Folder("Sprites")));
-    private static readonly Lazy<SoundLibrary> _sounds = new(() =>
-    {
-        var sounds = SoundLibrary.LoadFolder(Folder("Sounds"));
-        sounds.AddFolder(Folder("Music"));
-        return sounds;
-    });
+    private static readonly Lazy<SoundLibrary> _sounds = new(LoadSounds);
     private static readonly Lazy<BitmapFont> _font = new(() => BitmapFont.Load(FirstFile(Folder("Fonts"))));
 
     /// <summary>The Assets folder: beside the program, or found by walking up from it (tests, tools).</summary>
@@ -25,6 +20,14 @@ public static class GameAssets
     public static AudioClip Sound(string name) => Sounds.Get(name);
 
     public static string Folder(string name) => Path.Combine(Root, name);
+
+    // Sound effects, and the music scores beside them when the Music folder exists.
+    private static SoundLibrary LoadSounds()
+    {
+        var library = SoundLibrary.LoadFolder(Folder("Sounds"));
+        if (Directory.Exists(Folder("Music"))) library.AddFolder(Folder("Music"));
+        return library;
+    }
 
     private static string FirstFile(string folder) =>
         Directory.GetFiles(folder, "*.txt").OrderBy(f => f, StringComparer.Ordinal).FirstOrDefault()

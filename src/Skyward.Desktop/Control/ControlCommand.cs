@@ -1,0 +1,66 @@
+namespace Skyward.Desktop.Control;
+
+public enum ControlVerb { Quit, Screenshot, State, Find, Play }
+
+/// <summary>
+/// One command from the control folder: "quit", "screenshot NAME.png", "state", "find OBJECT NAME" or
+/// "play SOUND COUNT" (that many voices of a sound at once, at full volume).
+/// A screenshot name is a bare file name: it can only land inside the control folder.
+/// </summary>
+public sealed record ControlCommand(string Id, ControlVerb Verb, string Argument)
+{
+    public static bool TryParse(string id, string text, out ControlCommand? command, out string error)
+    {
+        command = null;
+        var line = text.Trim();
+        var space = line.IndexOf(' ');
+        var verb = space < 0 ? line : line[..space];
+        var argument = space < 0 ? "" : line[(space + 1)..].Trim();
+        switch (verb)
+        {
+            case "quit" when argument.Length == 0:
+                command = new ControlCommand(id, ControlVerb.Quit, "");
+                break;
+            case "state" when argument.Length == 0:
+                command = new ControlCommand(id, ControlVerb.State, "");
+                break;
+            case "find" when argument.Length > 0:
+                command = new ControlCommand(id, ControlVerb.Find, argument);
+                break;
+            case "play":
+                var words = argument.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                if (words.Length != 2 || !int.TryParse(words[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var count) || count is < 1 or > 64)
+                {
+                    error = "play needs a sound name and a count from 1 to 64";
+                    return false;
+                }
+                command = new ControlCommand(id, ControlVerb.Play, argument);
+                break;
+            case "screenshot":
+                if (!IsSafePngName(argument)) { error = "a screenshot needs a bare file name ending in .png"; return false; }
+                command = new ControlCommand(id, ControlVerb.Screenshot, argument);
+                break;
+            default:
+                error = "unknown command \"" + line + "\"";
+                return false;
+        }
+        error = "";
+        return true;
+    }
+
+    /// <summary>For "play": the sound's name and how many voices.</summary>
+    public (string Sound, int Count) PlayArguments()
+    {
+        var words = Argument.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        return (words[0], int.Parse(words[1], System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Letters, digits, '-', '_' and '.', ending in ".png", not starting with a dot.</summary>
+    public static bool IsSafePngName(string name)
+    {
+        if (name.Length is < 5 or > 100 || name[0] == '.' || !name.EndsWith(".png", StringComparison.Ordinal)) return false;
+        foreach (var c in name)
+            if (!(char.IsAsciiLetterOrDigit(c) || c is '-' or '_' or '.')) return false;
+        return !name.Contains("..", StringComparison.Ordinal);
+    }
+}

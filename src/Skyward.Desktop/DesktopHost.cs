@@ -1,0 +1,324 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using Color = Skyward.Engine.Core.Color;
+using Skyward.Desktop.Audio;
+using Skyward.Desktop.Control;
+using Skyward.Desktop.Input;
+using Skyward.Desktop.Rendering;
+using Skyward.Desktop.Window;
+using Skyward.Engine.Core;
+using Skyward.Engine.Diagnostics;
+using Skyward.Engine.Media;
+using Skyward.Engine.Rendering;
+
+namespace Skyward.Desktop;
+
+/// <summary>
+/// The game's window: the world is drawn into a render target of the virtual size, shown centred and scaled
+/// with black bars, and fed with the mouse, touches, keys and focus. One frame: read input → step the world →
+/// draw → present. F11 and Alt+Enter toggle borderless full screen (remembered); Escape never closes the window.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    private readonly World _world;
+    private readonly DesktopHostOptions _options;
+    private readonly DesktopInput _input = new();
+    private readonly WorldRenderer _renderer = new();
+    private readonly QuadBatch _batch = new();
+    private readonly List<IDrawPass> _passes = new();
+    private readonly HashSet<Type> _failedPasses = new();
+    private AtlasTexture? _atlas;
+    private RaylibPainter? _painter;
+    private RenderTexture2D _target;
+    private bool _targetLoaded;
+    private bool _smoothTarget;
+    private RaylibAudioDevice? _audio;
+    private RaylibMusicPlayer? _music;
+    private RenderTargetCapture? _capture;
+    private ControlChannel? _control;
+    private bool _open;
+    private bool _quit;
+    private bool _announced;
+
+    public DesktopHost(World world, DesktopHostOptions options)
+    {
+        _world = world;
+        _options = options;
+    }
+
+    /// <summary>Where the play area sits in the window this frame.</summary>
+    public Letterbox Letterbox { get; private set; }
+    public bool IsFullscreen => _open && Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+    /// <summary>Quads sent to the graphics card in the last frame.</summary>
+    public int LastQuadCount { get; private set; }
+
+    /// <summary>Opens the window and runs frames until it is closed.</summary>
+    public void Run()
+    {
+        Open();
+        try { while (RunFrame()) { } }
+        finally { Dispose(); }
+    }
+
+    public void Open()
+    {
+        if (_open) return;
+        // raylib's own screenshot key (F12) writes into the working directory: make that the screenshot folder.
+        var shots = Path.GetFullPath(_options.ScreenshotFolder);
+        Directory.CreateDirectory(shots);
+        _control = _options.ControlFolder is { } folder ? new ControlChannel(folder) : null;
+        Directory.SetCurrentDirectory(shots);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // No high-DPI flag: on Linux it breaks the mapping of the pointer into the play area.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        var (vw, vh) = (_world.Screen.Width, _world.Screen.Height);
+        Raylib.InitWindow(vw, vh, _options.Title);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(_options.TargetFps);
+        Raylib.SetWindowMinSize(Math.Max(1, vw / 4), Math.Max(1, vh / 4));
+        PlaceFirstWindow(vw, vh);
+        if (_options.Icon is { } icon) SetIcon(icon);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+
+        _atlas = new AtlasTexture(_options.Sprites, _options.Font);
+        _painter = new RaylibPainter(_atlas, _batch);
+        EnsureTarget();
+
+        _audio = _options.Sound ? RaylibAudioDevice.Open() : RaylibAudioDevice.Silent();
+        _music = new RaylibMusicPlayer(_audio);
+        _world.Audio = _audio;
+        _world.Music = _music;
+        _capture = new RenderTargetCapture(shots);
+        _world.ScreenCapture = _capture;
+        _open = true;
+
+        if (_options.Fullscreen ?? FullscreenPreference.Load()) Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>Runs one frame; false once the window was closed or a quit was asked for.</summary>
+    public bool RunFrame()
+    {
+        if (!_open) throw new InvalidOperationException("Open the window first.");
+        if (_quit || Raylib.WindowShouldClose()) return false;
+        var dt = Raylib.GetFrameTime();
+
+        Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _world.Screen.Width, _world.Screen.Height);
+        var keys = _input.Poll(_world.Input, Letterbox);
+        if (keys.ToggleFullscreen) ToggleFullscreen();
+        HandleControl();
+
+        _world.MakeCurrent();
+        _world.Step(dt);
+        _audio!.Update(dt);
+        _music!.Update(dt);
+
+        DrawPlayArea();
+        _capture!.WritePending(_target);
+        Present();
+
+        if (!_announced && _control is not null)
+        {
+            _control.AnnounceReady("pid=" + Environment.ProcessId);
+            _announced = true;
+        }
+        return !_quit;
+    }
+
+    /// <summary>Switches between a window and borderless full screen, and remembers the choice.</summary>
+    public void ToggleFullscreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        FullscreenPreference.Save(IsFullscreen);
+    }
+
+    private void PlaceFirstWindow(int vw, int vh)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var (mw, mh) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var (w, h) = _options.WindowSize ?? WindowSizing.FirstWindow(mw, mh, vw, vh);
+        Raylib.SetWindowSize(w, h);
+        if (mw > 0 && mh > 0)
+        {
+            var origin = Raylib.GetMonitorPosition(monitor);
+            Raylib.SetWindowPosition((int)origin.X + Math.Max(0, (mw - w) / 2), (int)origin.Y + Math.Max(0, (mh - h) / 2));
+        }
+    }
+
+    private static unsafe void SetIcon(Sprite icon)
+    {
+        // Window managers show icons at 32–64 pixels; blow the pixel art up by whole pixels.
+        var factor = Math.Max(1, 64 / Math.Max(icon.Width, icon.Height));
+        var big = new PixelImage(icon.Width * factor, icon.Height * factor);
+        for (var y = 0; y < big.Height; y++)
+            for (var x = 0; x < big.Width; x++)
+                big[x, y] = icon.Image[x / factor, y / factor];
+        fixed (byte* pixels = big.Rgba)
+        {
+            Raylib.SetWindowIcon(new Image
+            {
+                Data = pixels,
+                Width = big.Width,
+                Height = big.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
+        }
+    }
+
+    private void EnsureTarget()
+    {
+        var (w, h) = (_world.Screen.Width, _world.Screen.Height);
+        if (_targetLoaded && _target.Texture.Width == w && _target.Texture.Height == h) return;
+        if (_targetLoaded) Raylib.UnloadRenderTexture(_target);
+        _target = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Point);
+        _smoothTarget = false;
+        _targetLoaded = true;
+    }
+
+    private void DrawPlayArea()
+    {
+        EnsureTarget();
+        var camera = _world.MainCamera;
+        var view = new ScreenView(camera, _target.Texture.Width, _target.Texture.Height);
+        Raylib.BeginTextureMode(_target);
+        var bg = QuadBatch.ToBytes(camera?.Background ?? Color.Black);
+        Raylib.ClearBackground(new Raylib_cs.Color(bg.R, bg.G, bg.B, (byte)255));
+        // Mirrored and turned sprites wind the other way round; none of them may be culled.
+        Rlgl.DisableBackfaceCulling();
+        _batch.Begin(_atlas!.TextureId);
+        _renderer.Draw(_world, view, _atlas, _batch);
+        DrawPasses(view);
+        LastQuadCount = _batch.QuadCount;
+        _batch.End();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndTextureMode();
+    }
+
+    private void DrawPasses(ScreenView view)
+    {
+        _passes.Clear();
+        foreach (var s in _world.Systems) if (s is IDrawPass pass) _passes.Add(pass);
+        if (_passes.Count == 0) return;
+        // A stable sort: passes of equal order draw in the order they were added.
+        var ordered = _passes.Select((p, i) => (p, i)).OrderBy(x => x.p.DrawOrder).ThenBy(x => x.i).Select(x => x.p).ToList();
+        _painter!.BeginFrame(view);
+        foreach (var pass in ordered)
+        {
+            try { pass.Draw(_world, _painter); }
+            catch (Exception e)
+            {
+                if (_failedPasses.Add(pass.GetType())) DebugLog.Write("Draw pass " + pass.GetType().Name + " failed: " + e);
+            }
+        }
+        _painter.EndFrame();
+    }
+
+    private void Present()
+    {
+        var box = Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _world.Screen.Width, _world.Screen.Height);
+        // Whole-number scales keep hard pixel edges; a window smaller than the play area is smoothed instead.
+        var smooth = box.Scale < 1f;
+        if (smooth != _smoothTarget)
+        {
+            Raylib.SetTextureFilter(_target.Texture, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+            _smoothTarget = smooth;
+        }
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        var tex = _target.Texture;
+        // A render target is stored bottom row first: a negative source height turns it upright. The play area is
+        // opaque, so it goes to the window unblended.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height),
+            new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Raylib.EndDrawing();
+    }
+
+    private void HandleControl()
+    {
+        if (_control is null) return;
+        foreach (var command in _control.Poll())
+        {
+            switch (command.Verb)
+            {
+                case ControlVerb.Quit:
+                    _quit = true;
+                    _control.Complete(command, "ok");
+                    break;
+                case ControlVerb.Screenshot:
+                    var path = _control.PathOf(command.Argument);
+                    _capture!.CaptureToFile(path, written => _control.Complete(command, written is null ? "error not saved" : "ok " + written));
+                    break;
+                case ControlVerb.State:
+                    _control.Complete(command, DescribeState());
+                    break;
+                case ControlVerb.Find:
+                    _control.Complete(command, Find(command.Argument));
+                    break;
+                case ControlVerb.Play:
+                    var (name, count) = command.PlayArguments();
+                    if (_options.FindSound?.Invoke(name) is not { } clip) { _control.Complete(command, "error no sound named " + name); break; }
+                    var started = 0;
+                    for (var i = 0; i < count; i++) if (_audio!.Play(clip, 1f, 1f, loop: false) != 0) started++;
+                    _control.Complete(command, "ok " + started.ToString(CultureInfo.InvariantCulture));
+                    break;
+            }
+        }
+    }
+
+    private string DescribeState()
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var monitor = Raylib.GetCurrentMonitor();
+        var input = _world.Input;
+        var text = new StringBuilder("ok\n");
+        text.Append(inv, $"scene={_world.Scenes.ActiveScene}\n");
+        text.Append(inv, $"frame={_world.Time.FrameCount}\n");
+        text.Append(inv, $"window={Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}\n");
+        text.Append(inv, $"monitor={Raylib.GetMonitorWidth(monitor)}x{Raylib.GetMonitorHeight(monitor)}\n");
+        text.Append(inv, $"fullscreen={(IsFullscreen ? 1 : 0)}\n");
+        text.Append(inv, $"scale={Letterbox.Scale}\n");
+        text.Append(inv, $"offset={Letterbox.OffsetX},{Letterbox.OffsetY}\n");
+        text.Append(inv, $"focused={(input.HasFocus ? 1 : 0)}\n");
+        text.Append(inv, $"pointer={input.PointerPosition.X},{input.PointerPosition.Y},{(input.PointerHeld ? 1 : 0)}\n");
+        text.Append(inv, $"touches={input.TouchCount}\n");
+        text.Append(inv, $"keys={string.Join(",", _input.PressCounts.OrderBy(p => p.Key.ToString(), StringComparer.Ordinal).Select(p => p.Key + ":" + p.Value))}\n");
+        text.Append(inv, $"sound={(_audio!.HasSound ? 1 : 0)}\n");
+        text.Append(inv, $"voices={_audio.PlayingCount}\n");
+        text.Append(inv, $"music={(_music!.IsPlaying ? _music.Current?.Name : "")}\n");
+        text.Append(inv, $"quads={LastQuadCount}\n");
+        text.Append(inv, $"frame_seconds={_world.Time.UnscaledDeltaTime}\n");
+        return text.ToString();
+    }
+
+    private string Find(string name)
+    {
+        foreach (var o in _world.Objects)
+        {
+            if (o.IsDestroyed || o.Name != name || !o.ActiveInHierarchy) continue;
+            var p = o.Transform.Position;
+            var screen = _world.MainCamera?.WorldToScreenPoint(p) ?? p;
+            return string.Create(CultureInfo.InvariantCulture, $"ok {screen.X} {screen.Y} {p.X} {p.Y}");
+        }
+        return "error no active object named " + name;
+    }
+
+    public void Dispose()
+    {
+        if (!_open) return;
+        _open = false;
+        _music?.Dispose();
+        _audio?.Dispose();
+        _atlas?.Dispose();
+        if (_targetLoaded) Raylib.UnloadRenderTexture(_target);
+        _targetLoaded = false;
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,31 @@
+using Skyward.Engine.Core;
+using Skyward.Engine.Media;
+using Skyward.Engine.Storage;
+
+namespace Skyward.Desktop;
+
+/// <summary>What the window needs to know before it opens.</summary>
+public sealed class DesktopHostOptions
+{
+    public string Title { get; init; } = AppFacts.ProductName;
+    /// <summary>Every sprite the game draws, packed into the atlas at start-up.</summary>
+    public IReadOnlyList<Sprite> Sprites { get; init; } = [];
+    /// <summary>The font the draw passes write with; its glyphs join the atlas.</summary>
+    public BitmapFont? Font { get; init; }
+    /// <summary>The window's icon; null keeps the system's.</summary>
+    public Sprite? Icon { get; init; }
+    /// <summary>True or false forces full screen on or off for this run; null follows the remembered choice.</summary>
+    public bool? Fullscreen { get; init; }
+    /// <summary>A folder a test drives the game through (see <see cref="Control.ControlChannel"/>); null for none.</summary>
+    public string? ControlFolder { get; init; }
+    /// <summary>Where screenshots go, both the game's and raylib's own F12 key.</summary>
+    public string ScreenshotFolder { get; init; } = Path.Combine(PersistentDataFolder.Path, "Screenshots");
+    /// <summary>Frames per second to aim for; 0 runs as fast as possible (benchmarks).</summary>
+    public int TargetFps { get; init; } = 60;
+    /// <summary>False keeps the sound card closed.</summary>
+    public bool Sound { get; init; } = true;
+    /// <summary>Finds a sound by name for the control folder's "play" command; null leaves the command unanswered by sound.</summary>
+    public Func<string, AudioClip?>? FindSound { get; init; }
+    /// <summary>The first window's size; null sizes it from the monitor.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+}

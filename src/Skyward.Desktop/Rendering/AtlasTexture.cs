@@ -1,0 +1,110 @@
+using Raylib_cs;
+using Skyward.Engine.Diagnostics;
+using Skyward.Engine.Media;
+
+namespace Skyward.Desktop.Rendering;
+
+/// <summary>
+/// Every sprite and font glyph packed into one texture, so a frame draws from a single texture and the batch
+/// never breaks on a texture change. The shapes texture points at the atlas's white block for the same reason.
+/// A sprite first seen while drawing (made by code after start-up) is packed in by rebuilding the atlas once.
+/// </summary>
+public sealed class AtlasTexture : IDisposable
+{
+    private readonly List<Sprite> _sprites = new();
+    private readonly Dictionary<Sprite, UvRect> _spriteUv = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<char, (FontGlyph Glyph, UvRect Uv)> _glyphs = new();
+    private readonly BitmapFont? _font;
+    private Texture2D _texture;
+    private bool _loaded;
+
+    public AtlasTexture(IEnumerable<Sprite> sprites, BitmapFont? font)
+    {
+        foreach (var s in sprites)
+            if (!_spriteUv.ContainsKey(s)) { _sprites.Add(s); _spriteUv[s] = default; }
+        _font = font;
+        Rebuild();
+    }
+
+    public Texture2D Texture => _texture;
+    public uint TextureId => _texture.Id;
+    public int Width => _texture.Width;
+    public int Height => _texture.Height;
+    /// <summary>The middle of the white block: every untextured shape samples here.</summary>
+    public (float U, float V) White { get; private set; }
+    /// <summary>How many times the atlas was built (1 unless code made sprites after start-up).</summary>
+    public int Builds { get; private set; }
+
+    /// <summary>The sprite's place in the atlas; an unknown sprite is packed in now (the batch is flushed first).</summary>
+    public UvRect Uv(Sprite sprite)
+    {
+        if (_spriteUv.TryGetValue(sprite, out var uv)) return uv;
+        DebugLog.Write("Sprite \"" + sprite.Name + "\" was not in the atlas; packing it in.");
+        Rlgl.DrawRenderBatchActive();
+        _sprites.Add(sprite);
+        _spriteUv[sprite] = default;
+        Rebuild();
+        Rlgl.SetTexture(_texture.Id);
+        return _spriteUv[sprite];
+    }
+
+    /// <summary>The glyph drawn for a character (the font's '?' when it has none) and its place in the atlas.</summary>
+    public (FontGlyph Glyph, UvRect Uv) Glyph(char c)
+    {
+        if (_glyphs.TryGetValue(c, out var g)) return g;
+        return _glyphs[BitmapFont.Fallback];
+    }
+
+    public BitmapFont? Font => _font;
+
+    private void Rebuild()
+    {
+        // Keys are positions in the list: two sprites may share a name.
+        var entries = new List<(string, PixelImage)>();
+        for (var i = 0; i < _sprites.Count; i++) entries.Add(("sprite/" + i, _sprites[i].Image));
+        if (_font is not null) entries.AddRange(_font.AtlasEntries());
+        var atlas = SpriteAtlas.Build(entries);
+
+        var w = (float)atlas.Image.Width;
+        var h = (float)atlas.Image.Height;
+        UvRect ToUv(AtlasRect r) => new(r.X / w, r.Y / h, (r.X + r.Width) / w, (r.Y + r.Height) / h);
+        for (var i = 0; i < _sprites.Count; i++) _spriteUv[_sprites[i]] = ToUv(atlas["sprite/" + i]);
+        _glyphs.Clear();
+        if (_font is not null)
+            foreach (var g in _font.Glyphs) _glyphs[g.Char] = (g, ToUv(atlas[g.AtlasName]));
+        var white = atlas.WhiteRect;
+        White = ((white.X + white.Width / 2f) / w, (white.Y + white.Height / 2f) / h);
+
+        Upload(atlas.Image);
+        Raylib.SetShapesTexture(_texture, new Rectangle(white.X, white.Y, white.Width, white.Height));
+        Builds++;
+    }
+
+    private unsafe void Upload(PixelImage image)
+    {
+        if (_loaded) Raylib.UnloadTexture(_texture);
+        fixed (byte* pixels = image.Rgba)
+        {
+            var img = new Image
+            {
+                Data = pixels,
+                Width = image.Width,
+                Height = image.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            _texture = Raylib.LoadTextureFromImage(img);
+        }
+        // Pixel art: nearest sampling, and never wrap into the far edge.
+        Raylib.SetTextureFilter(_texture, TextureFilter.Point);
+        Raylib.SetTextureWrap(_texture, TextureWrap.Clamp);
+        _loaded = true;
+    }
+
+    public void Dispose()
+    {
+        if (!_loaded) return;
+        Raylib.UnloadTexture(_texture);
+        _loaded = false;
+    }
+}

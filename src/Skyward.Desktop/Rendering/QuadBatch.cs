@@ -1,0 +1,91 @@
+using System.Numerics;
+using Raylib_cs;
+using Color = Skyward.Engine.Core.Color;
+using Skyward.Engine.Core;
+using Skyward.Engine.Media;
+
+namespace Skyward.Desktop.Rendering;
+
+/// <summary>
+/// Feeds textured quads from the atlas into raylib's render batch. Positions are pixels of the render target
+/// (origin top left, y down). Only a change of blending or clipping flushes the batch; the texture never changes.
+/// </summary>
+public sealed class QuadBatch
+{
+    private uint _texture;
+    private bool _additive;
+    private bool _open;
+
+    /// <summary>Quads emitted since <see cref="Begin"/>.</summary>
+    public int QuadCount { get; private set; }
+
+    public void Begin(uint textureId)
+    {
+        _texture = textureId;
+        _additive = false;
+        QuadCount = 0;
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Open();
+    }
+
+    /// <summary>Switches between normal and additive blending (a flush when it changes).</summary>
+    public void SetAdditive(bool additive)
+    {
+        if (additive == _additive) return;
+        Close();
+        Rlgl.SetBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
+        _additive = additive;
+        Open();
+    }
+
+    /// <summary>Draws everything queued so far (before the clip rectangle changes).</summary>
+    public void Flush()
+    {
+        Close();
+        Rlgl.DrawRenderBatchActive();
+        Open();
+    }
+
+    public void End()
+    {
+        Close();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        _additive = false;
+    }
+
+    /// <summary>One quad; corners go round the picture (bottom left, bottom right, top right, top left) with their texture coordinates.</summary>
+    public void Quad(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3,
+        float u0, float v0, float u1, float v1, float u2, float v2, float u3, float v3, Color32 color)
+    {
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(p0.X, p0.Y);
+        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(p1.X, p1.Y);
+        Rlgl.TexCoord2f(u2, v2); Rlgl.Vertex2f(p2.X, p2.Y);
+        Rlgl.TexCoord2f(u3, v3); Rlgl.Vertex2f(p3.X, p3.Y);
+        QuadCount++;
+    }
+
+    /// <summary>A quad of one texture point (a plain colour from the white block).</summary>
+    public void Solid(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, (float U, float V) white, Color32 color) =>
+        Quad(p0, p1, p2, p3, white.U, white.V, white.U, white.V, white.U, white.V, white.U, white.V, color);
+
+    public static Color32 ToBytes(Color c) => new(Channel(c.R), Channel(c.G), Channel(c.B), Channel(c.A));
+
+    private static byte Channel(float v) => float.IsNaN(v) ? (byte)0 : (byte)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);
+
+    private void Open()
+    {
+        // After a flush the batch falls back to raylib's default texture; point it at the atlas again.
+        Rlgl.SetTexture(_texture);
+        Rlgl.Begin(DrawMode.Quads);
+        _open = true;
+    }
+
+    private void Close()
+    {
+        if (!_open) return;
+        Rlgl.End();
+        _open = false;
+    }
+}

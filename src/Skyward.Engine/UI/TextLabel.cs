@@ -1,0 +1,113 @@
+using System.Numerics;
+using Skyward.Engine.Core;
+
+namespace Skyward.Engine.UI;
+
+/// <summary>Where text sits in its label's rectangle.</summary>
+public enum TextAlignment { TopLeft, Top, TopRight, Left, Center, Right, BottomLeft, Bottom, BottomRight }
+
+/// <summary>
+/// A text label: a text drawn in the game's pixel font, in a colour with alpha, at a size, aligned in its
+/// rectangle and wrapped at its width. Letters outside the font (anything beyond Latin-1 the font lacks) show as '?'.
+/// </summary>
+public sealed class TextLabel : Graphic
+{
+    private string _text = "";
+    private readonly TextWrapCache _wrap = new();
+
+    /// <summary>The text; null is kept as empty. '\n' starts a new line.</summary>
+    public string Text { get => _text; set => _text = value ?? ""; }
+
+    /// <summary>The height of one line in canvas units; multiples of the font's 12 pixels draw crisp.</summary>
+    public float FontSize { get; set; } = 24f;
+
+    public TextAlignment Alignment { get; set; } = TextAlignment.Center;
+
+    /// <summary>Breaks lines between words so they fit the rectangle's width.</summary>
+    public bool WordWrap { get; set; } = true;
+
+    /// <summary>Labels let the pointer through by default, so a caption never hides the button under it.</summary>
+    public override bool RaycastTarget { get; set; }
+
+    internal override void Draw(UiPaintContext ctx, float alpha)
+    {
+        if (_text.Length == 0 || FontSize <= 0f) return;
+        var color = DrawColor(alpha);
+        if (color.A <= 0f) return;
+        var m = Transform.LocalToWorld;
+        var yScale = new Vector2(m.M21, m.M22).Length();
+        var scale = FontSize * yScale / ctx.FontHeight;
+        if (!(scale > 0f) || !float.IsFinite(scale)) return;
+
+        var bounds = Rect.ScreenBounds;
+        var lines = _wrap.Lines(ctx, _text, WordWrap ? bounds.Width : float.PositiveInfinity, scale);
+        var lineHeight = ctx.FontHeight * scale;
+        var step = ctx.LineStep * scale;
+        var total = lineHeight + (lines.Count - 1) * step;
+
+        float firstBottom = Alignment switch
+        {
+            TextAlignment.TopLeft or TextAlignment.Top or TextAlignment.TopRight => bounds.Top - lineHeight,
+            TextAlignment.BottomLeft or TextAlignment.Bottom or TextAlignment.BottomRight => bounds.Y + total - lineHeight,
+            _ => bounds.Y + (bounds.Height + total) / 2f - lineHeight,
+        };
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            if (line.Length == 0) continue;
+            var width = ctx.Measure(line, scale).X;
+            float x = Alignment switch
+            {
+                TextAlignment.TopLeft or TextAlignment.Left or TextAlignment.BottomLeft => bounds.X,
+                TextAlignment.TopRight or TextAlignment.Right or TextAlignment.BottomRight => bounds.Right - width,
+                _ => bounds.X + (bounds.Width - width) / 2f,
+            };
+            ctx.Painter.DrawText(line, new Vector2(x, firstBottom - i * step), scale, color);
+        }
+    }
+}
+
+/// <summary>Breaks a text into lines no wider than a width; the last result is kept since labels rarely change.</summary>
+internal sealed class TextWrapCache
+{
+    private string? _text;
+    private float _width = float.NaN;
+    private float _scale = float.NaN;
+    private List<string> _lines = new();
+
+    public List<string> Lines(UiPaintContext ctx, string text, float width, float scale)
+    {
+        if (ReferenceEquals(text, _text) && width == _width && scale == _scale) return _lines;
+        _lines = Wrap(ctx, text, width, scale);
+        _text = text;
+        _width = width;
+        _scale = scale;
+        return _lines;
+    }
+
+    internal static List<string> Wrap(UiPaintContext ctx, string text, float width, float scale)
+    {
+        var result = new List<string>();
+        foreach (var paragraph in text.Split('\n'))
+        {
+            if (float.IsPositiveInfinity(width) || ctx.Measure(paragraph, scale).X <= width)
+            {
+                result.Add(paragraph);
+                continue;
+            }
+            var line = "";
+            foreach (var word in paragraph.Split(' '))
+            {
+                var candidate = line.Length == 0 ? word : line + " " + word;
+                if (line.Length > 0 && ctx.Measure(candidate, scale).X > width)
+                {
+                    result.Add(line);
+                    line = word; // a word wider than the label stands on its own line
+                }
+                else line = candidate;
+            }
+            result.Add(line);
+        }
+        return result;
+    }
+}

@@ -1,0 +1,185 @@
+using System.Numerics;
+using Skyward.Engine.Core;
+using Skyward.Engine.Rendering;
+
+namespace Skyward.Engine.UI;
+
+/// <summary>
+/// Runs the canvases of a world: lays them out, hands pointer presses to the widgets before the frame hooks, and
+/// draws them over the world. A canvas adds it to its world; <see cref="EnsureIn"/> does so explicitly.
+/// </summary>
+/// <remarks>
+/// Presses are not consumed: the game still reads the same press from the world's input.
+/// The press goes to the topmost element the pointer lands on (later canvases and later children are on top);
+/// the nearest widget at or above that element takes it, and a widget that refuses input swallows it.
+/// </remarks>
+public sealed partial class UiSystem : IWorldSystem, IDrawPass
+{
+    private readonly List<Canvas> _canvases = new();
+    private readonly World _world;
+
+    private UiSystem(World world) => _world = world;
+
+    /// <summary>The world's UI system, added on first use.</summary>
+    public static UiSystem EnsureIn(World world)
+    {
+        var system = world.GetSystem<UiSystem>();
+        if (system is null)
+        {
+            system = new UiSystem(world);
+            world.AddSystem(system);
+        }
+        return system;
+    }
+
+    /// <summary>Canvases draw after the world and the sprites.</summary>
+    public int DrawOrder => 100;
+
+    /// <summary>The enabled canvases in the order they are drawn (lowest sort order first).</summary>
+    public IReadOnlyList<Canvas> Canvases => Ordered();
+
+    internal void Register(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
+    }
+
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    private List<Canvas> Ordered()
+    {
+        var list = new List<Canvas>(_canvases.Count);
+        foreach (var c in _canvases) if (!c.IsDestroyed && c.IsActiveAndEnabled) list.Add(c);
+        list.Sort((a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.EnableOrder.CompareTo(b.EnableOrder));
+        return list;
+    }
+
+    public void BeforeFrame(World world)
+    {
+        LayoutNow();
+        RoutePointer(world.Input);
+    }
+
+    public void AfterFrame(World world) { }
+
+    /// <summary>Places every element of every canvas now: anchors, layout groups, scroll limits.</summary>
+    public void LayoutNow()
+    {
+        foreach (var canvas in Ordered()) LayoutTree(canvas.SceneObject);
+    }
+
+    private static void LayoutTree(SceneObject o)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return;
+        o.GetComponent<RectElement>()?.Place();
+        foreach (var c in o.Components)
+            if (c is VerticalLayoutGroup { Enabled: true } group) group.Arrange();
+        foreach (var child in o.Children.ToArray()) LayoutTree(child);
+        foreach (var c in o.Components)
+            if (c is ScrollArea { Enabled: true } scroll) scroll.Clamp();
+    }
+
+    // ---- drawing ---------------------------------------------------------------------------------------------
+
+    public void Draw(World world, IPainter painter)
+    {
+        LayoutNow();
+        var ctx = new UiPaintContext(painter);
+        foreach (var canvas in Ordered()) DrawTree(canvas.SceneObject, 1f, ctx);
+    }
+
+    private void DrawTree(SceneObject o, float alpha, UiPaintContext ctx)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return;
+        var visual = o.GetComponent<RectElement>()?.VisualAlpha ?? 1f;
+        alpha *= visual;
+        ScrollArea? clip = null;
+        foreach (var c in o.Components)
+        {
+            switch (c)
+            {
+                case CanvasGroup { Enabled: true } g:
+                    alpha = g.IgnoreParentGroups ? g.Alpha * visual : alpha * g.Alpha;
+                    break;
+                case Selectable { Enabled: true } s when !s.IsInteractable():
+                    alpha *= Math.Clamp(s.DisabledAlpha, 0f, 1f);
+                    break;
+                case ScrollArea { Enabled: true } scroll:
+                    clip = scroll;
+                    break;
+            }
+        }
+        if (alpha <= 0f) return;
+        foreach (var c in o.Components)
+        {
+            if (c is not Graphic { Enabled: true } graphic) continue;
+            try { graphic.Draw(ctx, alpha); }
+            catch (Exception e) { _world.Hooks.LogOnce("ui-draw:" + o.Name, "Could not draw " + graphic + ": " + e); }
+        }
+        if (clip is not null) ctx.Painter.PushClip(clip.Viewport.ScreenBounds);
+        foreach (var child in o.Children) DrawTree(child, alpha, ctx);
+        if (clip is not null) ctx.Painter.PopClip();
+    }
+
+    // ---- hit testing -----------------------------------------------------------------------------------------
+
+    /// <summary>The topmost object under a screen point that the pointer can land on, or null.</summary>
+    public SceneObject? HitTest(Vector2 screen)
+    {
+        SceneObject? hit = null;
+        foreach (var canvas in Ordered()) HitWalk(canvas.SceneObject, screen, true, ref hit);
+        return hit;
+    }
+
+    private static void HitWalk(SceneObject o, Vector2 p, bool blocks, ref SceneObject? hit)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return;
+        foreach (var c in o.Components)
+            if (c is CanvasGroup { Enabled: true } g) blocks = g.IgnoreParentGroups ? g.BlocksRaycasts : blocks && g.BlocksRaycasts;
+        ScrollArea? clip = null;
+        foreach (var c in o.Components)
+        {
+            if (c is ScrollArea { Enabled: true } s) clip = s;
+            if (blocks && c.Enabled && c is IUiHitTarget target && target.IsHit(p)) hit = o;
+        }
+        if (clip is not null && !clip.Viewport.ContainsScreenPoint(p)) return;
+        foreach (var child in o.Children) HitWalk(child, p, blocks, ref hit);
+    }
+
+    /// <summary>The widget that takes a press landing on <paramref name="o"/>: the nearest at or above it, or null if that one refuses input.</summary>
+    internal static IPointerPressHandler? PressHandlerFor(SceneObject? o)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+        {
+            foreach (var c in p.Components)
+            {
+                if (c is not IPointerPressHandler handler || !c.Enabled) continue;
+                if (c is Selectable s && !s.IsInteractable()) return null;
+                return handler;
+            }
+            if (p.GetComponent<Canvas>() is not null) break;
+        }
+        return null;
+    }
+
+    /// <summary>The nearest widget at or above <paramref name="o"/> that follows drags; widgets refusing input are passed over.</summary>
+    internal static IPointerDragHandler? DragHandlerFor(SceneObject? o)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+        {
+            foreach (var c in p.Components)
+                if (c is IPointerDragHandler handler && c.Enabled && !(c is Selectable s && !s.IsInteractable())) return handler;
+            if (p.GetComponent<Canvas>() is not null) break;
+        }
+        return null;
+    }
+
+    private static Selectable? SelectableFor(SceneObject? o)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+        {
+            if (p.GetComponent<Selectable>() is { Enabled: true } s) return s;
+            if (p.GetComponent<Canvas>() is not null) break;
+        }
+        return null;
+    }
+}

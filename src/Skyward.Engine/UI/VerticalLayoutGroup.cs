@@ -1,0 +1,115 @@
+using System.Numerics;
+using Skyward.Engine.Core;
+
+namespace Skyward.Engine.UI;
+
+/// <summary>Room kept free inside a layout group's edges.</summary>
+public readonly record struct Padding(float Left, float Right, float Top, float Bottom)
+{
+    public static Padding All(float p) => new(p, p, p, p);
+}
+
+/// <summary>Where a layout group's children sit when they do not fill it.</summary>
+public enum LayoutAlignment { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
+
+/// <summary>
+/// Stacks the active children top to bottom, with padding and spacing. Inactive children take no room, so rows
+/// switched off collapse. Optionally sizes the children's widths and heights, and its own height to the content.
+/// </summary>
+public sealed class VerticalLayoutGroup : Component
+{
+    public Padding Padding { get; set; }
+    public float Spacing { get; set; }
+    public LayoutAlignment ChildAlignment { get; set; } = LayoutAlignment.UpperCenter;
+    /// <summary>The group sets the children's widths (to the inner width when expanding, else their preferred width).</summary>
+    public bool ChildControlWidth { get; set; } = true;
+    /// <summary>The group sets the children's heights to their preferred heights.</summary>
+    public bool ChildControlHeight { get; set; }
+    public bool ChildForceExpandWidth { get; set; } = true;
+    /// <summary>Spare height is shared out between the children (needs <see cref="ChildControlHeight"/>).</summary>
+    public bool ChildForceExpandHeight { get; set; }
+    /// <summary>The group's own height follows its content (scroll contents, reward lists).</summary>
+    public bool ResizeToContent { get; set; }
+
+    /// <summary>The height the content needs: padding, the children's heights and the spacing between them.</summary>
+    public float PreferredHeight
+    {
+        get
+        {
+            var children = LaidOutChildren();
+            var h = Padding.Top + Padding.Bottom + Math.Max(0, children.Count - 1) * Spacing;
+            foreach (var c in children) h += ChildControlHeight ? PreferredHeightOf(c) : c.Size.Y;
+            return h;
+        }
+    }
+
+    internal static float PreferredHeightOf(RectElement child)
+    {
+        if (child.GetComponent<LayoutElement>() is { Enabled: true, PreferredHeight: >= 0f } le) return le.PreferredHeight;
+        if (child.GetComponent<VerticalLayoutGroup>() is { Enabled: true } g && g.ResizeToContent) return g.PreferredHeight;
+        return child.Size.Y;
+    }
+
+    private static float PreferredWidthOf(RectElement child) =>
+        child.GetComponent<LayoutElement>() is { Enabled: true, PreferredWidth: >= 0f } le ? le.PreferredWidth : child.Size.X;
+
+    private List<RectElement> LaidOutChildren()
+    {
+        var list = new List<RectElement>();
+        foreach (var child in SceneObject.Children)
+        {
+            if (!child.ActiveSelf || child.IsDestroyed) continue;
+            if (child.GetComponent<LayoutElement>() is { Enabled: true, IgnoreLayout: true }) continue;
+            if (child.GetComponent<RectElement>() is { } r) list.Add(r);
+        }
+        return list;
+    }
+
+    /// <summary>Places the children now (the UI does this before input and before drawing each frame).</summary>
+    public void Arrange()
+    {
+        var self = SceneObject.EnsureRect();
+        if (ResizeToContent)
+        {
+            var wanted = PreferredHeight;
+            if (MathF.Abs(self.Size.Y - wanted) > 1e-4f) self.SetSize(new Vector2(self.Size.X, wanted));
+        }
+        var size = self.Size;
+        var children = LaidOutChildren();
+        var innerWidth = Math.Max(0f, size.X - Padding.Left - Padding.Right);
+        var innerHeight = Math.Max(0f, size.Y - Padding.Top - Padding.Bottom);
+
+        var heights = new float[children.Count];
+        var used = Math.Max(0, children.Count - 1) * Spacing;
+        for (var i = 0; i < children.Count; i++)
+        {
+            heights[i] = ChildControlHeight ? PreferredHeightOf(children[i]) : children[i].Size.Y;
+            used += heights[i];
+        }
+        var spare = innerHeight - used;
+        if (ChildControlHeight && ChildForceExpandHeight && spare > 0f && children.Count > 0)
+        {
+            for (var i = 0; i < heights.Length; i++) heights[i] += spare / children.Count;
+            spare = 0f;
+        }
+        var column = (int)ChildAlignment % 3;
+        var row = (int)ChildAlignment / 3;
+        var y = Padding.Top + (spare > 0f ? row switch { 1 => spare / 2f, 2 => spare, _ => 0f } : 0f);
+
+        // Each child is anchored at the group's top-left corner.
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            var w = ChildControlWidth ? (ChildForceExpandWidth ? innerWidth : Math.Min(innerWidth, PreferredWidthOf(child))) : child.Size.X;
+            var h = heights[i];
+            var free = innerWidth - w;
+            var x = Padding.Left + (free > 0f ? column switch { 1 => free / 2f, 2 => free, _ => 0f } : 0f);
+            var pivot = child.Pivot;
+            child.AnchorMin = new Vector2(0f, 1f);
+            child.AnchorMax = new Vector2(0f, 1f);
+            child.SizeDelta = new Vector2(w, h);
+            child.AnchoredPosition = new Vector2(x + pivot.X * w, -(y + (1f - pivot.Y) * h));
+            y += h + Spacing;
+        }
+    }
+}

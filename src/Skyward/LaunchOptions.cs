@@ -1,0 +1,72 @@
+using System.Globalization;
+
+namespace Skyward;
+
+/// <summary>The command line: which scene to open, the random seed, the window mode, and a control folder for tests.</summary>
+public sealed record LaunchOptions
+{
+    /// <summary>The scene opened when none is named. The game scenes take over from the demonstration here.</summary>
+    public const string DefaultScene = Content.DemoScene.Name;
+
+    public string Scene { get; init; } = DefaultScene;
+    public int? Seed { get; init; }
+    /// <summary>True: full screen, false: a window, null: as the player left it.</summary>
+    public bool? Fullscreen { get; init; }
+    public string? ControlFolder { get; init; }
+    public bool Sound { get; init; } = true;
+    public bool ShowHelp { get; init; }
+
+    public const string Usage =
+        "Usage: Skyward [--scene NAME] [--seed N] [--fullscreen | --windowed] [--no-sound] [--control-dir FOLDER]\n" +
+        "  --scene NAME        open this scene first\n" +
+        "  --seed N            fix the random generator (the same seed plays the same way)\n" +
+        "  --fullscreen        start in borderless full screen; --windowed starts in a window\n" +
+        "  --no-sound          leave the sound card alone\n" +
+        "  --control-dir DIR   let a test drive the game through files in DIR (commands: quit, state, screenshot NAME.png, find NAME)";
+
+    /// <summary>Reads the arguments; <paramref name="error"/> says what was wrong when it returns null.</summary>
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, out string error)
+    {
+        var options = new LaunchOptions();
+        error = "";
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) throw new FormatException(a + " needs a value.");
+                return args[++i];
+            }
+            try
+            {
+                switch (a)
+                {
+                    case "--scene": options = options with { Scene = Value() }; break;
+                    case "--seed":
+                        var text = Value();
+                        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed)) throw new FormatException("--seed needs a whole number, not \"" + text + "\".");
+                        options = options with { Seed = seed };
+                        break;
+                    case "--fullscreen":
+                        if (options.Fullscreen == false) throw new FormatException("--fullscreen and --windowed cannot both be given.");
+                        options = options with { Fullscreen = true };
+                        break;
+                    case "--windowed":
+                        if (options.Fullscreen == true) throw new FormatException("--fullscreen and --windowed cannot both be given.");
+                        options = options with { Fullscreen = false };
+                        break;
+                    case "--no-sound": options = options with { Sound = false }; break;
+                    case "--control-dir": options = options with { ControlFolder = Path.GetFullPath(Value()) }; break;
+                    case "--help" or "-h": options = options with { ShowHelp = true }; break;
+                    default: throw new FormatException("Unknown argument \"" + a + "\".");
+                }
+            }
+            catch (FormatException e)
+            {
+                error = e.Message;
+                return null;
+            }
+        }
+        return options;
+    }
+}

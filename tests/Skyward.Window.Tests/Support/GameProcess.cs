@@ -1,0 +1,153 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+
+namespace Skyward.Window.Tests.Support;
+
+/// <summary>
+/// The real game running on the virtual screen, driven through its control folder. Disposing it asks the game to
+/// quit and kills it if it does not, so no test leaves a process behind.
+/// </summary>
+public sealed class GameProcess : IDisposable
+{
+    private readonly Process _process;
+    private readonly StringBuilder _output = new();
+    private int _nextCommand;
+
+    private GameProcess(Process process, string controlFolder, VirtualScreen screen)
+    {
+        _process = process;
+        ControlFolder = controlFolder;
+        Screen = screen;
+    }
+
+    public string ControlFolder { get; }
+    public VirtualScreen Screen { get; }
+    public string WindowId { get; private set; } = "";
+    public bool HasExited => _process.HasExited;
+    public int Pid => _process.Id;
+
+    /// <summary>Everything the game wrote to its console so far (for failure messages).</summary>
+    public string Output { get { lock (_output) return _output.ToString(); } }
+
+    /// <summary>Starts the game and waits until its first frame is on screen and its window can be found.</summary>
+    public static GameProcess Start(VirtualScreen screen, string dataFolder, IDictionary<string, string>? env = null, params string[] args)
+    {
+        var control = Path.Combine(dataFolder, "control-" + Guid.NewGuid().ToString("N")[..8]);
+        Directory.CreateDirectory(control);
+        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        info.ArgumentList.Add(GameBuild.Dll);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        info.ArgumentList.Add("--control-dir");
+        info.ArgumentList.Add(control);
+        info.Environment["DISPLAY"] = screen.Display;
+        info.Environment["XDG_DATA_HOME"] = dataFolder;
+        if (env is not null) foreach (var (k, v) in env) info.Environment[k] = v;
+        var p = Process.Start(info) ?? throw new InvalidOperationException("Could not start the game.");
+        var game = new GameProcess(p, control, screen);
+        p.OutputDataReceived += (_, e) => game.Append(e.Data);
+        p.ErrorDataReceived += (_, e) => game.Append(e.Data);
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        try
+        {
+            if (!Tool.Eventually(() => p.HasExited || File.Exists(Path.Combine(control, "ready")), 60))
+                throw new TimeoutException("The game did not show a frame within 60 s.\n" + game.Output);
+            if (p.HasExited) throw new InvalidOperationException("The game exited with code " + p.ExitCode + " before its first frame.\n" + game.Output);
+            string ids = "";
+            Tool.Eventually(() =>
+            {
+                var (code, output) = Tool.Run("xdotool", ["search", "--pid", p.Id.ToString(CultureInfo.InvariantCulture), "--name", "Skyward Salvo"],
+                    new Dictionary<string, string> { ["DISPLAY"] = screen.Display }, 5);
+                ids = code == 0 ? output.Trim() : "";
+                return ids.Length > 0;
+            }, 15, 200);
+            game.WindowId = ids.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault()?.Trim()
+                ?? throw new InvalidOperationException("No window titled \"Skyward Salvo\" belongs to the game.\n" + game.Output);
+            return game;
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Sends one command and waits for its answer ("ok …" or "error …").</summary>
+    public string Command(string text, double seconds = 15)
+    {
+        var id = "c" + (++_nextCommand).ToString("D4", CultureInfo.InvariantCulture);
+        var temp = Path.Combine(ControlFolder, id + ".part");
+        File.WriteAllText(temp, text);
+        File.Move(temp, Path.Combine(ControlFolder, id + ".cmd"));
+        var done = Path.Combine(ControlFolder, id + ".done");
+        if (!Tool.Eventually(() => File.Exists(done) || _process.HasExited, seconds))
+            throw new TimeoutException("The game did not answer \"" + text + "\" within " + seconds + " s.\n" + Output);
+        if (!File.Exists(done)) throw new InvalidOperationException("The game exited before answering \"" + text + "\".\n" + Output);
+        return File.ReadAllText(done).Trim();
+    }
+
+    /// <summary>The host's own report: window size, full screen, scale, pointer, keys…</summary>
+    public Dictionary<string, string> State()
+    {
+        var answer = Command("state");
+        Assert.StartsWith("ok", answer);
+        return answer.Split('\n').Skip(1).Select(l => l.Split('=', 2)).Where(p => p.Length == 2).ToDictionary(p => p[0], p => p[1]);
+    }
+
+    /// <summary>Where an object is, in play-area screen points (origin bottom left, y up).</summary>
+    public Vector2 Find(string name)
+    {
+        var answer = Command("find " + name);
+        var parts = answer.Split(' ');
+        if (parts[0] != "ok") throw new InvalidOperationException(answer);
+        return new Vector2(float.Parse(parts[1], CultureInfo.InvariantCulture), float.Parse(parts[2], CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Asks for a capture of the play area and returns the file once written.</summary>
+    public string Screenshot(string name)
+    {
+        var answer = Command("screenshot " + name);
+        Assert.True(answer.StartsWith("ok ", StringComparison.Ordinal), answer);
+        return answer[3..];
+    }
+
+    /// <summary>Waits until the state shows a value (the host answers on the frame after an X event lands).</summary>
+    public Dictionary<string, string> WaitForState(Func<Dictionary<string, string>, bool> condition, double seconds = 10)
+    {
+        Dictionary<string, string> last = new();
+        if (Tool.Eventually(() => condition(last = State()), seconds, 100)) return last;
+        throw new TimeoutException("The game's state never matched; last seen:\n" + string.Join('\n', last.Select(p => p.Key + "=" + p.Value)));
+    }
+
+    public string X(params string[] args) => Screen.XDoTool(args);
+
+    /// <summary>Asks the game to quit and waits for it to end; true when it ended by itself.</summary>
+    public bool Quit(double seconds = 10)
+    {
+        if (_process.HasExited) return true;
+        try { Command("quit", seconds); } catch (Exception e) when (e is TimeoutException or InvalidOperationException) { }
+        return _process.WaitForExit(TimeSpan.FromSeconds(seconds));
+    }
+
+    private void Append(string? line)
+    {
+        if (line is null) return;
+        lock (_output) _output.AppendLine(line);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            if (!_process.HasExited && !Quit(5))
+            {
+                _process.Kill(entireProcessTree: true);
+                _process.WaitForExit(5000);
+            }
+        }
+        catch (InvalidOperationException) { }
+        _process.Dispose();
+    }
+}

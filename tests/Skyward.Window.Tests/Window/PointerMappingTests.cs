@@ -1,0 +1,72 @@
+using System.Globalization;
+using System.Numerics;
+using Skyward.Content;
+using Skyward.Window.Tests.Support;
+
+namespace Skyward.Window.Tests.Window;
+
+/// <summary>Holding the left button is the finger: the ship follows it through the letterbox at any window size.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class PointerMappingTests(VirtualScreen screen)
+{
+    public static TheoryData<int, int, float, int, int> Windows => new()
+    {
+        // window size, then where the 360×640 play area lands: scale and offset, worked out by hand
+        { 360, 640, 1f, 0, 0 },          // exactly the play area
+        { 800, 1350, 2f, 40, 35 },       // twice fits: whole-number scale, bars on all sides
+        { 900, 700, 1f, 270, 30 },       // once fits: bars left and right
+        { 300, 420, 0.65625f, 31, 0 },   // smaller than the play area: scaled down to fit the height
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(Windows))]
+    public void Holding_the_button_at_a_spot_brings_the_ship_there(int width, int height, float scale, int offsetX, int offsetY)
+    {
+        Skip.If(screen.Unavailable is not null, screen.Unavailable);
+        using var data = new TempFolder();
+        using var game = GameProcess.Start(screen, data.Path, null, "--scene", "Demo", "--seed", "1", "--windowed", "--no-sound");
+        var size = width + "x" + height;
+        game.X("windowsize", game.WindowId, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
+        var state = game.WaitForState(s => s["window"] == size);
+        Assert.Equal(scale, float.Parse(state["scale"], CultureInfo.InvariantCulture), 4);
+        Assert.Equal(offsetX + "," + offsetY, state["offset"]);
+
+        // Two spots in play-area points (origin bottom left, y up), the second reached by dragging.
+        Vector2[] spots = [new(90, 160), new(270, 430)];
+        var tolerance = 1.5f / MathF.Min(scale, 1f);
+        var (x0, y0) = Window(spots[0], scale, offsetX, offsetY);
+        game.X("mousemove", "--window", game.WindowId, x0, y0);
+        game.X("mousedown", "1");
+        var last = Vector2.Zero;
+        try
+        {
+            foreach (var spot in spots)
+            {
+                var (mx, my) = Window(spot, scale, offsetX, offsetY);
+                game.X("mousemove", "--window", game.WindowId, mx, my);
+                Vector2 at = default;
+                var reached = Tool.Eventually(() => Vector2.Distance(at = game.Find(DemoScene.ShipName), spot) <= tolerance, 10, 100);
+                Assert.True(reached, $"The ship stopped at {at}, not at {spot} (window {size}).");
+                last = at;
+            }
+            var shot = PngFile.Load(game.Screenshot("pointer.png"));
+            var world = new Vector2((last.X - 180f) / SpriteMatch.PixelsPerUnit, (last.Y - 320f) / SpriteMatch.PixelsPerUnit);
+            // Bilinear presentation does not touch the capture: the ship is drawn crisp where the pointer held it.
+            Assert.True(SpriteMatch.Score(shot, GameAssets.Sprite("player_ship"), world) > 0.8f, "The ship is not drawn at the pointer.");
+        }
+        finally
+        {
+            game.X("mouseup", "1");
+        }
+        var released = game.State()["pointer"];
+        Assert.EndsWith(",0", released);
+    }
+
+    // A play-area point to window pixels (origin top left, y down), independently of the host's own mapping.
+    private static (string X, string Y) Window(Vector2 screenPoint, float scale, int ox, int oy)
+    {
+        var x = ox + screenPoint.X * scale;
+        var y = oy + (640 - screenPoint.Y) * scale;
+        return (((int)MathF.Round(x)).ToString(CultureInfo.InvariantCulture), ((int)MathF.Round(y)).ToString(CultureInfo.InvariantCulture));
+    }
+}
