@@ -24,7 +24,7 @@ public sealed class GameScene : ISceneBuilder
         Scenery.Background(world, GameStats.level);
         Scenery.StarField(world);
         Scenery.BottomGlow(world);
-        Ship.Build(world);
+        var ship = Ship.Build(world);
         world.CreateObject("level generator").AddComponent(new LevelGenerator
         {
             bottomPositionY = 7,
@@ -32,6 +32,9 @@ public sealed class GameScene : ISceneBuilder
             bossTemplates = Bosses.Templates.Cast<Template?>().ToList(),
             itemTemplates = Scenery.Items.Cast<Template?>().ToList(),
         });
+        GameStrings.Install();
+        HudScreen.Build(world, ship);
+        OverlayCanvas.Build(world);
         Sounds.Music(world, "music_gameplay", 0.6f);
     }
 }

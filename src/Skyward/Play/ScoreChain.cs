@@ -31,6 +31,7 @@ public partial class ScoreChain : Component
         if (scoreMultiplierAtStart > scoreMultiplier) scoreMultiplier = scoreMultiplierAtStart;
         if (tier < 0) tier = 0;
         if (currentKills >= killsForNextTier) AddTier();
+        ShowMeter();
     }
 
     public void AddTier()
