@@ -23,4 +23,7 @@ public static class GameStrings
         _installedIn = service;
         return service;
     }
+
+    /// <summary>A localised string of one of the game's tables.</summary>
+    public static LocalisedString Get(string table, string key) => new(table, key);
 }
