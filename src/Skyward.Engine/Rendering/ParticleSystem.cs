@@ -67,6 +67,8 @@ public sealed class ParticleSystem : Component
     public int SortOrder { get; set; }
     public bool Additive { get; set; } = true;
     public bool PlayOnStart { get; set; } = true;
+    /// <summary>Seconds simulated at once when the system starts, so that a looping effect (a star field) starts full.</summary>
+    public float PrewarmSeconds { get; set; }
 
     public bool IsPlaying { get; private set; }
     public bool IsEmitting { get; private set; }
@@ -81,6 +83,7 @@ public sealed class ParticleSystem : Component
     protected override void OnStart()
     {
         if (PlayOnStart && !IsPlaying) Play();
+        for (var t = 0f; IsPlaying && t < PrewarmSeconds; t += 1f / 30f) Simulate(MathF.Min(1f / 30f, PrewarmSeconds - t));
     }
 
     public void Play()

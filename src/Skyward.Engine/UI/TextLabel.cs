@@ -81,7 +81,10 @@ public sealed class TextLabel : Graphic
         var factor = 1f;
         if (widest > bounds.Width && widest > 0f) factor = bounds.Width / widest;
         if (height > bounds.Height && height > 0f) factor = MathF.Min(factor, bounds.Height / height);
-        return MathF.Max(factor, 0.01f);
+        // A pixel font shrunk below its size keeps whole pixels: the scale goes down to a whole number.
+        var fitted = scale * factor;
+        if (factor < 1f && fitted >= 1f) fitted = MathF.Floor(fitted);
+        return MathF.Max(fitted / scale, 0.01f);
     }
 }
 

@@ -18,6 +18,13 @@ public sealed class GalleryScene : ISceneBuilder
     public const string Name = "Gallery";
     private const float Big = 24f;
     private const float Small = 12f;
+    // Interface pictures at two play-area points per pixel, like the sprites of the world.
+    private const float PixelScale = 2f;
+    private const string PanelArt = "ui_panel";
+    private const float PanelBorder = 8f;
+    private const string ButtonArt = "ui_button";
+    private const string ButtonPressedArt = "ui_button_pressed";
+    private const float ButtonBorder = 5f;
 
     public string SceneName => Name;
 
@@ -36,11 +43,9 @@ public sealed class GalleryScene : ISceneBuilder
         var accents = Bound(UiBuild.Label(root, "Accents", "", Big), "accents");
         accents.Rect.StretchTop(28, top: 44);
 
-        var languageLabel = Bound(UiBuild.Label(root, "Language label", "", Big, alignment: TextAlignment.Left), "language");
-        languageLabel.Rect.StretchTop(40, top: 80, left: 12, right: 200);
+        // The language choice spans the width: the longest entry, "Português (Brasil)", fits at full size.
         var language = UiBuild.StyledDropdown(root, "Language", Array.Empty<string>(), Big);
-        language.Rect.SetAnchor(new Vector2(1, 1), new Vector2(-10, -80), new Vector2(200, 40));
-        Frame(language.TargetGraphic as Image, "ui-frame-gold");
+        language.Rect.StretchTop(40, top: 78, left: 10, right: 10);
         controller.Language = language;
 
         var scroll = UiBuild.ScrollArea(root, "Scroll", out var content);
@@ -74,11 +79,6 @@ public sealed class GalleryScene : ISceneBuilder
         c.VolumeLabel.Rect.SetAnchor(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(150, 40));
         c.Volume = UiBuild.Slider(row, "Volume", 0, 10, wholeNumbers: true);
         c.Volume.Rect.SetAnchor(new Vector2(1, 0.5f), new Vector2(-8, 0), new Vector2(170, 24));
-        if (Art("ui-knob") is { } knob && c.Volume.HandleRect?.GetComponent<Image>() is { } handle)
-        {
-            handle.Sprite = knob;
-            c.Volume.HandleRect.SetSize(new Vector2(16, 20) * 1.5f);
-        }
 
         row = Row(content, 84);
         var track = UiBuild.Panel(row, "Bar track", UiPalette.Track);
@@ -87,12 +87,10 @@ public sealed class GalleryScene : ISceneBuilder
         var column = UiBuild.Panel(row, "Column track", UiPalette.Track);
         column.Rect.SetAnchor(new Vector2(0, 0.5f), new Vector2(132, 0), new Vector2(20, 76));
         c.VerticalFill = Fill(column.SceneObject, "Column", FillMethod.Vertical, FillOrigin.Bottom, new Color(0.5f, 1f, 0.5f));
-        var gauge = Fill(row, "Radial gauge", FillMethod.Radial360, FillOrigin.Top, new Color(1f, 0.55f, 0.3f));
+        var gauge = Ring(row, "Radial gauge", new Vector2(168, 0), new Color(1f, 0.55f, 0.3f));
         gauge.FillAmount = 0.7f;
         gauge.FillClockwise = false;
-        gauge.Rect.SetAnchor(new Vector2(0, 0.5f), new Vector2(168, 0), new Vector2(76, 76));
-        var spinner = Fill(row, "Radial spinner", FillMethod.Radial360, FillOrigin.Top, UiPalette.Accent);
-        spinner.Rect.SetAnchor(new Vector2(0, 0.5f), new Vector2(256, 0), new Vector2(76, 76));
+        var spinner = Ring(row, "Radial spinner", new Vector2(256, 0), UiPalette.Accent);
         spinner.SceneObject.AddComponent<GallerySpinner>();
 
         // The plain dropdown.
@@ -101,7 +99,7 @@ public sealed class GalleryScene : ISceneBuilder
             .Rect.SetAnchor(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(130, 40));
         c.Background = UiBuild.Dropdown(row, "Background", Array.Empty<string>(), Big);
         c.Background.Rect.SetAnchor(new Vector2(1, 0.5f), Vector2.Zero, new Vector2(200, 40));
-        Frame(c.Background.TargetGraphic as Image, "ui-button");
+        Frame(c.Background.TargetGraphic as Image, ButtonArt, ButtonBorder);
 
         // A window, a floating number, and a faded group that refuses input.
         row = Row(content, 48);
@@ -114,7 +112,7 @@ public sealed class GalleryScene : ISceneBuilder
         row = Row(content, 56);
         var faded = UiBuild.Panel(row, "Faded group", UiPalette.Panel);
         faded.Rect.Stretch();
-        Frame(faded, "ui-panel");
+        Frame(faded, PanelArt, PanelBorder);
         faded.SceneObject.AddComponent(new CanvasGroup { Alpha = 0.45f, Interactable = false });
         Bound(UiBuild.Label(faded.SceneObject, "Faded label", "", Big, alignment: TextAlignment.Left), "faded_group")
             .Rect.Stretch(12, 0, 130, 0);
@@ -125,7 +123,7 @@ public sealed class GalleryScene : ISceneBuilder
         row = Row(content, 96);
         var panel = UiBuild.Panel(row, "Paragraph panel", UiPalette.Panel);
         panel.Rect.Stretch();
-        Frame(panel, "ui-panel");
+        Frame(panel, PanelArt, PanelBorder);
         var paragraph = Bound(UiBuild.Label(panel.SceneObject, "Paragraph", "", Big, alignment: TextAlignment.TopLeft), "paragraph");
         paragraph.Rect.Stretch(12, 8, 12, 10);
 
@@ -136,7 +134,8 @@ public sealed class GalleryScene : ISceneBuilder
             row = Row(content, 40);
             var b = UiBuild.Button(row, "Row " + n, "", null, Big);
             b.Rect.Stretch(20, 0, 20, 0);
-            Frame(b.TargetGraphic as Image, "ui-button");
+            Frame(b.TargetGraphic as Image, ButtonArt, ButtonBorder);
+            b.PressedSprite = Art(ButtonPressedArt);
             var caption = UiBuild.CaptionOf(b)!;
             Bound(caption, "row", ("row", new FuncValueSource(() => n)));
             b.OnClick.AddListener(() => c.RowClicked(n));
@@ -151,7 +150,7 @@ public sealed class GalleryScene : ISceneBuilder
         backdrop.Rect.Stretch();
         var window = UiBuild.Panel(layer.SceneObject, "Window", Color.White);
         window.Rect.SetAnchor(new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(300, 220));
-        Frame(window, "ui-panel");
+        Frame(window, PanelArt, PanelBorder);
         if (window.Sprite is null) window.Color = UiPalette.Panel;
         Bound(UiBuild.Label(window.SceneObject, "Window title", "", Big, UiPalette.Accent), "window_title").Rect.StretchTop(36, top: 12);
         Bound(UiBuild.Label(window.SceneObject, "Window body", "", Small * 2, alignment: TextAlignment.Top), "window_body").Rect.Stretch(16, 64, 16, 56);
@@ -175,7 +174,8 @@ public sealed class GalleryScene : ISceneBuilder
     private static Button Button(SceneObject parent, string name, string key)
     {
         var b = UiBuild.Button(parent, name, "", null, Big);
-        Frame(b.TargetGraphic as Image, "ui-button");
+        Frame(b.TargetGraphic as Image, ButtonArt, ButtonBorder);
+        b.PressedSprite = Art(ButtonPressedArt);
         Bound(UiBuild.CaptionOf(b)!, key);
         return b;
     }
@@ -199,14 +199,24 @@ public sealed class GalleryScene : ISceneBuilder
         return label;
     }
 
-    /// <summary>Gives an image a sliced frame from the UI sheet (plain colour stays when the sheet is missing).</summary>
-    private static void Frame(Image? image, string sprite)
+    /// <summary>A radial fill over the ring picture, with the dark ring behind it.</summary>
+    private static Image Ring(SceneObject parent, string name, Vector2 position, Color color)
+    {
+        var back = UiBuild.Panel(parent, name + " back", Color.White, Art("ui_ring_back"));
+        back.Rect.SetAnchor(new Vector2(0, 0.5f), position, new Vector2(66, 66));
+        var ring = Fill(back.SceneObject, name, FillMethod.Radial360, FillOrigin.Top, color);
+        ring.Sprite = Art("ui_ring");
+        return ring;
+    }
+
+    /// <summary>Gives an image a sliced frame from the interface pictures (plain colour stays when they are missing).</summary>
+    private static void Frame(Image? image, string sprite, float border)
     {
         if (image is null || Art(sprite) is not { } s) return;
         image.Sprite = s;
         image.Type = ImageType.Sliced;
-        image.Border = SliceBorder.All(3);
-        image.PixelScale = 2f;
+        image.Border = SliceBorder.All(border);
+        image.PixelScale = PixelScale;
         if (image.Color == UiPalette.Button || image.Color == UiPalette.Panel) image.Color = Color.White;
     }
 

@@ -1,0 +1,98 @@
+using System.Diagnostics;
+using System.Numerics;
+using Skyward.Content;
+using Skyward.Engine.Hosting;
+using Skyward.Engine.Rendering;
+using Skyward.Engine.Scenes;
+using Skyward.Engine.Storage;
+using Skyward.Play;
+using Skyward.State;
+
+namespace Skyward.Bench.Play;
+
+/// <summary>
+/// The densest campaign level (difficulty 300: 200 rows, nearly all with a second ship) stepped headless while a
+/// sweeping, unkillable ship with a wide, fast, piercing volley keeps the screen full of shots and particles.
+/// </summary>
+public sealed class DenseLevelBenchmark : IBenchmark
+{
+    public string Name => "dense-level";
+
+    public void Run()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "skyward-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        PersistentDataFolder.UseFolder(folder);
+        try
+        {
+            Measure(packed: false);
+            Measure(packed: true);
+        }
+        finally
+        {
+            ProgressState.ResetToInitialValues();
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    private static void Measure(bool packed)
+    {
+        ProgressState.ResetToInitialValues();
+        LevelGenerator.campaignDifficulty = 300;
+        GameStats.level = 300;
+        Player.startHealth = 1_000_000;
+        Player.shootLevel = 9;
+        Player.firingSpeedDivider = 4f;
+        Player.projectilePerforation = 3;
+        Player.projectileAutoDamage = 5;
+
+        var host = new HeadlessHost(seed: 11);
+        host.World.Scenes.RegisterAll(typeof(GameScene).Assembly);
+        var load = Stopwatch.GetTimestamp();
+        host.LoadScene(GameScene.Name);
+        host.Step();
+        var buildMs = Stopwatch.GetElapsedTime(load).TotalMilliseconds;
+        var enemiesAtStart = host.World.FindAll<Enemy>().Count;
+        if (packed)
+        {
+            // The worst case: every ship of the level held on screen at once, all of them alive and firing.
+            var rng = new Random(5);
+            foreach (var e in host.World.FindAll<Enemy>())
+            {
+                e.Transform.Position = new Vector3(rng.NextSingle() * 5f - 2.5f, rng.NextSingle() * 6f - 1.5f, 0f);
+                e.moveYSpeed = 0f;
+                // Tough enough that none falls during the measurement.
+                if (e.GetComponent<Health>() is { } h) h.health = 100_000;
+            }
+        }
+
+        const int warmup = 600, frames = 1800;
+        var samples = new double[frames];
+        var peakShots = 0;
+        var peakParticles = 0;
+        for (var i = 0; i < warmup + frames; i++)
+        {
+            var x = 2.2f * MathF.Sin(i / 60f * 1.3f);
+            host.PointerDown(host.ScreenPointOf(new Vector3(x, -3.2f, 0f)));
+            var t = Stopwatch.GetTimestamp();
+            host.Step();
+            var ms = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+            if (i < warmup) continue;
+            samples[i - warmup] = ms;
+            if (i % 60 == 0)
+            {
+                peakShots = Math.Max(peakShots, host.World.FindAll<Projectile>().Count);
+                peakParticles = Math.Max(peakParticles, host.World.FindAll<ParticleSystem>().Sum(p => p.ParticleCount));
+            }
+        }
+        Array.Sort(samples);
+        var median = samples[frames / 2];
+        var p99 = samples[(int)(frames * 0.99)];
+        var onScreen = host.World.FindAll<Enemy>().Count(e => e.Transform.Position.Y < 5f);
+        Console.WriteLine(packed
+            ? "the same level with every ship held on screen:"
+            : $"difficulty 300, level 300 as played: {enemiesAtStart} enemies built in {buildMs:F0} ms (first frame included)");
+        Console.WriteLine($"after {frames / 60} s of play: {host.World.FindAll<Enemy>().Count} enemies alive, {onScreen} on screen; peaks {peakShots} shots, {peakParticles} particles; {host.World.Objects.Count} objects");
+        Console.WriteLine($"  frame cost median {median:F3} ms, 99th percentile {p99:F3} ms ({p99 / 16.667 * 100:F1}% of a 60 Hz frame at the 99th)");
+    }
+}

@@ -1,0 +1,120 @@
+using Skyward.Engine.Core;
+using Skyward.Engine.Physics;
+using Skyward.Engine.Rendering;
+using Skyward.State;
+
+namespace Skyward.Play;
+
+/// <summary>A shot: flies by the flight rule, hits what has hit points, shows effects by its damage and the options.</summary>
+public class Projectile : Component
+{
+    public float speed;
+    public int damage = 1;
+    public int perforation = 1;
+    public bool alwaysEnableEffects;
+    public Template? impactEffect;
+    public Template? impactSound;
+    public ParticleSystem? trail;
+    public SpriteRenderer?[]? extraOutline;
+    public ParticleSystem? extraTrail;
+    public Template? extraImpactEffect;
+    public ParticleSystem? extraPerforationParticle;
+    private SpriteRenderer? _spriteRenderer;
+    private ParticleMainSettings? _trailMainModule;
+    private ParticleMainSettings? _extraTrailModule;
+    private ParticleMainSettings? _extraPerforationModule;
+    public SceneObject? shooter;
+    public string ignoreTag = "EditorOnly";
+
+    private Color SpriteColor => _spriteRenderer?.Color ?? Color.White;
+
+    protected override void OnStart()
+    {
+        _spriteRenderer = GetComponent<SpriteRenderer>();
+        if (trail is not null)
+        {
+            _trailMainModule = trail.Main;
+            _trailMainModule.StartColor = SpriteColor;
+        }
+        if (State.Options.projectileTrails == 0)
+        {
+            if (trail is not null) Destroy(trail.SceneObject);
+            if (extraTrail is not null) Destroy(extraTrail.SceneObject);
+            if (extraPerforationParticle is not null) Destroy(extraPerforationParticle.SceneObject);
+        }
+        if (perforation <= 0) perforation = 1;
+        ShowExtraOutline(0, 2);
+        ShowExtraOutline(1, 14);
+        if (extraTrail is not null)
+        {
+            extraTrail.SceneObject.SetActive(damage >= 6 || alwaysEnableEffects);
+            _extraTrailModule = extraTrail.Main;
+            _extraTrailModule.StartColor = SpriteColor.WithAlpha(SpriteColor.A * 0.8f);
+        }
+        if (extraPerforationParticle is not null)
+        {
+            extraPerforationParticle.SceneObject.SetActive(perforation >= 2 || alwaysEnableEffects);
+            _extraPerforationModule = extraPerforationParticle.Main;
+            _extraPerforationModule.StartColor = SpriteColor.WithAlpha(SpriteColor.A * 0.9f);
+        }
+    }
+
+    /// <summary>Shows outline <paramref name="i"/> when the damage reaches <paramref name="damageMin"/>, tinted like the shot.</summary>
+    public void ShowExtraOutline(int i, int damageMin)
+    {
+        if (extraOutline is null || extraOutline.Length == 0 || i >= extraOutline.Length || extraOutline[i] is not { } outline) return;
+        outline.SceneObject.SetActive(damage >= damageMin || alwaysEnableEffects);
+        outline.Color = SpriteColor;
+    }
+
+    // Turned by the shot's angle twice: once for its up, once more for moving in its own frame.
+    protected override void OnFrame() => Transform.Translate(Transform.Up * (speed * Time.DeltaTime), Space.Self);
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var target = other.SceneObject;
+        if (target == shooter) return;
+        if (target.Tag == ignoreTag || perforation <= 0) return;
+        var health = target.GetComponent<Health>();
+        if (health is null || health.invincible) return;
+
+        health.TakeDamage(damage);
+        var position = Transform.Position;
+        var rotation = Transform.Rotation;
+        if (impactEffect is not null && State.Options.projectileImpacts == 1)
+        {
+            var effect = Clone(impactEffect, position, rotation);
+            if (effect?.GetComponent<ParticleSystem>() is { } particles) particles.Main.StartColor = SpriteColor;
+        }
+        if (extraImpactEffect is not null && State.Options.projectileImpacts == 1 && (damage > 9 || alwaysEnableEffects))
+        {
+            var effect = Clone(extraImpactEffect, position, rotation);
+            if (effect is not null)
+                foreach (var sprite in effect.GetComponentsInChildren<SpriteRenderer>(includeInactive: true)) sprite.Color = SpriteColor;
+        }
+        if (impactSound is not null) Clone(impactSound, position, rotation);
+
+        perforation -= 1;
+        if (perforation <= 0)
+        {
+            DetachTrails();
+            Destroy(SceneObject);
+        }
+    }
+
+    /// <summary>Lets the trails stop emitting and stay where they are, so their particles outlive the shot.</summary>
+    public void DetachTrails()
+    {
+        Detach(trail, _trailMainModule);
+        Detach(extraTrail, _extraTrailModule);
+    }
+
+    private void Detach(ParticleSystem? particles, ParticleMainSettings? main)
+    {
+        // A trail switched off by the options is already gone.
+        if (!particles.Exists() || particles!.SceneObject.IsDestroyPending) return;
+        particles.Stop(withChildren: true);
+        (main ?? particles.Main).Looping = false;
+        particles.SceneObject.SetParent(null, keepWorld: true);
+    }
+}

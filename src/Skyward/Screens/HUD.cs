@@ -1,0 +1,157 @@
+using System.Collections;
+using System.Numerics;
+using Skyward.Engine.Core;
+using Skyward.Engine.Media;
+using Skyward.Engine.Routines;
+using Skyward.Engine.UI;
+using Skyward.Play;
+using Skyward.State;
+
+namespace Skyward.Screens;
+
+/// <summary>The game scene's heads-up display: hit points, shield gauge, end-of-level windows and the pause toggle.</summary>
+public partial class HUD : Component
+{
+    public SceneObject? statTarget;
+    public TextLabel? levelText;
+    public TextLabel? extraLevelText;
+    public TextLabel? pointsThisLevelNumberWin;
+    public TextLabel? pointsThisLevelNumberLose;
+    public TextLabel? basicInstructions;
+    public TextLabel? healthNumber;
+    public Image? healthShield;
+    public SceneObject? windowVictory;
+    public SceneObject? windowLose;
+    public SceneObject? windowExtra;
+    public Button? pauseButton;
+    public Template? pauseButtonSound;
+    public Sprite? pauseButtonDefault;
+    public Sprite? pauseButtonPressed;
+    public TextLabel? pauseText;
+    public Button? exitButton;
+    public static Vector3 hudTopLeftCorner = new(-85f, 250f, 0f);
+    public static Vector3 hudBottomRightCorner = new(100f, -190f, 0f);
+    public static float previousTimeScale = 1f;
+    public static HUD? instance;
+    public bool createdWindow;
+    public Vector3 pauseButtonWorldPosition;
+    public float shieldTimer;
+    public float shieldTimerMax;
+    private Health? _statTargetHealth;
+    private Image? _pauseButtonImage;
+
+    private static readonly Color Green = new(0f, 1f, 0f, 1f);
+    private static readonly Color Red = new(1f, 0f, 0f, 1f);
+
+    protected override void OnCreate() => instance = this;
+
+    protected override void OnStart()
+    {
+        _statTargetHealth = statTarget?.GetComponent<Health>();
+        windowVictory?.SetActive(false);
+        windowLose?.SetActive(false);
+        windowExtra?.SetActive(false);
+        createdWindow = false;
+        previousTimeScale = 1f;
+        _pauseButtonImage = pauseButton?.GetComponent<Image>();
+        if (pauseButton?.GetComponent<RectElement>() is { } rect) pauseButtonWorldPosition = rect.ToWorldPoint();
+        pauseText?.SceneObject.SetActive(false);
+        exitButton?.SceneObject.SetActive(false);
+        if (ScoreChain.instance.Exists()) ScoreChain.instance!.Display(true);
+        var campaign = GameStats.currentLevelType == GameStats.LevelType.MAIN;
+        if (levelText is not null) levelText.Enabled = campaign;
+        if (extraLevelText is not null) extraLevelText.Enabled = GameStats.currentLevelType == GameStats.LevelType.PRESET;
+    }
+
+    protected override void OnFrame()
+    {
+        var h = _statTargetHealth?.health ?? 0;
+        if (healthNumber is not null)
+        {
+            healthNumber.Text = h.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            healthNumber.Color = HealthColour(h, Player.startHealth);
+        }
+        var points = GameStats.currentLevelPoints.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (pointsThisLevelNumberWin is not null) pointsThisLevelNumberWin.Text = points;
+        if (pointsThisLevelNumberLose is not null) pointsThisLevelNumberLose.Text = points;
+
+        bool hint;
+        if (createdWindow)
+        {
+            pauseButton?.SceneObject.SetActive(false);
+            exitButton?.SceneObject.SetActive(false);
+            hint = false;
+        }
+        else
+        {
+            pauseButton?.SceneObject.SetActive(true);
+            if (Player.victory) OpenWindow(windowVictory);
+            if (Player.isDead) OpenWindow(windowLose);
+            hint = GameStats.level <= 2 && !Player.hasInput && Time.TimeScale != 0f;
+        }
+        if (basicInstructions is not null) basicInstructions.Enabled = hint;
+
+        if (shieldTimer > 0f)
+        {
+            shieldTimer -= Time.DeltaTime;
+            if (healthShield is not null) healthShield.FillAmount = shieldTimer / shieldTimerMax;
+            if (Player.isDead) shieldTimer = 0f;
+        }
+        else if (healthShield is not null)
+        {
+            healthShield.FillAmount = 0f;
+        }
+    }
+
+    /// <summary>Green above the starting hit points, red at a quarter of them (or 1) and below, white between.</summary>
+    public static Color HealthColour(int health, int startHealth)
+    {
+        if (health > startHealth) return Green;
+        if (health <= startHealth / 4 || health <= 1) return Red;
+        return new Color(1f, 1f, 1f, 1f);
+    }
+
+    private void OpenWindow(SceneObject? window)
+    {
+        window?.SetActive(true);
+        window?.GetComponent<WindowAnimator>()?.Play(WindowAnimator.AppearFromAbove);
+        CreatedWindow();
+    }
+
+    private void CreatedWindow()
+    {
+        GameStats.SaveStats();
+        if (ScoreChain.instance.Exists()) ScoreChain.instance!.Display(false);
+        StartRoutine(ShowWindowExtra());
+        createdWindow = true;
+    }
+
+    private IEnumerator ShowWindowExtra()
+    {
+        windowExtra?.SetActive(false);
+        yield return new WaitSeconds(0.9f);
+        windowExtra?.SetActive(true);
+    }
+
+    /// <summary>Freezes game time, or restores exactly the time scale it froze; saves either way.</summary>
+    public void TogglePause()
+    {
+        if (pauseButtonSound is not null) Clone(pauseButtonSound, Transform.Position, Transform.Rotation);
+        if (Time.TimeScale != 0f)
+        {
+            pauseText?.SceneObject.SetActive(true);
+            exitButton?.SceneObject.SetActive(true);
+            if (_pauseButtonImage is not null) _pauseButtonImage.Sprite = pauseButtonPressed;
+            previousTimeScale = Time.TimeScale;
+            Time.TimeScale = 0f;
+        }
+        else
+        {
+            pauseText?.SceneObject.SetActive(false);
+            exitButton?.SceneObject.SetActive(false);
+            if (_pauseButtonImage is not null) _pauseButtonImage.Sprite = pauseButtonDefault;
+            Time.TimeScale = previousTimeScale;
+        }
+        GameStats.SaveStats();
+    }
+}

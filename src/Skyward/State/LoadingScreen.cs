@@ -1,0 +1,44 @@
+using System.Collections;
+using Skyward.Engine.Core;
+using Skyward.Engine.Routines;
+
+namespace Skyward.State;
+
+/// <summary>The loading scene's controller: waits a moment, frees memory, then loads the scene asked for.</summary>
+public class LoadingScreen : Component
+{
+    public enum Scenes
+    {
+        Start = 0,
+        Game = 1,
+    }
+
+    public static Scenes sceneToLoad = Scenes.Start;
+
+    /// <summary>Remembers where to go and switches to the loading scene at the end of this frame.</summary>
+    public static void CallLoadScreen(Scenes goToScene)
+    {
+        sceneToLoad = goToScene;
+        World.Current?.Scenes.Load("Loading");
+    }
+
+    protected override void OnCreate() => Time.TimeScale = 1f;
+
+    protected override void OnStart() => StartRoutine(StartLoad());
+
+    private IEnumerator StartLoad()
+    {
+        yield return new WaitSeconds(0.5f);
+        yield return World.Scenes.ReleaseUnusedAssets();
+        World.Scenes.CollectMemory();
+        yield return null;
+        StartRoutine(LoadAsyncScene());
+    }
+
+    private IEnumerator LoadAsyncScene()
+    {
+        var name = sceneToLoad == Scenes.Game ? "GameScene" : "StartScene";
+        var load = World.Scenes.LoadAsync(name);
+        while (!load.IsDone) yield return null;
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Skyward.Engine.Core;
+using Skyward.Engine.Hosting;
+using Skyward.Play;
+
+namespace Skyward.Tests.Content;
+
+/// <summary>
+/// Plays like a person with the mouse button held down: it keeps the ship under the lowest enemy on screen and
+/// slides aside from enemy shots that would reach it within the next half second.
+/// </summary>
+public sealed class ScriptedPilot
+{
+    private readonly HeadlessHost _host;
+
+    public ScriptedPilot(HeadlessHost host) => _host = host;
+
+    public float Height { get; set; } = -3.6f;
+    public bool Dodge { get; set; } = true;
+    public bool Hold { get; set; } = true;
+
+    /// <summary>Where the pilot wants the ship this frame.</summary>
+    public Vector3 Aim()
+    {
+        var world = _host.World;
+        var ship = Player.instance;
+        var shipX = ship.Exists() ? ship!.Transform.Position.X : 0f;
+        var wanted = shipX;
+        var lowest = float.MaxValue;
+        foreach (var e in world.FindAll<Enemy>())
+        {
+            var p = e.Transform.Position;
+            if (p.Y < 5.2f && p.Y > -5f && p.Y < lowest && e.GetComponent<Health>() is not null)
+            {
+                lowest = p.Y;
+                wanted = p.X;
+            }
+        }
+        if (!Dodge || !ship.Exists()) return new Vector3(Math.Clamp(wanted, -2.5f, 2.5f), Height, 0f);
+
+        var threats = new List<(Vector2 P, Vector2 V)>();
+        foreach (var shot in world.FindAll<Projectile>())
+        {
+            if (shot.shooter == ship!.SceneObject) continue;
+            var d = Vector3.Transform(shot.Transform.Up, shot.Transform.Rotation) * shot.speed;
+            var p = shot.Transform.Position;
+            threats.Add((new Vector2(p.X, p.Y), new Vector2(d.X, d.Y)));
+        }
+        var best = wanted;
+        var bestScore = float.MaxValue;
+        for (var x = -2.5f; x <= 2.501f; x += 0.1f)
+        {
+            var score = MathF.Abs(x - wanted) + 0.3f * MathF.Abs(x - shipX);
+            foreach (var (p, v) in threats)
+                for (var t = 0f; t <= 0.6f; t += 0.05f)
+                {
+                    // Where the ship could be by then, moving from where it is toward x.
+                    var reach = shipX + Math.Clamp(x - shipX, -11f * t, 11f * t);
+                    if (Vector2.Distance(p + v * t, new Vector2(reach, Height)) < 0.42f) score += 10f * (0.7f - t);
+                }
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = x;
+            }
+        }
+        return new Vector3(best, Height, 0f);
+    }
+
+    /// <summary>Presses (or lets go) at the aim and steps one frame.</summary>
+    public void Fly()
+    {
+        if (Hold) _host.PointerDown(_host.ScreenPointOf(Aim()));
+        else _host.PointerUp();
+        _host.Step();
+    }
+
+    /// <summary>Flies until the condition holds or the time runs out; returns whether it held.</summary>
+    public bool FlyUntil(Func<bool> condition, float maxSeconds)
+    {
+        var frames = (int)(maxSeconds / _host.FrameSeconds);
+        for (var i = 0; i < frames; i++)
+        {
+            if (condition()) return true;
+            Fly();
+        }
+        return condition();
+    }
+}

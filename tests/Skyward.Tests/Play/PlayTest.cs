@@ -1,0 +1,72 @@
+using System.Numerics;
+using Skyward.Engine.Core;
+using Skyward.Engine.Hosting;
+using Skyward.Engine.Rendering;
+using Skyward.Play;
+using Skyward.Screens;
+using Skyward.State;
+using Skyward.Tests.State;
+
+namespace Skyward.Tests.Play;
+
+/// <summary>
+/// Base of the gameplay tests: fresh progress state and run flags, a headless world with a camera, and helpers
+/// that place objects built in the test.
+/// </summary>
+public abstract class PlayTest : ProgressStateTest
+{
+    protected PlayTest()
+    {
+        RunFlags.Reset();
+        Host = new HeadlessHost(seed: 7);
+        Camera = World.CreateObject("Camera").AddComponent<Camera>();
+    }
+
+    protected HeadlessHost Host { get; }
+    protected World World => Host.World;
+    protected Camera Camera { get; }
+
+    /// <summary>Builds an object with a tag at a position, lets the test add components, then brings it into the world.</summary>
+    protected SceneObject Place(string name, string tag, Vector3 position, Action<SceneObject>? build = null)
+    {
+        var o = new SceneObject(name) { Tag = tag };
+        o.Transform.Position = position;
+        build?.Invoke(o);
+        World.Add(o);
+        return o;
+    }
+
+    protected void Step(int frames = 1) => Host.Step(frames);
+
+    protected void StepSeconds(float seconds) => Host.StepSeconds(seconds);
+
+    protected static void AssertNear(float expected, float actual, float tolerance = 1e-3f) =>
+        Assert.True(MathF.Abs(expected - actual) <= tolerance, $"expected {expected}, got {actual}");
+
+    protected static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
+        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
+}
+
+/// <summary>Puts the process-wide run flags and controller references back to their values at program start.</summary>
+public static class RunFlags
+{
+    public static void Reset()
+    {
+        Player.isDead = false;
+        Player.victory = false;
+        Player.hasInput = false;
+        Player.instance = null;
+        ScoreChain.instance = null;
+        ScoreChain.scoreMultiplier = 0f;
+        ScoreChain.tier = 0;
+        ScoreChain.currentKills = 0;
+        ScoreChain.killsForNextTier = 0;
+        HUD.instance = null;
+        HUD.previousTimeScale = 1f;
+        PersistentCanvas.reference = null;
+        GameplayManager.instance = null;
+        LoadingScreen.sceneToLoad = LoadingScreen.Scenes.Start;
+        StartScene.startOverride = StartScene.StartOverride.Default;
+        Skyward.Progress.PresetLevels.currentPresetLevel = 0;
+    }
+}
