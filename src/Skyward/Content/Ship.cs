@@ -18,7 +18,7 @@ public static class Ship
     /// <summary>The hit area is a small circle at the cockpit, well inside the picture, so grazing shots miss.</summary>
     public const float HitRadius = 0.17f;
 
-    private static readonly Template Death = Effects.Explosion("ship explosion", 1.8f, Sounds.PlayerDeath);
+    private static readonly Template Death = Effects.Explosion("ship explosion", 1.3f, Sounds.PlayerDeath);
 
     public static SceneObject Build(World world)
     {
