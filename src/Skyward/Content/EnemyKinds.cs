@@ -7,7 +7,7 @@ namespace Skyward.Content;
 /// <summary>The tuning of one kind of enemy ship.</summary>
 public sealed record EnemyKind(
     string Name, string Sprite, int Health, int Points, float Speed, A Attack, float FiringSpeed,
-    float ShotSpeed = 1f, int Damage = 1, float StopY = -100f, float Radius = 0.3f, float MoveOnDeath = -1.5f,
+    float ShotSpeed = 1f, int Damage = 1, float StopY = -100f, float Radius = 0.3f, float MoveOnDeath = -2.5f,
     bool BigExplosion = false, Color? ShotColour = null);
 
 /// <summary>The campaign's enemy kinds, easiest first: the level builder slides a window of six over this list.</summary>
