@@ -29,24 +29,22 @@ public sealed class DesktopInput
         var mouse = box.WindowToScreen(Raylib.GetMousePosition());
         var mouseHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
         input.SetPointer(mouse, mouseHeld);
-        ReadTouches(input, box, mouseHeld);
+        ReadTouches(input, box);
         input.SetFocus(Raylib.IsWindowFocused());
         return ReadKeys(input);
     }
 
-    private void ReadTouches(InputState input, Letterbox box, bool mouseHeld)
+    // raylib's desktop build reports no touches (the mouse is the pointer); where a platform does, they are passed on.
+    private void ReadTouches(InputState input, Letterbox box)
     {
         _touches.Clear();
         var seen = _seenTouches;
         seen.Clear();
         var count = Raylib.GetTouchPointCount();
-        var mouseWindow = Raylib.GetMousePosition();
         for (var i = 0; i < count; i++)
         {
             var id = Raylib.GetTouchPointId(i);
             var window = Raylib.GetTouchPosition(i);
-            // On a desktop the binding reports the held mouse as touch 0; that finger is already the pointer.
-            if (count == 1 && mouseHeld && Vector2.DistanceSquared(window, mouseWindow) < 0.25f) continue;
             var position = box.WindowToScreen(window);
             var phase = !_lastTouches.TryGetValue(id, out var last) ? TouchPhase.Began
                 : Vector2.DistanceSquared(last, position) > 1e-6f ? TouchPhase.Moved : TouchPhase.Stationary;

@@ -59,7 +59,7 @@ internal sealed class DropdownList
         panel.Rect.SetAnchor(Vector2.Zero, new Vector2(left, panelTop), new Vector2(width, height), new Vector2(0f, 1f));
 
         var scroll = UiBuild.ScrollArea(panel.SceneObject, "Entries", out var content, spacing: 0f);
-        scroll.Rect().Stretch(style.Padding, style.Padding, style.Padding, style.Padding);
+        scroll.Viewport.Stretch(style.Padding, style.Padding, style.Padding, style.Padding);
         for (var i = 0; i < count; i++) AddRow(content.SceneObject, owner, i, style);
 
         // Scroll so the chosen entry is in view.
@@ -101,9 +101,4 @@ internal sealed class DropdownList
         void IPointerPressHandler.OnPointerUp(PointerEvent e, bool releasedOver) { }
         void IPointerPressHandler.OnPointerCancel() { }
     }
-}
-
-internal static class ComponentRectExtensions
-{
-    public static RectElement Rect(this Component c) => c.SceneObject.EnsureRect();
 }

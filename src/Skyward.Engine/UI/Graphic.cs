@@ -24,9 +24,12 @@ public abstract class Graphic : Component, IUiHitTarget
     protected Color DrawColor(float alpha)
     {
         var c = Color;
-        if (TintSource is { } s && !s.IsDestroyed && s.TargetGraphic == this) c *= s.CurrentTint;
+        if (StateSource is { } s) c *= s.CurrentTint;
         return c with { A = c.A * alpha };
     }
+
+    /// <summary>The selectable whose state this graphic shows, while it is its target.</summary>
+    private protected Selectable? StateSource => TintSource is { } s && !s.IsDestroyed && s.TargetGraphic == this ? s : null;
 
     internal abstract void Draw(UiPaintContext ctx, float alpha);
 

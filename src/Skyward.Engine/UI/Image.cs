@@ -73,22 +73,23 @@ public sealed class Image : Graphic
         var rect = Rect.LocalRect;
         if (rect.Width <= 0f || rect.Height <= 0f) return;
         var m = Transform.LocalToWorld;
-        if (PreserveAspect && Sprite is not null && Type != ImageType.Sliced) rect = FitAspect(rect, Sprite.Width / (float)Sprite.Height);
+        var sprite = StateSource is { IsPressed: true, PressedSprite: { } pressed } ? pressed : Sprite;
+        if (PreserveAspect && sprite is not null && Type != ImageType.Sliced) rect = FitAspect(rect, sprite.Width / (float)sprite.Height);
         switch (Type)
         {
-            case ImageType.Sliced when Sprite is not null:
-                DrawSliced(ctx.Painter, m, rect, color);
+            case ImageType.Sliced when sprite is not null:
+                DrawSliced(ctx.Painter, sprite, m, rect, color);
                 break;
             case ImageType.Filled:
-                DrawFilled(ctx.Painter, m, rect, color);
+                DrawFilled(ctx.Painter, sprite, m, rect, color);
                 break;
             default:
-                UiQuads.DrawPart(ctx.Painter, Sprite, m, rect, UiQuads.FullUv, color);
+                UiQuads.DrawPart(ctx.Painter, sprite, m, rect, UiQuads.FullUv, color);
                 break;
         }
     }
 
-    private void DrawFilled(IPainter painter, in Matrix4x4 m, ScreenRect rect, Color color)
+    private void DrawFilled(IPainter painter, Sprite? sprite, in Matrix4x4 m, ScreenRect rect, Color color)
     {
         var f = _fillAmount;
         if (f <= 0f) return;
@@ -100,7 +101,7 @@ public sealed class Image : Graphic
                 var fromRight = FillOrigin == FillOrigin.Right;
                 var part = fromRight ? rect with { X = rect.Right - w, Width = w } : rect with { Width = w };
                 var uv = fromRight ? new ScreenRect(1f - f, 0f, f, 1f) : new ScreenRect(0f, 0f, f, 1f);
-                UiQuads.DrawPart(painter, Sprite, m, part, uv, color);
+                UiQuads.DrawPart(painter, sprite, m, part, uv, color);
                 break;
             }
             case FillMethod.Vertical:
@@ -109,18 +110,17 @@ public sealed class Image : Graphic
                 var fromTop = FillOrigin == FillOrigin.Top;
                 var part = fromTop ? rect with { Y = rect.Top - h, Height = h } : rect with { Height = h };
                 var uv = fromTop ? new ScreenRect(0f, 1f - f, 1f, f) : new ScreenRect(0f, 0f, 1f, f);
-                UiQuads.DrawPart(painter, Sprite, m, part, uv, color);
+                UiQuads.DrawPart(painter, sprite, m, part, uv, color);
                 break;
             }
             default:
-                UiQuads.DrawRadial(painter, Sprite, m, rect, f, FillOrigin, FillClockwise, color);
+                UiQuads.DrawRadial(painter, sprite, m, rect, f, FillOrigin, FillClockwise, color);
                 break;
         }
     }
 
-    private void DrawSliced(IPainter painter, in Matrix4x4 m, ScreenRect rect, Color color)
+    private void DrawSliced(IPainter painter, Sprite sprite, in Matrix4x4 m, ScreenRect rect, Color color)
     {
-        var sprite = Sprite!;
         var b = Border;
         float l = b.Left * PixelScale, r = b.Right * PixelScale, bo = b.Bottom * PixelScale, t = b.Top * PixelScale;
         // Borders wider than the rectangle shrink together so the corners meet.

@@ -1,4 +1,5 @@
 using Skyward.Engine.Core;
+using Skyward.Engine.Media;
 
 namespace Skyward.Engine.UI;
 
@@ -21,6 +22,9 @@ public abstract class Selectable : Component
     public Color HighlightedColor { get; set; } = new(0.9f, 0.95f, 1f);
     public Color PressedColor { get; set; } = new(0.7f, 0.7f, 0.75f);
     public Color DisabledColor { get; set; } = new(0.65f, 0.65f, 0.65f);
+    /// <summary>A picture the target image shows instead of its own while held down (none: keep the picture).</summary>
+    public Sprite? PressedSprite { get; set; }
+
     /// <summary>The opacity the whole widget is drawn with while it refuses input.</summary>
     public float DisabledAlpha { get; set; } = 0.55f;
 

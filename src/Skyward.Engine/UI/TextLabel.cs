@@ -26,6 +26,12 @@ public sealed class TextLabel : Graphic
     /// <summary>Breaks lines between words so they fit the rectangle's width.</summary>
     public bool WordWrap { get; set; } = true;
 
+    /// <summary>
+    /// Draws the text smaller when it does not fit the rectangle (captions of buttons and dropdowns, whose texts
+    /// change with the language). Lines break only at '\n' then.
+    /// </summary>
+    public bool ShrinkToFit { get; set; }
+
     /// <summary>Labels let the pointer through by default, so a caption never hides the button under it.</summary>
     public override bool RaycastTarget { get; set; }
 
@@ -40,7 +46,8 @@ public sealed class TextLabel : Graphic
         if (!(scale > 0f) || !float.IsFinite(scale)) return;
 
         var bounds = Rect.ScreenBounds;
-        var lines = _wrap.Lines(ctx, _text, WordWrap ? bounds.Width : float.PositiveInfinity, scale);
+        var lines = _wrap.Lines(ctx, _text, WordWrap && !ShrinkToFit ? bounds.Width : float.PositiveInfinity, scale);
+        if (ShrinkToFit) scale *= FitFactor(ctx, lines, scale, bounds);
         var lineHeight = ctx.FontHeight * scale;
         var step = ctx.LineStep * scale;
         var total = lineHeight + (lines.Count - 1) * step;
@@ -64,6 +71,20 @@ public sealed class TextLabel : Graphic
             };
             ctx.Painter.DrawText(line, new Vector2(x, firstBottom - i * step), scale, color);
         }
+    }
+
+    private static float FitFactor(UiPaintContext ctx, List<string> lines, float scale, Rendering.ScreenRect bounds)
+    {
+        var widest = 0f;
+        foreach (var line in lines) widest = MathF.Max(widest, ctx.Measure(line, scale).X);
+        var height = (ctx.FontHeight + (lines.Count - 1) * ctx.LineStep) * scale;
+        var factor = 1f;
+        if (widest > bounds.Width && widest > 0f) factor = bounds.Width / widest;
+        if (height > bounds.Height && height > 0f) factor = MathF.Min(factor, bounds.Height / height);
+        // A pixel font shrunk below its size keeps whole pixels: the scale goes down to a whole number.
+        var fitted = scale * factor;
+        if (factor < 1f && fitted >= 1f) fitted = MathF.Floor(fitted);
+        return MathF.Max(fitted / scale, 0.01f);
     }
 }
 

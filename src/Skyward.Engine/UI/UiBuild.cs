@@ -71,7 +71,9 @@ public static class UiBuild
         o.AddComponent<RectElement>().SetSize(new Vector2(160f, 44f));
         o.AddComponent(new Image { Color = color ?? UiPalette.Button });
         var button = o.AddComponent<Button>();
-        Label(o, "Caption", caption, fontSize).Rect.Stretch(4, 2, 4, 2);
+        var label = Label(o, "Caption", caption, fontSize);
+        label.ShrinkToFit = true;
+        label.Rect.Stretch(4, 2, 4, 2);
         if (onClick is not null) button.OnClick.AddListener(onClick);
         return button;
     }
@@ -118,6 +120,7 @@ public static class UiBuild
         var image = o.AddComponent(new Image { Color = frame ?? background });
         if (frame is not null) Panel(o, "Inside", background).Rect.Stretch(2, 2, 2, 2);
         var caption = Label(o, "Caption", "", fontSize, alignment: TextAlignment.Left);
+        caption.ShrinkToFit = true;
         caption.Rect.Stretch(10, 2, 30, 2);
         var arrow = Label(o, "Arrow", "v", fontSize, frame ?? UiPalette.Text);
         arrow.Rect.SetAnchor(new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(20f, 30f));

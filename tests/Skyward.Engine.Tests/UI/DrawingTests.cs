@@ -180,6 +180,22 @@ public class DrawingTests
     }
 
     [Fact]
+    public void A_caption_that_shrinks_to_fit_stays_on_one_line_inside_its_rectangle()
+    {
+        var ui = new UiFixture();
+        var label = UiBuild.Label(ui.Root, "l", "Português (Brasil)", 24f);
+        label.ShrinkToFit = true;
+        label.Rect.SetAnchor(Vector2.Zero, Vector2.Zero, new Vector2(108, 40), Vector2.Zero);
+
+        var text = Assert.Single(ui.Draw().Texts);
+        Assert.Equal(1f, text.Scale, 4);           // 18 letters × 6 points fit 108 at half the size
+        Assert.Equal(108f, text.Rect.Width, 3);
+
+        label.Text = "OK";
+        Assert.Equal(2f, Assert.Single(ui.Draw().Texts).Scale); // short texts keep their size
+    }
+
+    [Fact]
     public void A_scroll_area_clips_its_content_and_nothing_else()
     {
         var ui = new UiFixture();

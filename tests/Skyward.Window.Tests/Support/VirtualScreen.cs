@@ -63,9 +63,3 @@ public sealed class VirtualScreen : IDisposable
         _xvfb = null;
     }
 }
-
-[CollectionDefinition(Name)]
-public sealed class WindowCollection : ICollectionFixture<VirtualScreen>
-{
-    public const string Name = "Window";
-}
