@@ -33,6 +33,10 @@ public static class Ship
             Additive = true,
         });
         highlight.Enabled = false;
+        var flame = new SceneObject("flame", o);
+        flame.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
+        flame.AddComponent(new SpriteRenderer { Sprite = Art.Get("player_flame_0"), SortOrder = ShipOrder - 1 });
+        flame.AddComponent(new SpriteFrames { frames = new[] { Art.Get("player_flame_0"), Art.Get("player_flame_1") }, framesPerSecond = 14f });
         o.AddComponent(new Health
         {
             deathType = Health.DeathType.Deactivate,
