@@ -4,7 +4,7 @@ using Skyward.Engine.Storage;
 using Skyward.Play;
 using Skyward.State;
 
-namespace Skyward.Bench.Play;
+namespace Skyward.Bench;
 
 /// <summary>
 /// The difficulty-300 level drawn by the real program in a window on a virtual X screen, with a sweeping,
