@@ -37,7 +37,7 @@ public static class Bosses
         }),
     };
 
-    private static readonly Template Death = Effects.Explosion("boss explosion", 3f, Sounds.ExplosionBoss);
+    private static readonly Template Death = Effects.Explosion("boss explosion", 2.4f, Sounds.ExplosionBoss);
 
     public static readonly IReadOnlyList<Template> Templates = Kinds.Select(Make).ToList();
 

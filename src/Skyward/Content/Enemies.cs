@@ -11,9 +11,9 @@ public static class Enemies
 {
     public const int ShipOrder = 10;
 
-    private static readonly Template Crash = Effects.Explosion("crash", 1.6f, Sounds.ExplosionLarge);
+    private static readonly Template Crash = Effects.Explosion("crash", 1.3f, Sounds.ExplosionLarge);
     private static readonly Template SmallDeath = Effects.Explosion("enemy explosion", 0.8f, Sounds.ExplosionSmall);
-    private static readonly Template BigDeath = Effects.Explosion("heavy explosion", 1.3f, Sounds.ExplosionLarge);
+    private static readonly Template BigDeath = Effects.Explosion("heavy explosion", 1.1f, Sounds.ExplosionLarge);
 
     public static readonly IReadOnlyList<Template> Templates = EnemyKinds.All.Select(Make).ToList();
 

@@ -5,7 +5,7 @@ namespace Skyward.Content;
 /// <summary>The game's pictures, sounds, music and font, read from the Assets folder beside the program once.</summary>
 public static class GameAssets
 {
-    private static readonly Lazy<SpriteLibrary> _sprites = new(() => SpriteLibrary.LoadFolder(Folder("Sprites")));
+    private static readonly Lazy<SpriteLibrary> _sprites = new(LoadSprites);
     private static readonly Lazy<SoundLibrary> _sounds = new(LoadSounds);
     private static readonly Lazy<BitmapFont> _font = new(() => BitmapFont.Load(FirstFile(Folder("Fonts"))));
 
@@ -20,6 +20,14 @@ public static class GameAssets
     public static AudioClip Sound(string name) => Sounds.Get(name);
 
     public static string Folder(string name) => Path.Combine(Root, name);
+
+    // The drawn sprites, and the tinted copies of the white art that shots and effects are drawn with.
+    private static SpriteLibrary LoadSprites()
+    {
+        var library = SpriteLibrary.LoadFolder(Folder("Sprites"));
+        Art.AddTintedArt(library);
+        return library;
+    }
 
     // Sound effects, and the music scores beside them when the Music folder exists.
     private static SoundLibrary LoadSounds()

@@ -16,6 +16,9 @@ public sealed class GameScene : ISceneBuilder
 
     public void Build(World world)
     {
+        // Opened as the program's first scene (no menu has loaded the save yet), the level reads the progress itself.
+        if (!GameStats.initializedGame && !GameStats.loadStatsFinished) GameStats.LoadStats();
+
         var camera = world.CreateObject("camera");
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
         camera.AddComponent(new Camera { HalfHeight = 5f, Background = Palette.Sky });

@@ -69,7 +69,7 @@ public static class HudScreen
     private static void KillChain(SceneObject root)
     {
         var o = new SceneObject("kill chain", root);
-        o.AddComponent<RectElement>().SetAnchor(TopLeft, new Vector2(34f, -78f), new Vector2(44f, 44f), Centre);
+        o.AddComponent<RectElement>().SetAnchor(TopLeft, new Vector2(34f, -116f), new Vector2(44f, 44f), Centre);
         var back = Icon(o, "ring back", "ui_ring_back", Centre, Vector2.Zero, 1.33f);
         var fill = Icon(o, "ring", "ui_ring", Centre, Vector2.Zero, 1.33f);
         fill.Color = Gold;

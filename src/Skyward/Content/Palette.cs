@@ -14,4 +14,9 @@ public static class Palette
     public static readonly Color Fire = new(1f, 0.62f, 0.25f);
     public static readonly Color Warning = new(1f, 0.15f, 0.1f);
     public static readonly Color Sky = new(0.03f, 0.03f, 0.09f);
+    public static readonly Color HealthSparkle = new(1f, 0.4f, 0.45f);
+    public static readonly Color Gold = new(1f, 0.84f, 0.3f);
+
+    /// <summary>Every colour the tinted shot and effect art is made in.</summary>
+    public static readonly Color[] Tints = { PlayerShot, AutoShot, EnemyRed, EnemyPink, EnemyGold, EnemyViolet, Fire, HealthSparkle, Color.White };
 }

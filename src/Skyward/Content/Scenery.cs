@@ -21,7 +21,7 @@ public static class Scenery
     public static readonly IReadOnlyList<Template> Items = new[]
     {
         Item("points item", "item_points", Palette.EnemyGold, Sounds.PickupPoints, spin: true),
-        Item("health item", "item_health", new Color(1f, 0.4f, 0.45f), Sounds.PickupHealth, spin: false),
+        Item("health item", "item_health", Palette.HealthSparkle, Sounds.PickupHealth, spin: false),
     };
 
     private static Template Item(string name, string sprite, Color sparkle, Template sound, bool spin) => new(name, () =>
@@ -49,11 +49,18 @@ public static class Scenery
     /// <summary>The looping tile; which picture it shows changes with the level.</summary>
     public static SceneObject Background(World world, int level)
     {
-        var tiles = new[] { "bg_nebula", "bg_nebula", "bg_planet", "bg_nebula", "bg_station" };
-        var tile = level % 7 == 0 && level > 1 ? "bg_station" : tiles[(level - 1) % tiles.Length];
+        // Open space most of the time, a planet below every third level, the station at the bosses.
+        var tile = level % 7 == 0 && level > 1 ? "bg_station" : level % 3 == 0 ? "bg_planet" : "bg_nebula";
+        var shade = tile == "bg_nebula" ? 0.8f : 0.55f;
         var o = world.CreateObject("background");
         o.Transform.Position = new Vector3(0f, 0f, 10f);
-        o.AddComponent(new SpriteRenderer { Sprite = Art.BackgroundSheet(tile), SortOrder = BackgroundOrder, Color = new Color(0.8f, 0.8f, 0.85f) });
+        // Eleven one-unit rows cover the view from 5 below the tile's place to 6 above it, wherever it is in its loop.
+        for (var row = 0; row < 11; row++)
+        {
+            var r = new SceneObject("background row", o);
+            r.Transform.LocalPosition = new Vector3(0f, row - 4.5f, 0f);
+            r.AddComponent(new SpriteRenderer { Sprite = Art.Get(tile), SortOrder = BackgroundOrder, Color = new Color(shade, shade, shade * 1.06f) });
+        }
         o.AddComponent(new MovingObject { speed = BackgroundSpeed, isLoopingBackground = true });
         return o;
     }

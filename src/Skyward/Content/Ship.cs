@@ -18,7 +18,7 @@ public static class Ship
     /// <summary>The hit area is a small circle at the cockpit, well inside the picture, so grazing shots miss.</summary>
     public const float HitRadius = 0.17f;
 
-    private static readonly Template Death = Effects.Explosion("ship explosion", 1.8f, Sounds.PlayerDeath);
+    private static readonly Template Death = Effects.Explosion("ship explosion", 1.3f, Sounds.PlayerDeath);
 
     public static SceneObject Build(World world)
     {
@@ -33,6 +33,10 @@ public static class Ship
             Additive = true,
         });
         highlight.Enabled = false;
+        var flame = new SceneObject("flame", o);
+        flame.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
+        flame.AddComponent(new SpriteRenderer { Sprite = Art.Get("player_flame_0"), SortOrder = ShipOrder - 1 });
+        flame.AddComponent(new SpriteFrames { frames = new[] { Art.Get("player_flame_0"), Art.Get("player_flame_1") }, framesPerSecond = 14f });
         o.AddComponent(new Health
         {
             deathType = Health.DeathType.Deactivate,

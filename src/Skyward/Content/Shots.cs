@@ -21,8 +21,8 @@ public static class Shots
         var shot = o.AddComponent(new Projectile
         {
             speed = 15f,
+            // The struck ship plays the hit sound itself (its damage sound); one sound a hit is enough.
             impactEffect = Effects.Impact(colour),
-            impactSound = Sounds.Hit,
             extraImpactEffect = Effects.RingImpact(colour),
             trail = Effects.Trail(o, "trail", colour, 0.1f, 0.14f, 70f, 2f),
             extraTrail = Effects.Trail(o, "extra trail", Color.White, 0.16f, 0.2f, 60f, 2f),
@@ -49,7 +49,6 @@ public static class Shots
             speed = 11f,
             perforation = 1,
             impactEffect = Effects.Impact(colour, 8),
-            impactSound = Sounds.Hit,
             trail = Effects.Trail(o, "trail", colour, 0.14f, 0.18f, 70f, 2f),
         });
         o.AddComponent(new CircleCollider { Radius = 0.13f });

@@ -33,9 +33,6 @@ public class Health : Component
     private Player? _playerComponent;
     private SceneObject? _lastDamageEffect;
 
-    /// <summary>Whether this object has died (and not been revived).</summary>
-    public bool IsDead => _dead;
-
     protected override void OnStart()
     {
         _sr = GetComponent<SpriteRenderer>();

@@ -8,7 +8,7 @@ using Skyward.Engine.Storage;
 using Skyward.Play;
 using Skyward.State;
 
-namespace Skyward.Bench.Play;
+namespace Skyward.Bench;
 
 /// <summary>
 /// The densest campaign level (difficulty 300: 200 rows, nearly all with a second ship) stepped headless while a

@@ -1,0 +1,160 @@
+using System.Diagnostics;
+using System.Globalization;
+using Skyward.Engine.Storage;
+using Skyward.Play;
+using Skyward.State;
+
+namespace Skyward.Bench;
+
+/// <summary>
+/// The difficulty-300 level drawn by the real program in a window on a virtual X screen, with a sweeping,
+/// unkillable ship: frames per second and frame times sampled through the control folder.
+/// Needs Xvfb and xdotool, and a Release build of the game (dotnet build -c Release src/Skyward).
+/// </summary>
+public sealed class WindowDenseLevelBenchmark : IBenchmark
+{
+    public string Name => "window-dense-level";
+
+    public void Run()
+    {
+        var game = LocateGame();
+        if (game is null || Which("Xvfb") is null || Which("xdotool") is null)
+        {
+            Console.WriteLine("skipped: needs Xvfb, xdotool and a Release build of src/Skyward");
+            return;
+        }
+        var folder = Path.Combine(Path.GetTempPath(), "skyward-window-bench-" + Guid.NewGuid().ToString("N")[..8]);
+        var control = Path.Combine(folder, "control");
+        Directory.CreateDirectory(control);
+        WriteDenseSave(folder);
+        var (xvfb, display) = StartScreen();
+        Process? process = null;
+        try
+        {
+            var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in new[] { game, "--seed", "11", "--windowed", "--no-sound", "--control-dir", control }) info.ArgumentList.Add(a);
+            info.Environment["DISPLAY"] = display;
+            info.Environment["XDG_DATA_HOME"] = folder;
+            process = Process.Start(info)!;
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
+            if (!Eventually(() => File.Exists(Path.Combine(control, "ready")), 60)) { Console.WriteLine("the game showed no frame"); return; }
+            var window = XDo(display, "search", "--sync", "--pid", process.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
+            Measure(display, window, control);
+        }
+        finally
+        {
+            if (process is { HasExited: false }) { try { process.Kill(entireProcessTree: true); } catch (InvalidOperationException) { } }
+            try { xvfb.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    private static void Measure(string display, string window, string control)
+    {
+        XDo(display, "mousemove", "--window", window, "180", "537");
+        XDo(display, "mousedown", "1");
+        var samples = new List<(double Wall, long Frame, double Seconds, int Quads)>();
+        var clock = Stopwatch.StartNew();
+        var id = 0;
+        while (clock.Elapsed.TotalSeconds < 35)
+        {
+            var t = clock.Elapsed.TotalSeconds;
+            var x = (int)(180 + 150 * Math.Sin(t * 1.3));
+            XDo(display, "mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), "537");
+            var state = Ask(control, "s" + id++, "state");
+            if (state is null) continue;
+            if (t < 5) continue; // the level is still filling the screen
+            samples.Add((clock.Elapsed.TotalSeconds, long.Parse(state["frame"], CultureInfo.InvariantCulture),
+                double.Parse(state["frame_seconds"], CultureInfo.InvariantCulture), int.Parse(state["quads"], CultureInfo.InvariantCulture)));
+        }
+        XDo(display, "mouseup", "1");
+        Ask(control, "quit", "quit");
+        if (samples.Count < 10) { Console.WriteLine("too few samples"); return; }
+        var fps = (samples[^1].Frame - samples[0].Frame) / (samples[^1].Wall - samples[0].Wall);
+        var times = samples.Select(s => s.Seconds * 1000).Order().ToArray();
+        var p99 = times[(int)(times.Length * 0.99)];
+        var slow = times.Count(ms => ms > 17.5) / (double)times.Length;
+        Console.WriteLine($"difficulty 300 drawn in a 360x640 window on a virtual screen (software GL), {samples.Count} frames sampled over {samples[^1].Wall - samples[0].Wall:F0} s");
+        Console.WriteLine($"  {fps:F1} frames per second; frame time median {times[times.Length / 2]:F2} ms, 99th percentile {p99:F2} ms; {slow:P1} of sampled frames over 17.5 ms; up to {samples.Max(s => s.Quads)} quads a frame");
+    }
+
+    private static Dictionary<string, string>? Ask(string control, string id, string command)
+    {
+        var cmd = Path.Combine(control, id + ".cmd");
+        File.WriteAllText(cmd + ".tmp", command + "\n");
+        File.Move(cmd + ".tmp", cmd, overwrite: true);
+        var done = Path.Combine(control, id + ".done");
+        if (!Eventually(() => File.Exists(done), 5, 2)) return null;
+        var lines = File.ReadAllLines(done);
+        File.Delete(done);
+        return lines.Select(l => l.Split('=', 2)).Where(p => p.Length == 2).ToDictionary(p => p[0], p => p[1]);
+    }
+
+    /// <summary>A save of a far campaign: level 300, difficulty 300, a wide, fast, piercing volley and hit points enough to survive it all.</summary>
+    private static void WriteDenseSave(string dataHome)
+    {
+        PersistentDataFolder.UseFolder(Path.Combine(dataHome, "skyward-salvo"));
+        ProgressState.ResetToInitialValues();
+        GameStats.level = 300;
+        LevelGenerator.campaignDifficulty = 300;
+        Player.startHealth = 1_000_000;
+        Player.shootLevel = 9;
+        Player.firingSpeedDivider = 4f;
+        Player.projectilePerforation = 3;
+        Player.projectileAutoDamage = 5;
+        SaveSystem.SaveData();
+        ProgressState.ResetToInitialValues();
+    }
+
+    private static (Process, string) StartScreen()
+    {
+        for (var n = 120; n < 190; n++)
+        {
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            var info = new ProcessStartInfo(Which("Xvfb")!) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var a in new[] { ":" + n, "-screen", "0", "800x1000x24", "-nolisten", "tcp", "-noreset" }) info.ArgumentList.Add(a);
+            var p = Process.Start(info)!;
+            p.BeginErrorReadLine();
+            p.BeginOutputReadLine();
+            if (Eventually(() => p.HasExited || File.Exists($"/tmp/.X11-unix/X{n}"), 10) && !p.HasExited) return (p, ":" + n);
+            if (!p.HasExited) p.Kill(entireProcessTree: true);
+        }
+        throw new InvalidOperationException("No free display for a virtual screen.");
+    }
+
+    private static string XDo(string display, params string[] args)
+    {
+        var info = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        info.Environment["DISPLAY"] = display;
+        using var p = Process.Start(info)!;
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit(15000);
+        return output;
+    }
+
+    private static string? LocateGame()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "src", "Skyward", "bin", "Release", "net10.0", "Skyward.dll");
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+
+    private static string? Which(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists);
+
+    private static bool Eventually(Func<bool> condition, double seconds, int pollMs = 50)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed.TotalSeconds > seconds) return false;
+            Thread.Sleep(pollMs);
+        }
+        return true;
+    }
+}
