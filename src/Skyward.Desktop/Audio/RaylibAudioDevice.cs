@@ -17,7 +17,7 @@ namespace Skyward.Desktop.Audio;
 public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 {
     /// <summary>Gain applied to every voice before mixing.</summary>
-    public const float Headroom = 0.5f;
+    public const float Headroom = 0.8f;
     /// <summary>Most voices one clip can play at once; a further one cuts the oldest.</summary>
     public const int VoicesPerClip = 8;
 

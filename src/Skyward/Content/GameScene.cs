@@ -38,6 +38,6 @@ public sealed class GameScene : ISceneBuilder
         GameStrings.Install();
         HudScreen.Build(world, ship);
         OverlayCanvas.Build(world);
-        Sounds.Music(world, "music_gameplay", 0.6f);
+        Sounds.Music(world, "music_gameplay", 0.9f);
     }
 }
