@@ -103,7 +103,7 @@ def backdrop_nebula():
     for cx, cy, r, col in ((250, 150, 46, '#b04a88'), (110, 470, 38, '#8a3c9a'), (300, 250, 22, '#4a8ab8'), (60, 600, 30, '#a04888')):
         pic.glow(cx, cy, r, hexrgb(col), 0.28)
         pic.glow(cx, cy, r * 0.35, hexrgb('#ffd0e8'), 0.22)
-    galaxy(pic, 70, 110, 26, 9, -0.5, hexrgb('#c8b0e0'), 0.55)
+    galaxy(pic, 318, 372, 24, 8, -0.45, hexrgb('#c8b0e0'), 0.55)
     sprinkle_stars(pic, 71, 0.006, [1, 1, 1, 1, 1, 1, 2, 1, 2, 1, 2, 3, 1, 2, 3],
                    weight=lambda x, y: 0.45 + 1.6 * bands[y][x])
     pic.star(250, 150, hexrgb('#ffffff'), 3)
@@ -376,9 +376,10 @@ def backdrop_station():
                 pic.set(x, y, mix(col, (0, 0, 0), 0.15))
                 pic.glow(x, y, 3, col, 0.12)
             else:
-                # Far away: darker, and blended a little into the haze behind.
-                col = mix(col, (0, 0, 0), 0.52)
-                pic.set(x, y, mix(col, pic.get(x, y), 0.18))
+                # Far away: darker, and blended a little into the haze behind; the light comes from above, so
+                # the spine falls into shadow down the screen, where the ship flies.
+                col = mix(col, (0, 0, 0), 0.55 + 0.25 * smooth(260, 600, y))
+                pic.set(x, y, mix(col, pic.get(x, y), 0.2))
     _little_ships(pic)
     palette = SPACE + ['#0a0a1e', '#140c22', '#1e1026', '#2a1428', '#3a1a2c', '#4a2030', '#5a2a30'] + STARS + \
         ['#0c0a12', '#141220', '#1c1a2a', '#24202e', '#2e283a', '#3a3448', '#4a4258', '#5c5270',
