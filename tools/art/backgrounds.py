@@ -41,6 +41,7 @@ def bg_dust():
     return [''.join(r) for r in rows]
 
 
+PAD = 8     # canvas rows above and below the tile, cut off after shading
 WALL = 56   # each deck wall's width; the view's edge cuts 12 pixels off the outer side
 
 
@@ -51,16 +52,17 @@ def _wall(c, x0, hazard_top):
     plate_x0 = 1 if x0 == 0 else x0 + 12
     plate_x1 = plate_x0 + WALL - 14
     for py in (0, 32):
-        c.rect(plate_x0, py + 1, plate_x1, py + 30, 'steel', base=1, bevel=2)
-    c.rect(inner + 1, 0, inner + 9, H - 1, 'steel', base=2, bevel=3)
+        c.rect(plate_x0, py + 1 + PAD, plate_x1, py + 30 + PAD, 'steel', base=1, bevel=2)
+    # The girder runs past the tile's edges on the canvas, so it is shaded as one beam without joints.
+    c.rect(inner + 1, 0, inner + 9, H + 2 * PAD - 1, 'steel', base=2, bevel=3)
     return plate_x0, plate_x1, inner, hazard_top
 
 
 def bg_station():
-    c = Canvas(W, H)
+    c = Canvas(W, H + 2 * PAD)
     left = _wall(c, 0, True)
     right = _wall(c, W - WALL, False)
-    rows = [list(r) for r in c.render(light=(-0.5, -0.7, 1.2))]
+    rows = [list(r) for r in c.render(light=(-0.5, -0.7, 1.2))[PAD:PAD + H]]
     # The kit's steel ramp is too bright for scenery: map it onto the station's own dark ramp.
     dark = {'1': '2', '2': '3', '3': '4', '4': '5', '5': '6'}
     rows = [[dark.get(ch, ch) for ch in r] for r in rows]
