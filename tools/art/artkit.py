@@ -191,28 +191,38 @@ class Sheet:
         self.sprites = []
         self.colours = colours
 
-    def add(self, name, rows, ppu=32, pivot=None, outline='k'):
+    def add(self, name, rows, ppu=32, pivot=None, outline='k', palette=None):
+        """palette: this sprite's own colours ({char: '#rrggbb'}), written in a block of their own before it."""
         widths = {len(r) for r in rows}
         assert len(widths) == 1, (name, widths)
-        self.sprites.append((name, rows, ppu, pivot, outline))
+        self.sprites.append((name, rows, ppu, pivot, outline, palette))
 
     def write(self, path):
         used = set()
-        for _, rows, _, _, outline in self.sprites:
+        for _, rows, _, _, outline, own in self.sprites:
+            if own:
+                continue
             for r in rows:
                 used.update(r)
             if outline:
                 used.add(outline)
         used.discard('.')
-        lines = ['// ' + self.title, '// Made with tools/art (artkit.py); the rows below are what the game reads.', '', 'palette']
+        lines = ['// ' + self.title, '// Made with tools/art (artkit.py); the rows below are what the game reads.']
         colours = self.colours or COLOURS
         order = list(colours) if self.colours else ''.join(c for chars, _ in RAMPS.values() for c in chars) + ''.join(EXTRA)
-        for c in order:
-            if c in used:
-                lines.append(f'{c} {colours[c]}')
+        if used:
+            lines += ['', 'palette']
+            for c in order:
+                if c in used:
+                    lines.append(f'{c} {colours[c]}')
         for c in sorted(used - set(order)):
             raise ValueError('unknown colour character ' + c)
-        for name, rows, ppu, pivot, outline in self.sprites:
+        for name, rows, ppu, pivot, outline, own in self.sprites:
+            if own:
+                missing = set(''.join(rows)) - set(own) - {'.'}
+                if missing:
+                    raise ValueError(f'{name}: colours {sorted(missing)} are not in its palette')
+                lines += ['', 'palette'] + [f'{c} {h}' for c, h in own.items()]
             header = f'sprite {name}'
             if ppu != 32:
                 header += f' ppu={ppu}'

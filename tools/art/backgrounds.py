@@ -1,167 +1,116 @@
-"""Background tiles, 384×64 at 64 pixels per unit: six units wide, so one tile spans the whole view, and one
-unit tall, the step the looping background jumps back. Each repeats seamlessly down (and across, should a
-wider view need it). Kept dark so ships stand out."""
-import math
+"""The looping background tiles, 384×64 at 64 pixels per unit: six units wide, so one tile spans the whole view,
+and one unit tall, the step the looping background jumps back. They are drawn in front of the still backdrop
+and scroll with the level, so each must repeat seamlessly downwards: nothing crosses the top or bottom edge.
+Open space and the planet share a sparse, faint dust whose repeat the eye does not pick out; the station has
+deck walls down both sides, plating that is meant to repeat, with the backdrop showing between them."""
 from artkit import Canvas
+from paint import rand
 
 W, H = 384, 64
 
 COLOURS = {
-    # deep-space nebula
-    'a': '#05061a', 'b': '#090b26', 'c': '#100f33', 'd': '#1b1642', 'e': '#281c52', 'f': '#3a2262', 'g': '#502a70',
-    'h': '#14285a', 'i': '#1c3a78', 'j': '#6a3480', 's': '#c8d0ff', 't': '#7078b0', 'u': '#3c4278',
-    # planet: sea, land, cloud
-    'A': '#061a30', 'B': '#0a2542', 'C': '#0e3052', 'D': '#123c60', 'E': '#17324a',
-    'F': '#1a3a2a', 'G': '#24492e', 'H': '#385a32', 'I': '#56683a', 'J': '#746c44',
-    'K': '#3e4a64', 'L': '#5e6a86', 'M': '#7e88a2', 'N': '#d6dcea', 'O': '#04121f',
-    # station
+    # dust: pale specks, mostly see-through
+    'a': '#c8d4ff28', 'b': '#c8d4ff48', 'c': '#e6ecff70', 'd': '#b8a0ff38', 'e': '#a0e0ff40',
+    # station deck: a dark steel ramp, lights and hazard paint
     '1': '#0e1018', '2': '#161926', '3': '#1f2334', '4': '#2c3146', '5': '#3e455e', '6': '#58607c',
     '7': '#b05a18', '8': '#f09a3a', '9': '#137a80', '0': '#5fe8d0', '-': '#8a7020', '=': '#14121c',
+    'r': '#c4283a', 'p': '#f05a4a',
+    # the walls' shadow falling on the backdrop between them
+    'x': '#05060ed0', 'y': '#05060e90', 'z': '#05060e50', 'w': '#05060e20',
 }
 
-BAYER = [[0, 8, 2, 10], [12, 4, 14, 6], [3, 11, 1, 9], [15, 7, 13, 5]]
+
+def dust(rows, seed, count, x0=0, x1=W):
+    """Scatters faint specks between columns x0 and x1, never on the top or bottom row."""
+    n = 0
+    k = 0
+    while n < count:
+        x = x0 + int(rand(k, 1, seed) * (x1 - x0))
+        y = 1 + int(rand(k, 2, seed) * (H - 2))
+        kind = rand(k, 3, seed)
+        k += 1
+        if rows[y][x] != '.':
+            continue
+        rows[y][x] = 'c' if kind < 0.12 else 'b' if kind < 0.4 else 'd' if kind < 0.55 else 'e' if kind < 0.7 else 'a'
+        n += 1
 
 
-def lattice(seed, period_x, period_y):
-    def value(ix, iy):
-        ix %= period_x
-        iy %= period_y
-        v = (ix * 374761393 + iy * 668265263 + seed * 982451653) & 0xFFFFFFFF
-        v = ((v ^ (v >> 13)) * 1274126177) & 0xFFFFFFFF
-        return ((v ^ (v >> 16)) & 0xFFFF) / 65535
-    return value
-
-
-def periodic_noise(x, y, seed, octaves=4, cells=4):
-    """Fractal value noise that repeats every W across and H down."""
-    total, amp, norm = 0.0, 1.0, 0.0
-    cells_x, cells_y = cells * 3, cells // 2
-    for o in range(octaves):
-        val = lattice(seed + o * 17, cells_x, cells_y)
-        fx = x / W * cells_x
-        fy = y / H * cells_y
-        ix, iy = int(math.floor(fx)), int(math.floor(fy))
-        tx, ty = fx - ix, fy - iy
-        tx, ty = tx * tx * (3 - 2 * tx), ty * ty * (3 - 2 * ty)
-        a = val(ix, iy) + (val(ix + 1, iy) - val(ix, iy)) * tx
-        b = val(ix, iy + 1) + (val(ix + 1, iy + 1) - val(ix, iy + 1)) * tx
-        total += (a + (b - a) * ty) * amp
-        norm += amp
-        amp *= 0.5
-        cells_x *= 2
-        cells_y *= 2
-    return total / norm
-
-
-def dither(value, x, y, ramp):
-    """Picks a shade of the ramp for a value 0–1, with ordered dithering between neighbours."""
-    v = max(0.0, min(0.999, value)) * (len(ramp) - 1)
-    i = int(v)
-    frac = v - i
-    if frac > (BAYER[y % 4][x % 4] + 0.5) / 16 and i + 1 < len(ramp):
-        i += 1
-    return ramp[i]
-
-
-def star_at(x, y, seed, chance):
-    v = lattice(seed, W, H)(x, y)
-    return v < chance
-
-
-def bg_nebula():
-    rows = []
-    for y in range(H):
-        row = ''
-        for x in range(W):
-            n = periodic_noise(x, y, 5)
-            m = periodic_noise(x, y, 29, 3)
-            cloud = max(0.0, (n - 0.42) * 2.2)
-            blue = max(0.0, (m - 0.55) * 2.4)
-            if blue > cloud:
-                ch = dither(blue * 0.9, x, y, 'bchi')
-            else:
-                ch = dither(cloud, x, y, 'abcdefgj')
-            if star_at(x, y, 71, 0.004):
-                ch = 's'
-            elif star_at(x, y, 72, 0.01):
-                ch = 't' if cloud > 0.3 else 'u'
-            row += ch
-        rows.append(row)
-    return rows
-
-
-def bg_planet():
-    rows = []
-    for y in range(H):
-        row = ''
-        for x in range(W):
-            land = periodic_noise(x, y, 103, 5)
-            cloud = periodic_noise(x, y, 211, 5)
-            # Cloud shadows fall a little down and right of the clouds.
-            shadow = periodic_noise((x - 3) % W, (y - 4) % H, 211, 5)
-            if land > 0.52:
-                t = land - 0.52
-                ch = 'E' if t < 0.02 else 'F' if t < 0.06 else 'G' if t < 0.11 else 'H' if t < 0.17 else 'I'
-            else:
-                ch = dither(land / 0.52, x, y, 'ABCD')
-            if shadow > 0.64 and cloud <= 0.64:
-                ch = 'O' if land <= 0.52 else 'F'
-            if cloud > 0.64:
-                t = cloud - 0.64
-                ch = 'K' if t < 0.03 else 'L' if t < 0.09 else 'M'
-            row_light = cloud > 0.64 and periodic_noise(x, (y + 1) % H, 211, 5) <= 0.64
-            if row_light:
-                ch = 'K' 
-            row += ch
-        rows.append(row)
-    return rows
-
-
-def bg_station():
-    c = Canvas(W, H)
-    # Panels: a 32×32 grid, alternate panels split in two; all shaded as bevelled plates.
-    for py in range(0, H, 32):
-        for px in range(0, W, 32):
-            k = (px // 32 * 5 + py // 32 * 3) % 4
-            if k == 1:
-                c.rect(px + 1, py + 1, px + 30, py + 14, 'steel', base=1, bevel=2)
-                c.rect(px + 1, py + 17, px + 30, py + 30, 'steel', base=1, bevel=2)
-            elif k == 3:
-                c.rect(px + 1, py + 1, px + 14, py + 30, 'steel', base=1, bevel=2)
-                c.rect(px + 17, py + 1, px + 30, py + 30, 'steel', base=1, bevel=2)
-            else:
-                c.rect(px + 1, py + 1, px + 30, py + 30, 'steel', base=1, bevel=2)
-    rows = [list(r) for r in c.render(light=(-0.5, -0.7, 1.2))]
-    # The kit's steel ramp is too bright for a backdrop: map it onto the station's own dark ramp.
-    dark = {'1': '2', '2': '3', '3': '4', '4': '5', '5': '6', '.': '1'}
-    rows = [[dark.get(ch, ch) for ch in r] for r in rows]
-    for py in range(0, H, 32):
-        for px in range(0, W, 32):
-            k = (px // 32 * 5 + py // 32 * 3) % 4
-            col = px // 32
-            for rx, ry in ((3, 3), (28, 3), (3, 28), (28, 28)):
-                rows[py + ry][px + rx] = '1'
-                rows[py + ry - 1][px + rx - 1] = '5'
-            if k == 0 and col % 3 == 0:   # vent
-                for vy in range(10, 22, 3):
-                    for vx in range(8, 24):
-                        rows[py + vy][px + vx] = '1'
-                        rows[py + vy + 1][px + vx] = '4'
-            if (col, py // 32) in ((1, 0), (5, 1), (9, 0)):   # hazard stripe and a warning light
-                for vy in range(12, 20):
-                    for vx in range(4, 28):
-                        rows[py + vy][px + vx] = '-' if ((vx + vy) // 3) % 2 == 0 else '='
-                rows[py + 7][px + 15] = '8'
-                rows[py + 7][px + 16] = '7'
-    # A conduit runs down the tile with cyan lights at even steps, so it lines up across the seam.
-    for y in range(H):
-        for cx in (63, 191, 319):
-            for x in (cx - 1, cx, cx + 1, cx + 2):
-                rows[y][x] = '3' if x in (cx - 1, cx + 2) else '4'
-            if y % 16 == 8:
-                rows[y][cx] = '0'
-                rows[y][cx + 1] = '9'
+def bg_dust():
+    rows = [['.'] * W for _ in range(H)]
+    dust(rows, 41, 34)
     return [''.join(r) for r in rows]
 
 
-BACKGROUNDS = [('bg_nebula', bg_nebula), ('bg_planet', bg_planet), ('bg_station', bg_station)]
+PAD = 8     # canvas rows above and below the tile, cut off after shading
+WALL = 56   # each deck wall's width; the view's edge cuts 12 pixels off the outer side
+
+
+def _wall(c, x0, hazard_top):
+    """One deck wall, x0 its left column: two bevelled plates a unit (one with hazard paint, the other with a
+    vent), a girder along its inner side."""
+    inner = x0 + WALL - 12 if x0 == 0 else x0
+    plate_x0 = 1 if x0 == 0 else x0 + 12
+    plate_x1 = plate_x0 + WALL - 14
+    for py in (0, 32):
+        c.rect(plate_x0, py + 1 + PAD, plate_x1, py + 30 + PAD, 'steel', base=1, bevel=2)
+    # The girder runs past the tile's edges on the canvas, so it is shaded as one beam without joints.
+    c.rect(inner + 1, 0, inner + 9, H + 2 * PAD - 1, 'steel', base=2, bevel=3)
+    return plate_x0, plate_x1, inner, hazard_top
+
+
+def bg_station():
+    c = Canvas(W, H + 2 * PAD)
+    left = _wall(c, 0, True)
+    right = _wall(c, W - WALL, False)
+    rows = [list(r) for r in c.render(light=(-0.5, -0.7, 1.2))[PAD:PAD + H]]
+    # The kit's steel ramp is too bright for scenery: map it onto the station's own dark ramp.
+    dark = {'1': '2', '2': '3', '3': '4', '4': '5', '5': '6'}
+    rows = [[dark.get(ch, ch) for ch in r] for r in rows]
+    for plate_x0, plate_x1, inner, hazard_top in (left, right):
+        for py in (0, 32):
+            for rx, ry in ((plate_x0 + 2, py + 3), (plate_x1 - 2, py + 3), (plate_x0 + 2, py + 28), (plate_x1 - 2, py + 28)):
+                rows[ry][rx] = '1'
+                rows[ry - 1][rx - 1] = '6'
+            if (py == 0) == hazard_top:
+                for vy in range(py + 12, py + 19):
+                    for vx in range(plate_x0 + 4, plate_x1 - 3):
+                        rows[vy][vx] = '-' if ((vx + vy) // 3) % 2 == 0 else '='
+                rows[py + 7][(plate_x0 + plate_x1) // 2] = '8'
+                rows[py + 7][(plate_x0 + plate_x1) // 2 + 1] = '7'
+            else:
+                for vy in range(py + 9, py + 23, 3):
+                    for vx in range(plate_x0 + 6, plate_x1 - 5):
+                        rows[vy][vx] = '1'
+                        rows[vy + 1][vx] = '4'
+        # Lights along the girder, one a half unit, so they line up across the seam.
+        for y in range(H):
+            if y % 32 == 15:
+                rows[y][inner + 4] = '0'
+                rows[y][inner + 5] = '9'
+                rows[y + 1][inner + 4] = '9'
+    # A bracket juts from each wall into the open, with a red lamp at its end.
+    for y0, side in ((22, 'l'), (50, 'r')):
+        for y in range(y0, y0 + 5):
+            for i in range(9):
+                x = WALL - 2 + i if side == 'l' else W - WALL + 1 - i
+                rows[y][x] = '3' if y in (y0, y0 + 4) else '4' if y == y0 + 1 else '2'
+        tip = WALL + 7 if side == 'l' else W - WALL - 8
+        rows[y0 + 2][tip] = 'p'
+        rows[y0 + 2][tip + (1 if side == 'l' else -1)] = 'r'
+    # The walls' shadow on the backdrop, and the brackets' shadow below them.
+    for y in range(H):
+        for i, ch in enumerate('xyzw'):
+            for x in (WALL + i, W - WALL - 1 - i):
+                if rows[y][x] == '.':
+                    rows[y][x] = ch
+    for y0, side in ((22, 'l'), (50, 'r')):
+        for i in range(9):
+            x = WALL - 2 + i + 2 if side == 'l' else W - WALL + 1 - i - 2
+            for dy, ch in ((5, 'y'), (6, 'z')):
+                if rows[y0 + dy][x] in '.wz':
+                    rows[y0 + dy][x] = ch
+    dust(rows, 43, 12, WALL + 6, W - WALL - 6)
+    return [''.join(r) for r in rows]
+
+
+BACKGROUNDS = [('bg_dust', bg_dust), ('bg_station', bg_station)]

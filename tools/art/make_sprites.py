@@ -3,7 +3,7 @@
 import os, sys
 sys.path.insert(0, os.path.dirname(__file__))
 from artkit import Sheet
-import ships, bosses, effects, ui, backgrounds
+import ships, bosses, effects, ui, backgrounds, backdrops
 
 OUT = os.path.join(os.path.dirname(__file__), '..', '..', 'src', 'Skyward', 'Assets', 'Sprites')
 
@@ -26,8 +26,13 @@ sheet = Sheet('Interface pictures and the game icon.')
 for name, draw, outline in ui.UI:
     sheet.add(name, draw(), outline=outline)
 sheet.write(os.path.join(OUT, 'ui.txt'))
-sheet = Sheet('Background tiles: each repeats across and down, one world unit tall.', backgrounds.COLOURS)
+sheet = Sheet('Looping background tiles: each repeats downwards, one world unit tall.', backgrounds.COLOURS)
 for name, draw in backgrounds.BACKGROUNDS:
     sheet.add(name, draw(), ppu=64, pivot=(0.5, 0.5), outline=None)
 sheet.write(os.path.join(OUT, 'backgrounds.txt'))
+sheet = Sheet('Still backdrops, the whole view, one per theme; each has a palette of its own.')
+for name, draw in backdrops.BACKDROPS:
+    rows, palette = draw()
+    sheet.add(name, rows, ppu=64, pivot=(0.5, 0.5), outline=None, palette=palette)
+sheet.write(os.path.join(OUT, 'backdrops.txt'))
 print('written')

@@ -5,8 +5,8 @@ namespace Skyward.Bench.Media;
 
 /// <summary>
 /// Loads every asset as the game does at start-up, prints how long each part takes, and writes previews for
-/// the artist: a contact sheet of all sprites (×4), the atlas, the font, the background tiles repeated 2×4, a made-up
-/// frame of play on each background, and every sound as a WAV file.
+/// the artist: a contact sheet of all sprites (×4), the atlas, the font, the looping tiles repeated 2×4, a made-up
+/// frame of play on each background theme (backdrop and tile), and every sound as a WAV file.
 /// The folder is $SKYWARD_PREVIEW or /tmp/skyward-preview.
 /// </summary>
 public sealed class AssetPreviewBenchmark : IBenchmark
@@ -51,8 +51,10 @@ public sealed class AssetPreviewBenchmark : IBenchmark
             }
             PngWriter.Write(strip, Path.Combine(output, "backgrounds.png"));
         }
-        foreach (var bg in new[] { "bg_nebula", "bg_planet", "bg_station" })
-            if (drawing.Sprites.Contains(bg)) PngWriter.Write(MockScreen.Draw(drawing, bg), Path.Combine(output, $"mock_{bg}.png"));
+        // One made-up frame per theme: open space (level 1), the planet (level 3), the station (level 7).
+        foreach (var theme in new[] { 1, 3, 7 }.Select(Skyward.Content.Scenery.Theme))
+            if (drawing.Sprites.Contains(theme.Backdrop) && drawing.Sprites.Contains(theme.Tile))
+                PngWriter.Write(MockScreen.Draw(drawing, theme.Backdrop, theme.Tile), Path.Combine(output, $"mock_{theme.Backdrop}.png"));
         foreach (var clip in sounds.All)
         {
             WavWriter.Write(clip, Path.Combine(output, clip.Name + ".wav"));

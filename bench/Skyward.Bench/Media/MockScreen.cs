@@ -10,10 +10,14 @@ internal static class MockScreen
 {
     private const int Width = 360, Height = 640, PixelsPerUnit = 64;
 
-    public static PixelImage Draw(MediaBundle media, string background)
+    /// <summary>The still backdrop, centred as the game shows it, with the looping tile repeated down over it.</summary>
+    public static PixelImage Draw(MediaBundle media, string backdrop, string tile)
     {
         var screen = new PixelImage(Width, Height);
-        PixelImageOps.Blit(screen, PixelImageOps.Tile(media.Sprites.Get(background).Image, Width, Height), 0, 0);
+        var far = media.Sprites.Get(backdrop).Image;
+        PixelImageOps.Blit(screen, far, (Width - far.Width) / 2, (Height - far.Height) / 2);
+        var near = media.Sprites.Get(tile).Image;
+        PixelImageOps.Blit(screen, PixelImageOps.Tile(near, near.Width, Height), (Width - near.Width) / 2, 0);
         var font = media.GetFont("small");
 
         void Put(string name, float x, float y)

@@ -32,6 +32,18 @@ public sealed class TextLabel : Graphic
     /// </summary>
     public bool ShrinkToFit { get; set; }
 
+    /// <summary>
+    /// A ring one font pixel wide round the letters in this colour, so a caption stays legible over a busy
+    /// picture; none while it is transparent. It fades with the label.
+    /// </summary>
+    public Color Outline { get; set; } = Color.Clear;
+
+    // The eight neighbours of a font pixel.
+    private static readonly Vector2[] Ring =
+    {
+        new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1),
+    };
+
     /// <summary>Labels let the pointer through by default, so a caption never hides the button under it.</summary>
     public override bool RaycastTarget { get; set; }
 
@@ -58,19 +70,24 @@ public sealed class TextLabel : Graphic
             TextAlignment.BottomLeft or TextAlignment.Bottom or TextAlignment.BottomRight => bounds.Y + total - lineHeight,
             _ => bounds.Y + (bounds.Height + total) / 2f - lineHeight,
         };
-        for (var i = 0; i < lines.Count; i++)
-        {
-            var line = lines[i];
-            if (line.Length == 0) continue;
-            var width = ctx.Measure(line, scale).X;
-            float x = Alignment switch
+        var outline = Outline with { A = Outline.A * color.A };
+        // Every line's ring first, so that no ring covers a letter of the line above.
+        for (var pass = outline.A > 0f ? 0 : 1; pass < 2; pass++)
+            for (var i = 0; i < lines.Count; i++)
             {
-                TextAlignment.TopLeft or TextAlignment.Left or TextAlignment.BottomLeft => bounds.X,
-                TextAlignment.TopRight or TextAlignment.Right or TextAlignment.BottomRight => bounds.Right - width,
-                _ => bounds.X + (bounds.Width - width) / 2f,
-            };
-            ctx.Painter.DrawText(line, new Vector2(x, firstBottom - i * step), scale, color);
-        }
+                var line = lines[i];
+                if (line.Length == 0) continue;
+                var width = ctx.Measure(line, scale).X;
+                float x = Alignment switch
+                {
+                    TextAlignment.TopLeft or TextAlignment.Left or TextAlignment.BottomLeft => bounds.X,
+                    TextAlignment.TopRight or TextAlignment.Right or TextAlignment.BottomRight => bounds.Right - width,
+                    _ => bounds.X + (bounds.Width - width) / 2f,
+                };
+                var at = new Vector2(x, firstBottom - i * step);
+                if (pass == 1) ctx.Painter.DrawText(line, at, scale, color);
+                else foreach (var d in Ring) ctx.Painter.DrawText(line, at + d * scale, scale, outline);
+            }
     }
 
     private static float FitFactor(UiPaintContext ctx, List<string> lines, float scale, Rendering.ScreenRect bounds)

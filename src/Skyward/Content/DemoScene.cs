@@ -9,7 +9,7 @@ using Skyward.Engine.Scenes;
 namespace Skyward.Content;
 
 /// <summary>
-/// A scene that shows the window working: a scrolling background and stars, three kinds of enemy (one turning
+/// A scene that shows the window working: a still backdrop, drifting dust and stars, three kinds of enemy (one turning
 /// about its vertical axis), the ship following the finger and firing, a looping particle explosion with its
 /// sound, music, and accented text with a radial gauge drawn over it all.
 /// </summary>
@@ -91,7 +91,8 @@ public sealed class DemoScene : ISceneBuilder
 
     private static void BuildBackground(World world)
     {
-        var tile = GameAssets.Sprite("bg_nebula");
+        AddSprite(world, "Backdrop", "backdrop_nebula", Vector2.Zero, sortOrder: -110);
+        var tile = GameAssets.Sprite("bg_dust");
         var size = tile.WorldSize;
         var strip = world.CreateObject("Background");
         var scroll = strip.AddComponent<DemoScroll>();
@@ -107,7 +108,7 @@ public sealed class DemoScene : ISceneBuilder
             {
                 var x = (c - (columns - 1) / 2f) * size.X;
                 var y = -camera.HalfHeight + (r + 0.5f) * size.Y;
-                AddSprite(world, "Tile", "bg_nebula", new Vector2(x, y), sortOrder: -100, parent: strip);
+                AddSprite(world, "Tile", "bg_dust", new Vector2(x, y), sortOrder: -100, parent: strip);
             }
     }
 

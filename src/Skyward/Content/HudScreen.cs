@@ -28,19 +28,19 @@ public static class HudScreen
         };
 
         // Captions at the top: the campaign level, or the extra level's letter.
-        hud.levelText = Text(root, "level caption", "", Top, new Vector2(0f, -24f), new Vector2(220f, 30f)).Bind("level_caption", ("level", new LevelVariable()));
-        hud.extraLevelText = Text(root, "extra level caption", "", Top, new Vector2(0f, -24f), new Vector2(260f, 30f))
+        hud.levelText = Text(root, "level caption", "", Top, new Vector2(0f, -24f), new Vector2(220f, 30f)).Outlined().Bind("level_caption", ("level", new LevelVariable()));
+        hud.extraLevelText = Text(root, "extra level caption", "", Top, new Vector2(0f, -24f), new Vector2(260f, 30f)).Outlined()
             .Bind("extra_level_caption", ("extraLevel", new FuncValueSource(() => ExtraLevelLetter(PresetLevels.currentPresetLevel))));
 
         hud.pauseButton = IconButton(root, "pause button", "ui_pause", TopRight, new Vector2(-30f, -30f), () => HUD.instance?.TogglePause());
         hud.exitButton = IconButton(root, "exit button", "ui_close", TopRight, new Vector2(-30f, -82f), () => Exit(world));
-        hud.pauseText = Text(root, "pause text", "", Centre, new Vector2(0f, 40f), new Vector2(300f, 50f), 48f, Gold).Bind("hud_paused");
-        hud.basicInstructions = Text(root, "how to play", "", Centre, new Vector2(0f, -70f), new Vector2(320f, 80f), 24f, new Color(0.85f, 0.95f, 1f))
+        hud.pauseText = Text(root, "pause text", "", Centre, new Vector2(0f, 40f), new Vector2(300f, 50f), 48f, Gold).Outlined().Bind("hud_paused");
+        hud.basicInstructions = Text(root, "how to play", "", Centre, new Vector2(0f, -70f), new Vector2(320f, 80f), 24f, new Color(0.85f, 0.95f, 1f)).Outlined()
             .Bind("hud_instructions");
 
         // Hit points and the shield gauge, bottom right, under the spot where hit-point changes float up.
         Icon(root, "heart", "ui_heart", BottomRight, new Vector2(-104f, 30f));
-        hud.healthNumber = Text(root, "hit points", "", BottomRight, new Vector2(-46f, 30f), new Vector2(72f, 30f), 24f, alignment: TextAlignment.Left);
+        hud.healthNumber = Text(root, "hit points", "", BottomRight, new Vector2(-46f, 30f), new Vector2(72f, 30f), 24f, alignment: TextAlignment.Left).Outlined();
         Icon(root, "shield icon", "ui_shield", BottomRight, new Vector2(-104f, 66f), 1.6f);
         var track = UiBuild.Panel(root, "shield track", new Color(0.05f, 0.08f, 0.16f, 0.8f));
         track.Rect.SetAnchor(BottomRight, new Vector2(-52f, 66f), new Vector2(80f, 10f), Centre);
@@ -53,7 +53,7 @@ public static class HudScreen
         KillChain(root);
         Windows(world, root, hud);
 
-        var fps = Text(root, "fps", "", Top, new Vector2(0f, -52f), new Vector2(160f, 20f), 12f, new Color(0.7f, 1f, 0.7f));
+        var fps = Text(root, "fps", "", Top, new Vector2(0f, -52f), new Vector2(160f, 20f), 12f, new Color(0.7f, 1f, 0.7f)).Outlined();
         fps.SceneObject.AddComponent(new FPSCounter());
         fps.SceneObject.SetActive(false);
         var keys = new SceneObject("desktop keys", root);
@@ -79,7 +79,7 @@ public static class HudScreen
         fill.FillClockwise = true;
         fill.FillAmount = 0f;
         var star = Icon(o, "star", "ui_star", Centre, Vector2.Zero, 1.3f);
-        var label = Text(o, "multiplier", "x1", Centre, new Vector2(62f, 0f), new Vector2(80f, 30f), 24f, Gold, TextAlignment.Left);
+        var label = Text(o, "multiplier", "x1", Centre, new Vector2(62f, 0f), new Vector2(80f, 30f), 24f, Gold, TextAlignment.Left).Outlined();
         o.AddComponent(new ScoreChain { tierUpSound = Sounds.ChainTierUp, multiplierText = label, imageFill = fill, imageFillBg = back, starIcon = star });
     }
 

@@ -19,7 +19,7 @@ public static class OverlayCanvas
     {
         var o = new SceneObject("number change");
         o.AddComponent<RectElement>().SetSize(new Vector2(160f, 30f));
-        o.AddComponent(new TextLabel { FontSize = 24f });
+        o.AddComponent(new TextLabel { FontSize = 24f, Outline = Ink });
         o.AddComponent(new NumberChangeText { moveYSpeed = NumberDriftSpeed });
         return o;
     });
@@ -38,8 +38,8 @@ public static class OverlayCanvas
         var canvas = UiBuild.Canvas(world, "overlay", CanvasOrder);
         var root = canvas.SceneObject;
         Icon(root, "points star", "ui_star", TopLeft, new Vector2(22f, -24f), 1.3f);
-        var points = Text(root, "points", "0", TopLeft, new Vector2(40f, -24f), new Vector2(200f, 30f), 24f, Gold, TextAlignment.Left, new Vector2(0f, 0.5f));
-        var level = Text(root, "level caption", "", Top, new Vector2(0f, -24f), new Vector2(220f, 30f)).Bind("level_caption", ("level", new LevelVariable()));
+        var points = Text(root, "points", "0", TopLeft, new Vector2(40f, -24f), new Vector2(200f, 30f), 24f, Gold, TextAlignment.Left, new Vector2(0f, 0.5f)).Outlined();
+        var level = Text(root, "level caption", "", Top, new Vector2(0f, -24f), new Vector2(220f, 30f)).Outlined().Bind("level_caption", ("level", new LevelVariable()));
         var overlay = new PersistentCanvas
         {
             pointsNumber = points,

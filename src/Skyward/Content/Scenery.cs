@@ -7,9 +7,10 @@ using Skyward.State;
 
 namespace Skyward.Content;
 
-/// <summary>Items, the finish line, the looping background with its star field, and the bottom glow strip.</summary>
+/// <summary>Items, the finish line, the backdrop and looping background with the star field, and the bottom glow strip.</summary>
 public static class Scenery
 {
+    public const int BackdropOrder = -110;
     public const int BackgroundOrder = -100;
     public const int StarOrder = -90;
     public const int ItemOrder = 5;
@@ -46,12 +47,18 @@ public static class Scenery
         return o;
     });
 
-    /// <summary>The looping tile; which picture it shows changes with the level.</summary>
+    /// <summary>
+    /// The still backdrop behind everything, and the looping tile scrolling in front of it; which pictures they
+    /// show changes with the level. Returns the looping tile (background type 1 holds it still, type 2 hides it;
+    /// the backdrop stays in every case).
+    /// </summary>
     public static SceneObject Background(World world, int level)
     {
-        // Open space most of the time, a planet below every third level, the station at the bosses.
-        var tile = level % 7 == 0 && level > 1 ? "bg_station" : level % 3 == 0 ? "bg_planet" : "bg_nebula";
-        var shade = tile == "bg_nebula" ? 0.8f : 0.55f;
+        var theme = Theme(level);
+        var backdrop = world.CreateObject("backdrop");
+        backdrop.Transform.Position = new Vector3(0f, 0f, 12f);
+        backdrop.AddComponent(new SpriteRenderer { Sprite = Art.Get(theme.Backdrop), SortOrder = BackdropOrder });
+
         var o = world.CreateObject("background");
         o.Transform.Position = new Vector3(0f, 0f, 10f);
         // Eleven one-unit rows cover the view from 5 below the tile's place to 6 above it, wherever it is in its loop.
@@ -59,11 +66,20 @@ public static class Scenery
         {
             var r = new SceneObject("background row", o);
             r.Transform.LocalPosition = new Vector3(0f, row - 4.5f, 0f);
-            r.AddComponent(new SpriteRenderer { Sprite = Art.Get(tile), SortOrder = BackgroundOrder, Color = new Color(shade, shade, shade * 1.06f) });
+            r.AddComponent(new SpriteRenderer { Sprite = Art.Get(theme.Tile), SortOrder = BackgroundOrder });
         }
         o.AddComponent(new MovingObject { speed = BackgroundSpeed, isLoopingBackground = true });
         return o;
     }
+
+    /// <summary>
+    /// Open space most of the time, a planet every third level, the station at the bosses. Open space and the
+    /// planet loop a faint dust over their backdrop; the station loops its deck walls.
+    /// </summary>
+    public static BackgroundTheme Theme(int level) =>
+        level % 7 == 0 && level > 1 ? new("backdrop_station", "bg_station")
+        : level % 3 == 0 ? new("backdrop_planet", "bg_dust")
+        : new("backdrop_nebula", "bg_dust");
 
     /// <summary>Three layers of stars drifting at different speeds in front of the background.</summary>
     public static SceneObject StarField(World world)

@@ -16,6 +16,8 @@ public static class UiKit
 
     public static readonly Color Gold = new(1f, 0.84f, 0.3f);
     public static readonly Color Shadow = new(0f, 0f, 0f, 0.6f);
+    /// <summary>The dark of the sprites' outlines, ringing the captions that sit straight on the scene.</summary>
+    public static readonly Color Ink = new(0.043f, 0.039f, 0.094f, 0.9f);
 
     /// <summary>A picture at an anchor, drawn at twice its pixel size (the art's pixel matches the sprites').</summary>
     public static Image Icon(SceneObject parent, string name, string sprite, Vector2 anchor, Vector2 position, float scale = 2f)
@@ -33,6 +35,13 @@ public static class UiKit
     {
         var label = UiBuild.Label(parent, name, text, fontSize, colour, alignment);
         label.Rect.SetAnchor(anchor, position, size, pivot ?? Centre);
+        return label;
+    }
+
+    /// <summary>Rings the label's letters in <see cref="Ink"/>: for captions over the scene rather than on a panel.</summary>
+    public static TextLabel Outlined(this TextLabel label)
+    {
+        label.Outline = Ink;
         return label;
     }
 

@@ -13,7 +13,9 @@ public class GameAssetTests(GameAssetsFixture assets) : IClassFixture<GameAssets
 
     public static readonly string[] Bosses = ["boss_1_carrier", "boss_2_mantis", "boss_3_citadel"];
 
-    public static readonly string[] Backgrounds = ["bg_nebula", "bg_planet", "bg_station"];
+    public static readonly string[] Backdrops = ["backdrop_nebula", "backdrop_planet", "backdrop_station"];
+
+    public static readonly string[] LoopingTiles = ["bg_dust", "bg_station"];
 
     public static readonly string[] OtherSprites =
     [
@@ -35,7 +37,7 @@ public class GameAssetTests(GameAssetsFixture assets) : IClassFixture<GameAssets
 
     public static readonly string[] Music = ["music_gameplay", "music_menu"];
 
-    public static TheoryData<string> AllSpriteNames => new(Enemies.Concat(Bosses).Concat(Backgrounds).Concat(OtherSprites));
+    public static TheoryData<string> AllSpriteNames => new(Enemies.Concat(Bosses).Concat(Backdrops).Concat(LoopingTiles).Concat(OtherSprites));
     public static TheoryData<string> AllSoundNames => new(Sounds.Concat(Music));
 
     [Theory]
@@ -66,25 +68,54 @@ public class GameAssetTests(GameAssetsFixture assets) : IClassFixture<GameAssets
         Assert.Equal((64, 64), (icon.Width, icon.Height));
     }
 
+    // The game's view in world units: 360×640 at 64 screen pixels a unit.
+    private const float ViewWidth = 360f / 64f, ViewHeight = 10f;
+
     [Theory]
-    [MemberData(nameof(BackgroundNames))]
-    public void Background_tiles_are_one_world_unit_tall_and_wrap_without_a_seam(string name)
+    [MemberData(nameof(LoopingTileNames))]
+    public void Looping_tiles_are_one_world_unit_tall_span_the_view_and_repeat_without_a_seam(string name)
     {
         var tile = assets.Media.Sprites.Get(name);
         // The looping background jumps back by one world unit, so one tile must be exactly that tall.
         Assert.Equal(1f, tile.Height / tile.PixelsPerUnit);
-        var img = tile.Image;
-        Assert.True(Enumerable.Range(0, img.Width * img.Height).All(i => img.Rgba[i * 4 + 3] == 255), "a background tile is opaque");
+        Assert.True(tile.Width / tile.PixelsPerUnit >= ViewWidth, $"{name} is narrower than the view");
 
-        // Compared on brightness averaged over 8-pixel runs (so dithering and single stars do not count), the
-        // step from the last row to the first is no bigger than a quarter more than the biggest step inside.
+        // Compared on brightness (weighted by coverage) averaged over 8-pixel runs, so that dithering and single
+        // specks do not count, the step from the last row to the first is no bigger than a quarter more than the
+        // biggest step inside.
+        var img = tile.Image;
         var rows = Smoothed(img, transpose: false);
         var columns = Smoothed(img, transpose: true);
         Assert.True(WrapStep(rows) <= 1.25 * MaxInsideStep(rows), $"{name} shows a seam where it repeats downwards");
         Assert.True(WrapStep(columns) <= 1.25 * MaxInsideStep(columns), $"{name} shows a seam where it repeats sideways");
     }
 
-    // One line of averaged brightness per row (or per column, transposed).
+    [Fact]
+    public void The_dust_over_open_space_is_sparse_and_faint_so_its_repeat_does_not_show()
+    {
+        var img = assets.Media.Sprites.Get("bg_dust").Image;
+        var alphas = Enumerable.Range(0, img.Width * img.Height).Select(i => img.Rgba[i * 4 + 3]).ToList();
+        Assert.True(alphas.Count(a => a > 0) < alphas.Count / 100, "more than one pixel in a hundred is drawn");
+        Assert.True(alphas.Max() <= 128, "a speck is more than half opaque");
+    }
+
+    [Theory]
+    [MemberData(nameof(BackdropNames))]
+    public void Backdrops_fill_the_view_and_stay_dark_behind_the_action(string name)
+    {
+        var backdrop = assets.Media.Sprites.Get(name);
+        Assert.True(backdrop.WorldSize.X >= ViewWidth && backdrop.WorldSize.Y >= ViewHeight, $"{name} is {backdrop.WorldSize}");
+        var img = backdrop.Image;
+        Assert.True(Enumerable.Range(0, img.Width * img.Height).All(i => img.Rgba[i * 4 + 3] == 255), "a backdrop is opaque");
+
+        // Shots and ships are bright: the picture is dark on the whole, and only stars and small lights are near white.
+        var luma = Enumerable.Range(0, img.Width * img.Height)
+            .Select(i => 0.3 * img.Rgba[i * 4] + 0.59 * img.Rgba[i * 4 + 1] + 0.11 * img.Rgba[i * 4 + 2]).Order().ToArray();
+        Assert.True(luma.Average() < 48, $"{name} averages {luma.Average():F0} of 255");
+        Assert.True(luma[(int)(luma.Length * 0.99)] < 130, $"{name}: one pixel in a hundred is brighter than {luma[(int)(luma.Length * 0.99)]:F0}");
+    }
+
+    // One line of brightness per row (or per column, transposed), in runs of eight pixels, each pixel weighted by its alpha.
     private static double[][] Smoothed(PixelImage img, bool transpose)
     {
         int lines = transpose ? img.Width : img.Height, length = transpose ? img.Height : img.Width;
@@ -92,7 +123,7 @@ public class GameAssetTests(GameAssetsFixture assets) : IClassFixture<GameAssets
             Enumerable.Range(run * 8, 8).Average(i =>
             {
                 var c = transpose ? img[l, i] : img[i, l];
-                return (double)(c.R + c.G + c.B);
+                return (double)(c.R + c.G + c.B) * c.A / 255.0;
             })).ToArray()).ToArray();
     }
 
@@ -100,7 +131,8 @@ public class GameAssetTests(GameAssetsFixture assets) : IClassFixture<GameAssets
     private static double WrapStep(double[][] lines) => Step(lines[^1], lines[0]);
     private static double MaxInsideStep(double[][] lines) => Enumerable.Range(0, lines.Length - 1).Max(i => Step(lines[i], lines[i + 1]));
 
-    public static TheoryData<string> BackgroundNames => new(Backgrounds);
+    public static TheoryData<string> LoopingTileNames => new(LoopingTiles);
+    public static TheoryData<string> BackdropNames => new(Backdrops);
 
     [Fact]
     public void The_font_has_every_character_the_texts_use()

@@ -180,6 +180,32 @@ public class DrawingTests
     }
 
     [Fact]
+    public void An_outlined_label_rings_every_line_one_font_pixel_round_before_any_letters_and_the_ring_fades_with_it()
+    {
+        var ui = new UiFixture();
+        var ink = new Color(0f, 0f, 0.1f, 0.8f);
+        var label = UiBuild.Label(ui.Root, "l", "top\nend", 24f, new Color(1f, 1f, 1f, 0.5f), TextAlignment.TopLeft);
+        label.Rect.Stretch();
+        label.Outline = ink;
+
+        var calls = ui.Draw().Texts.ToList();
+        Assert.Equal(18, calls.Count);
+        var rings = calls.Take(16).ToList();
+        Assert.All(rings, r => Assert.Equal(ink with { A = 0.4f }, r.Color));
+        Assert.Equal(new[] { "top", "end" }, calls.Skip(16).Select(c => c.Text));
+        foreach (var line in calls.Skip(16))
+        {
+            // Eight neighbours at one font pixel (2 units at twice the font's size), none on the letters' own spot.
+            var offsets = rings.Where(r => r.Text == line.Text).Select(r => r.Points[0] - line.Points[0]).ToHashSet();
+            var expected = new[] { -2f, 0f, 2f }.SelectMany(x => new[] { -2f, 0f, 2f }, (x, y) => new Vector2(x, y)).Where(v => v != Vector2.Zero);
+            Assert.Equal(expected.ToHashSet(), offsets);
+        }
+
+        label.Outline = Color.Clear;
+        Assert.Equal(2, ui.Draw().Texts.Count());
+    }
+
+    [Fact]
     public void A_caption_that_shrinks_to_fit_stays_on_one_line_inside_its_rectangle()
     {
         var ui = new UiFixture();

@@ -10,8 +10,13 @@ namespace Skyward.Window.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed class GameSceneWindowTests(VirtualScreen screen)
 {
-    /// <summary>Where the README's pictures are copied, when the test is asked to (SKYWARD_README_SHOTS=folder).</summary>
-    private static readonly string? ReadmeShots = Environment.GetEnvironmentVariable("SKYWARD_README_SHOTS");
+    /// <summary>
+    /// Where the README's pictures are copied, when the test is asked to (SKYWARD_README_SHOTS=folder); a relative
+    /// folder is taken from the repository's root, since the tests run in their own output folder.
+    /// </summary>
+    private static readonly string? ReadmeShots = Environment.GetEnvironmentVariable("SKYWARD_README_SHOTS") is { Length: > 0 } folder
+        ? Path.IsPathRooted(folder) ? folder : Path.Combine(RepositoryRoot(), folder)
+        : null;
 
     [SkippableFact]
     public void Level_1_played_with_the_mouse_earns_points_counts_kills_and_ends_in_its_window()
@@ -71,9 +76,16 @@ public sealed class GameSceneWindowTests(VirtualScreen screen)
         if (ReadmeShots is not null && duringPlay is not null)
         {
             Directory.CreateDirectory(ReadmeShots);
-            File.Copy(duringPlay, Path.Combine(ReadmeShots, "level1-play.png"), overwrite: true);
-            File.Copy(end, Path.Combine(ReadmeShots, "level1-end.png"), overwrite: true);
+            File.Copy(duringPlay, Path.Combine(ReadmeShots, "game-level1-play.png"), overwrite: true);
+            File.Copy(end, Path.Combine(ReadmeShots, "game-level1-end.png"), overwrite: true);
         }
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Skyward.sln"))) return dir.FullName;
+        return Directory.GetCurrentDirectory();
     }
 
     private static bool IsActive(GameProcess game, string name) => game.Command("find " + name).StartsWith("ok", StringComparison.Ordinal);
