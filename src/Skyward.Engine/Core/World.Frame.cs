@@ -139,6 +139,7 @@ public sealed partial class World
     {
         _objects.RemoveAll(o => o.IsDestroyed);
         _components.RemoveAll(c => c.SceneObject.IsDestroyed);
+        _cameras.RemoveAll(c => c.SceneObject.IsDestroyed);
         _needsCompaction = false;
     }
 }

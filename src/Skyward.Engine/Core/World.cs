@@ -18,6 +18,8 @@ public sealed partial class World
 
     private readonly List<SceneObject> _objects = new();
     private readonly List<Component> _components = new();
+    // Cameras kept apart so that finding the main one each frame does not walk every component.
+    private readonly List<Camera> _cameras = new();
     private readonly Dictionary<string, List<SceneObject>> _byTag = new(StringComparer.Ordinal);
     private readonly List<IWorldSystem> _systems = new();
     private long _nextCreationIndex;
@@ -57,7 +59,7 @@ public sealed partial class World
     {
         get
         {
-            foreach (var c in _components) if (c is Camera cam && cam.IsActiveAndEnabled) return cam;
+            foreach (var cam in _cameras) if (cam.IsActiveAndEnabled) return cam;
             return null;
         }
     }
@@ -198,6 +200,7 @@ public sealed partial class World
         c.RunsFrameHook = FrameHookTable.Overrides(c.GetType());
         _components.Add(c);
         if (c is Collider collider) Contacts.Register(collider);
+        if (c is Camera camera) _cameras.Add(camera);
     }
 
     /// <summary>Creation hooks for every component of the active objects, then enable hooks, parents before children.</summary>
