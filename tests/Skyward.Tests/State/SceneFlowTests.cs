@@ -124,7 +124,7 @@ public sealed class SceneFlowTests : PlayTest
     {
         Skyward.Engine.Diagnostics.DebugLog.EchoToStderr = false;
         Skyward.Engine.Diagnostics.DebugLog.ClearRecent();
-        World.Scenes.Register(Skyward.Content.LoadingScene.Name, new Skyward.Content.LoadingScene().Build);
+        World.Scenes.Register(Skyward.Content.Scenes.LoadingScene.Name, new Skyward.Content.Scenes.LoadingScene().Build);
         World.Scenes.Register(other, w => w.CreateObject("marker of " + other));
         LoadingScreen.CallLoadScreen(target);
         Assert.True(Host.StepUntil(() => World.Scenes.ActiveScene != "Loading", 600));
