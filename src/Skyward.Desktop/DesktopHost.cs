@@ -42,6 +42,7 @@ public sealed class DesktopHost : IDisposable
     private bool _open;
     private bool _quit;
     private bool _announced;
+    private HostWindowMode? _windowMode;
 
     public DesktopHost(World world, DesktopHostOptions options)
     {
@@ -95,6 +96,8 @@ public sealed class DesktopHost : IDisposable
         _world.Music = _music;
         _capture = new RenderTargetCapture(shots);
         _world.ScreenCapture = _capture;
+        _windowMode = new HostWindowMode(this);
+        _world.WindowMode = _windowMode;
         _open = true;
 
         if (_options.Fullscreen ?? FullscreenPreference.Load()) Raylib.ToggleBorderlessWindowed();
@@ -110,6 +113,7 @@ public sealed class DesktopHost : IDisposable
         Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _world.Screen.Width, _world.Screen.Height);
         var keys = _input.Poll(_world.Input, Letterbox);
         if (keys.ToggleFullscreen) ToggleFullscreen();
+        _windowMode?.Apply();
         HandleControl();
 
         _world.MakeCurrent();
@@ -322,6 +326,7 @@ public sealed class DesktopHost : IDisposable
         _world.Audio = new SilentAudioDevice();
         _world.Music = new SilentMusicPlayer();
         _world.ScreenCapture = null;
+        _world.WindowMode = new RememberedWindowMode();
         _atlas?.Dispose();
         if (_targetLoaded) Raylib.UnloadRenderTexture(_target);
         _targetLoaded = false;

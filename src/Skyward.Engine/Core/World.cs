@@ -53,6 +53,8 @@ public sealed partial class World
     /// <summary>The streamed music track; the desktop host plugs in its own, headless runs keep the silent one.</summary>
     public IMusicPlayer Music { get; set; } = new SilentMusicPlayer();
     public IScreenCapture? ScreenCapture { get; set; }
+    /// <summary>Full screen or a window; the desktop host plugs in its window, headless runs only remember the choice.</summary>
+    public IWindowMode WindowMode { get; set; } = new RememberedWindowMode();
 
     /// <summary>The camera that draws the world: the first enabled one.</summary>
     public Camera? MainCamera
