@@ -40,7 +40,8 @@ public abstract class LocalizeDropdown<TDropdown> : Component where TDropdown : 
         _listeningTo = null;
     }
 
-    private void ChangedLocale(Locale newLocale)
+    // Internal so that a test can hand it a repeated notice, which the service itself never sends.
+    internal void ChangedLocale(Locale newLocale)
     {
         if (ReferenceEquals(newLocale, _currentLocale)) return;
         _currentLocale = newLocale;

@@ -265,6 +265,18 @@ public sealed class OptionsScreenTests : OptionsTest
         AssertNoHookFault();
     }
 
+    [Theory]
+    [InlineData("en")]
+    [InlineData("pt-BR")]
+    public void Every_text_of_the_screen_fits_in_both_languages(string locale)
+    {
+        Service.SelectLocale(locale);
+        OpenOptions();
+        var overflows = Skyward.Tests.Content.TextFitTests.Overflows(World, Service);
+        Assert.True(overflows.Count == 0, string.Join("\n", overflows));
+        AssertNoHookFault();
+    }
+
     private sealed class RecordingWindowMode : Engine.Core.IWindowMode
     {
         public bool IsFullscreen { get; set; }
