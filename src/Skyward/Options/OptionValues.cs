@@ -6,23 +6,36 @@ namespace Skyward.Settings;
 
 /// <summary>
 /// Keeps the settings inside the values the game can show and play: a hand-edited or damaged save may hold a
-/// volume of 7 or a background that does not exist. A bad value becomes the nearest good one, in memory only
-/// (the file is rewritten at the next save), with one log line each.
+/// volume of 7 or a background that does not exist. The game plays and shows the nearest good value and says so
+/// once in the log; the save file keeps what it holds until the player changes a setting.
 /// </summary>
 public static class OptionValues
 {
     /// <summary>Background choices, in the order of <see cref="Options.backgroundType"/>: scrolling, still, none.</summary>
     public const int BackgroundTypeCount = 3;
 
+    private static readonly HashSet<string> Reported = new(StringComparer.Ordinal);
+
+    /// <summary>Writes the nearest good values into the settings (the options screen does, before it shows them).</summary>
     public static void Settle()
     {
-        Options.soundVolume = Volume(Options.soundVolume, 1.0f, "sound-effect");
-        Options.musicVolume = Volume(Options.musicVolume, 0.5f, "music");
-        if (Options.backgroundType is < 0 or >= BackgroundTypeCount)
+        Options.soundVolume = SoundVolume;
+        Options.musicVolume = MusicVolume;
+        Options.backgroundType = BackgroundType;
+    }
+
+    public static float SoundVolume => Volume(Options.soundVolume, 1.0f, "sound-effect");
+    public static float MusicVolume => Volume(Options.musicVolume, 0.5f, "music");
+
+    public static int BackgroundType
+    {
+        get
         {
-            var nearest = Math.Clamp(Options.backgroundType, 0, BackgroundTypeCount - 1);
-            DebugLog.Write("The saved background " + Options.backgroundType + " does not exist; showing background " + nearest + ".");
-            Options.backgroundType = nearest;
+            var saved = Options.backgroundType;
+            if (saved is >= 0 and < BackgroundTypeCount) return saved;
+            var nearest = Math.Clamp(saved, 0, BackgroundTypeCount - 1);
+            ReportOnce("The saved background " + saved + " does not exist; showing background " + nearest + ".");
+            return nearest;
         }
     }
 
@@ -31,7 +44,16 @@ public static class OptionValues
     {
         if (value is >= 0f and <= 1f) return value;
         var nearest = float.IsNaN(value) ? initial : Math.Clamp(value, 0f, 1f);
-        DebugLog.Write("The saved " + which + " volume " + ScoreChain.FloatText(value) + " lies outside 0 to 1; using " + ScoreChain.FloatText(nearest) + ".");
+        ReportOnce("The saved " + which + " volume " + ScoreChain.FloatText(value) + " lies outside 0 to 1; using " + ScoreChain.FloatText(nearest) + ".");
         return nearest;
     }
+
+    // Read every frame by the sounds: one line per bad value, not one per frame.
+    private static void ReportOnce(string line)
+    {
+        if (Reported.Add(line)) DebugLog.Write(line);
+    }
+
+    /// <summary>Forgets what was reported (with the settings put back to their starting values).</summary>
+    internal static void ForgetReports() => Reported.Clear();
 }

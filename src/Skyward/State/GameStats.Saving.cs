@@ -23,8 +23,6 @@ public static partial class GameStats
         var status = SaveSystem.ReadSaveFile(out var data);
         if (status == SaveFileStatus.Unreadable) return;
         if (data is not null) Apply(data);
-        // A hand-edited or damaged file may hold settings the game cannot show: the nearest good ones play.
-        Settings.OptionValues.Settle();
         loadStatsFinished = true;
     }
 
