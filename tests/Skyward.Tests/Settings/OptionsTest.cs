@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyward.Content;
+using Skyward.Content.Layouts;
 using Skyward.Engine.Core;
 using Skyward.Engine.Localisation;
 using Skyward.Engine.UI;
@@ -33,7 +34,7 @@ public abstract class OptionsTest : PlayTest, IDisposable
     /// <summary>Builds the screen, as the menu's options canvas holds it, and runs its first frame.</summary>
     protected void OpenOptions()
     {
-        OverlayCanvas.Build(World);
+        OverlayLayout.Build(World);
         OptionsCanvas = UiBuild.Canvas(World, "options canvas");
         Scroll = UiBuild.ScrollArea(OptionsCanvas.SceneObject, "options scroll", out var content, spacing: 4f);
         Scroll.Viewport.Stretch(10, 10, 10, 60);
