@@ -73,7 +73,7 @@ public sealed class RewardTests : AdvertTest
         WinWith300Points();
         ButtonNamed("double points").Click();
         var oldManager = Manager;
-        Host.LoadScene(Skyward.Content.GameScene.Name);
+        Host.LoadScene(Skyward.Content.Scenes.GameScene.Name);
         Step();
         int LoadsOfOldManager() => Service.LoadRequests.Count(r => ReferenceEquals(r.Listener, oldManager));
         var loadsBefore = LoadsOfOldManager();
@@ -93,7 +93,7 @@ public sealed class RewardTests : AdvertTest
         OpenLevel();
         Service.CompleteInitialization();
         Assert.True(Host.StepUntil(() => Service.CountOf("load") == 1, 60));
-        Host.LoadScene(Skyward.Content.GameScene.Name);
+        Host.LoadScene(Skyward.Content.Scenes.GameScene.Name);
         Service.Loaded(index: 0);
         Step();
         Assert.Null(AdRewardedManager.instance);

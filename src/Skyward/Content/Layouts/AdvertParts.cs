@@ -5,7 +5,7 @@ using Skyward.Engine.Localisation;
 using Skyward.Engine.UI;
 using static Skyward.Content.UiKit;
 
-namespace Skyward.Content;
+namespace Skyward.Content.Layouts;
 
 /// <summary>The scene's advert controllers and the buttons that offer a reward for watching an advert.</summary>
 public static class AdvertParts
