@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyward.Engine.Ads;
 using Skyward.Engine.Audio;
 using Skyward.Engine.Hosting;
 using Skyward.Engine.Input;
@@ -68,6 +69,8 @@ public sealed partial class World
     public IScreenCapture? ScreenCapture { get; set; }
     /// <summary>Full screen or a window; the desktop host plugs in its window, headless runs only remember the choice.</summary>
     public IWindowMode WindowMode { get; set; } = new RememberedWindowMode();
+    /// <summary>The rewarded-advert service; its answers are delivered at the start of each frame. Hosts without one keep the silent one.</summary>
+    public AdvertService Adverts { get; set; } = new NoAdvertService();
 
     /// <summary>The camera that draws the world: the first enabled one.</summary>
     public Camera? MainCamera
