@@ -72,6 +72,7 @@ public static class PreferencesStore
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
         try
         {
+            AtomicFile.RemoveLeftovers(path);
             if (!File.Exists(path)) return values;
             foreach (var line in File.ReadAllLines(path, Encoding.UTF8))
             {

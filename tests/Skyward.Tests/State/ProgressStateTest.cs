@@ -29,7 +29,7 @@ public abstract class ProgressStateTest : IDisposable
 
     protected string SavePath => SaveSystem.GetSaveFilePath();
 
-    public void Dispose()
+    public virtual void Dispose()
     {
         ProgressState.ResetToInitialValues();
         AppFacts.Version = _version;
