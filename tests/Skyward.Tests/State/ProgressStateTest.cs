@@ -24,7 +24,7 @@ public abstract class ProgressStateTest : IDisposable
 
     protected string SavePath => SaveSystem.GetSaveFilePath();
 
-    public void Dispose()
+    public virtual void Dispose()
     {
         try { AtTheEnd(); }
         finally { CleanUp(); }
