@@ -3,6 +3,7 @@ using Skyward.Engine.Core;
 using Skyward.Engine.Rendering;
 using Skyward.Engine.Scenes;
 using Skyward.Play;
+using Skyward.Progress;
 using Skyward.State;
 
 namespace Skyward.Content;
@@ -35,6 +36,7 @@ public sealed class GameScene : ISceneBuilder
             bossTemplates = Bosses.Templates.Cast<Template?>().ToList(),
             itemTemplates = Scenery.Items.Cast<Template?>().ToList(),
         });
+        world.CreateObject("extra levels").AddComponent(new PresetLevels { presetLevels = ExtraLevels.Templates.ToList() });
         GameStrings.Install();
         HudScreen.Build(world, ship);
         OverlayCanvas.Build(world);
