@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Skyward.Content;
 using Skyward.Engine.Core;
+using Skyward.Engine.Diagnostics;
 using Skyward.Engine.Hosting;
 using Skyward.Engine.Scenes;
 using Skyward.Engine.Storage;
@@ -29,6 +30,8 @@ public sealed class BalanceRunBenchmark : IBenchmark
         var folder = Path.Combine(Path.GetTempPath(), "skyward-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         PersistentDataFolder.UseFolder(folder);
+        var echo = DebugLog.EchoToStderr;
+        DebugLog.EchoToStderr = false;
         try
         {
             var buying = Play(buyUpgrades: true);
@@ -38,6 +41,7 @@ public sealed class BalanceRunBenchmark : IBenchmark
         }
         finally
         {
+            DebugLog.EchoToStderr = echo;
             ProgressState.ResetToInitialValues();
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         }
@@ -51,11 +55,15 @@ public sealed class BalanceRunBenchmark : IBenchmark
         public int Bought, Claimed, LongestStall, LongestStallLevel, GameSeconds;
         public double WallSeconds;
         public string Ship = "";
+        public int PointsLeft;
+        public readonly List<string> ExtraLevels = new();
     }
 
     private static RunLog Play(bool buyUpgrades)
     {
         ProgressState.ResetToInitialValues();
+        // A fresh save: the game scene reads the file when no menu has loaded it first.
+        if (SaveSystem.SaveExists()) SaveSystem.DeleteSave();
         var log = new RunLog();
         var clock = Stopwatch.StartNew();
         var shop = new Shop();
@@ -80,12 +88,18 @@ public sealed class BalanceRunBenchmark : IBenchmark
                 log.Spent += spent;
             }
             if (Array.IndexOf(Checkpoints, played) >= 0) log.LevelAfter[played] = GameStats.level;
+            // An extra level is tried once, right after the campaign level that opens it is won.
+            foreach (var unlock in ProgressTuning.ExtraLevelUnlocks)
+                if (won && unlock.MustCompleteLevel == level) log.ExtraLevels.Add(TryExtraLevel(unlock.Level, played));
         }
         log.WallSeconds = clock.Elapsed.TotalSeconds;
-        log.Ship = $"{Player.startHealth} hit points, damage {Player.projectileDamage}, shoot level {Player.shootLevel}, perforation {Player.projectilePerforation}, " +
-                   $"auto gun {Player.projectileAutoDamage}, firing x{Player.firingSpeedDivider:0.##}, shots x{Player.projectileSpeedMultiplier:0.##}, follow x{Player.moveSpeedMultiplier:0.##}, start multiplier x{ScoreChain.scoreMultiplierAtStart:0.##}";
+        log.PointsLeft = GameStats.points;
+        log.Ship = ShipText();
         return log;
     }
+
+    private static string ShipText() => $"{Player.startHealth} hit points, damage {Player.projectileDamage}, shoot level {Player.shootLevel}, perforation {Player.projectilePerforation}, " +
+                   $"auto gun {Player.projectileAutoDamage}, firing x{Player.firingSpeedDivider:0.##}, shots x{Player.projectileSpeedMultiplier:0.##}, follow x{Player.moveSpeedMultiplier:0.##}, start multiplier x{ScoreChain.scoreMultiplierAtStart:0.##}";
 
     // One campaign level in a fresh game scene, as the menu starts it; a win advances the campaign as the
     // victory window's next-level button does.
@@ -106,6 +120,28 @@ public sealed class BalanceRunBenchmark : IBenchmark
         var won = Player.victory;
         if (won) GameplayManager.instance!.NextLevel();
         return (won, (int)(frames * host.FrameSeconds));
+    }
+
+    private static string TryExtraLevel(int level, int seed)
+    {
+        var ship = ShipText();
+        var (campaign, difficulty) = (GameStats.level, LevelGenerator.campaignDifficulty);
+        Player.isDead = Player.victory = Player.hasInput = false;
+        GameStats.currentLevelType = GameStats.LevelType.PRESET;
+        PresetLevels.currentPresetLevel = level;
+        GameStats.currentLevelPoints = 0;
+        ScoreChain.tier = ScoreChain.currentKills = 0;
+        ScoreChain.scoreMultiplier = ScoreChain.scoreMultiplierAtStart;
+        var host = new HeadlessHost(seed: seed);
+        host.World.Scenes.RegisterAll(typeof(GameScene).Assembly);
+        host.LoadScene(GameScene.Name);
+        host.Step();
+        new ScriptedPilot(host).FlyUntil(() => Player.victory || Player.isDead, 900f);
+        var won = Player.victory;
+        if (won) GameplayManager.instance!.NextLevel();
+        GameStats.currentLevelType = GameStats.LevelType.MAIN;
+        var moved = (GameStats.level, LevelGenerator.campaignDifficulty) != (campaign, difficulty) ? " (the campaign moved!)" : "";
+        return $"{PresetLevels.IntToLevelName(level)} after level {campaign - 1}: {(won ? "won" : "lost")}, {GameStats.currentLevelPoints} points{moved}; ship {ship}";
     }
 
     /// <summary>The menu's eight upgrade entries and fifteen goals, in a world of their own.</summary>
@@ -161,7 +197,8 @@ public sealed class BalanceRunBenchmark : IBenchmark
         var hardest = log.AttemptsAt.OrderByDescending(p => p.Value).ThenBy(p => p.Key).Take(5).Select(p => "level " + p.Key + ": " + p.Value);
         Console.WriteLine("  most attempts: " + string.Join(", ", hardest));
         Console.WriteLine($"  longest run of losses before level 30: {log.LongestStall}" + (log.LongestStall > 0 ? $" (at level {log.LongestStallLevel})" : ""));
-        Console.WriteLine($"  points earned in levels {log.Earned}, from goals {log.FromGoals}, spent {log.Spent} on {log.Bought} upgrade steps; {log.Claimed} goals claimed; {GameStats.points} left");
+        Console.WriteLine($"  points earned in levels {log.Earned}, from goals {log.FromGoals}, spent {log.Spent} on {log.Bought} upgrade steps; {log.Claimed} goals claimed; {log.PointsLeft} left");
         Console.WriteLine("  ship at the end: " + log.Ship);
+        foreach (var line in log.ExtraLevels) Console.WriteLine("  extra level " + line);
     }
 }

@@ -16,7 +16,7 @@ public abstract class ProgressTest : PlayTest
         Canvas = UiBuild.Canvas(World, "menu").SceneObject;
         Overlay = World.CreateObject("overlay").AddComponent(new PersistentCanvas
         {
-            numberChangeEffect = Skyward.Content.OverlayCanvas.NumberChange,
+            numberChangeEffect = Skyward.Content.Layouts.OverlayLayout.NumberChange,
             soundButton = Enumerable.Range(0, 6).Select(ClickSound).ToList(),
         });
     }

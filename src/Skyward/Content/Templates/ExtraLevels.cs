@@ -4,7 +4,7 @@ using Skyward.Engine.Diagnostics;
 using Skyward.Play;
 using Skyward.Progress;
 
-namespace Skyward.Content;
+namespace Skyward.Content.Templates;
 
 /// <summary>The six hand-made extra levels: their grids in Assets/Levels, what each character places, and their templates.</summary>
 public static class ExtraLevels

@@ -1,7 +1,7 @@
 using Skyward.Progress;
 using Kind = Skyward.Progress.Upgrade.UpgradeType;
 
-namespace Skyward.Content;
+namespace Skyward.Content.Tuning;
 
 /// <summary>One upgrade entry of the shop: its kind, picture, starting price, step and price factor.</summary>
 public sealed record UpgradeOffer(Kind Kind, string Icon, int Price, float Step, float PriceMultiplier, string DescriptionKey);
@@ -31,23 +31,27 @@ public static class ProgressTuning
     };
 
     /// <summary>Fifteen goals, each with a claim slot of its own; the kill bar is as tall as the last target.</summary>
+    /// <summary>
+    /// Fifteen goals, each with a claim slot of its own. The targets are at least 60 kills apart, so the entries
+    /// (one layout unit per kill) never overlap beside the bar.
+    /// </summary>
     public static readonly IReadOnlyList<GoalTuning> Goals = new GoalTuning[]
     {
-        new(10, Points: 100),
-        new(25, Points: 150, Stat: Kind.ExtraHealth, Step: 1f),
-        new(50, Multiplier: 1.25f),
-        new(100, Points: 500, Stat: Kind.FiringSpeed, Step: 0.1f),
-        new(175, Stat: Kind.ProjectileDamage, Step: 1f),
-        new(250, Points: 1000, Multiplier: 1.5f),
-        new(400, Stat: Kind.ShootLevel, Step: 1f),
-        new(600, Points: 3000, Stat: Kind.ProjectileSpeed, Step: 0.1f),
-        new(800, Multiplier: 1.75f),
+        new(25, Points: 150),
+        new(85, Points: 250, Stat: Kind.ExtraHealth, Step: 1f),
+        new(150, Multiplier: 1.25f),
+        new(220, Points: 600, Stat: Kind.FiringSpeed, Step: 0.1f),
+        new(300, Stat: Kind.ProjectileDamage, Step: 1f),
+        new(400, Points: 1500, Multiplier: 1.5f),
+        new(520, Stat: Kind.ShootLevel, Step: 1f),
+        new(660, Points: 3000, Stat: Kind.ProjectileSpeed, Step: 0.1f),
+        new(820, Multiplier: 1.75f),
         new(1000, Points: 5000, Stat: Kind.Perforation, Step: 1f),
-        new(1300, Stat: Kind.Laser, Step: 1f),
-        new(1600, Points: 8000, Multiplier: 2f),
-        new(2000, Stat: Kind.ExtraHealth, Step: 2f),
-        new(2500, Points: 15000, Stat: Kind.ProjectileDamage, Step: 2f),
-        new(3000, Points: 25000, Multiplier: 2.5f),
+        new(1250, Stat: Kind.Laser, Step: 1f),
+        new(1550, Points: 9000, Multiplier: 2f),
+        new(1900, Stat: Kind.ExtraHealth, Step: 2f),
+        new(2300, Points: 15000, Stat: Kind.ProjectileDamage, Step: 2f),
+        new(2800, Points: 25000, Multiplier: 2.5f),
     };
 
     public static readonly IReadOnlyList<ExtraLevelUnlock> ExtraLevelUnlocks = new ExtraLevelUnlock[]
