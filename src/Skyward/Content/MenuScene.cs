@@ -3,6 +3,7 @@ using Skyward.Content.Layouts;
 using Skyward.Engine.Core;
 using Skyward.Engine.Rendering;
 using Skyward.Engine.Scenes;
+using Skyward.Engine.UI;
 using Skyward.Play;
 using Skyward.Screens;
 using Skyward.State;
@@ -46,7 +47,7 @@ public sealed class MenuScene : ISceneBuilder
             h => setKillBarHeight(h));
 
         var canvases = new SceneObject?[StartSceneLayout.CanvasCount];
-        canvases[StartSceneLayout.MainCanvas] = StartSceneLayout.Main(world, menu, screens);
+        canvases[StartSceneLayout.MainCanvas] = StartSceneLayout.MainScreen(world, menu, screens);
         canvases[StartSceneLayout.UpgradesCanvas] = StartSceneLayout.Upgrades(world, menu, screens);
         pageArea = screens.UpgradePageArea;
         canvases[StartSceneLayout.RewardsCanvas] = StartSceneLayout.Rewards(world, menu, screens, out setKillBarHeight);

@@ -3,12 +3,12 @@ namespace Skyward.State;
 // The desktop's way out of the menu.
 public partial class StartScene
 {
-    /// <summary>Saves and asks the host to close the window after this frame.</summary>
+    /// <summary>Saves what changed and asks the host to close the window after this frame.</summary>
     public void Quit()
     {
         if (_leaving) return;
         _leaving = true;
-        GameStats.SaveStats();
+        if (SaveSystem.HasUnsavedChanges()) GameStats.SaveStats();
         World.RequestQuit();
     }
 }

@@ -26,7 +26,6 @@ public static class PopUpLayout
         title.ShrinkToFit = true;
         var description = Text(window, "description", "", Centre, new Vector2(0f, 14f), new Vector2(280f, 150f), 24f);
         description.WordWrap = true;
-        description.ShrinkToFit = true;
 
         var row = UiBuild.Element(window, "buttons");
         row.SetAnchor(new Vector2(0.5f, 0f), new Vector2(0f, 42f), new Vector2(290f, 46f), Centre);

@@ -36,7 +36,7 @@ public static class StartSceneLayout
     public const int PlaySound = 2;
 
     /// <summary>Canvas 0: the title art, the level caption, Play, the ways to the other screens, Quit and the version.</summary>
-    public static SceneObject Main(World world, StartScene menu, StartSceneScreens screens)
+    public static SceneObject MainScreen(World world, StartScene menu, StartSceneScreens screens)
     {
         var root = Screen(world, "main screen");
         TitleArt.Build(root);
@@ -108,7 +108,7 @@ public static class StartSceneLayout
 
         const float barTop = -84f;
         const float barX = 26f;
-        var back = UiBuild.Panel(content.SceneObject, "kill bar", new Color(0.04f, 0.06f, 0.14f, 0.95f));
+        var back = UiBuild.Panel(content.SceneObject, "kill bar", new Color(0.2f, 0.24f, 0.42f, 1f));
         var fill = UiBuild.Panel(content.SceneObject, "kill bar fill", Gold);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Vertical;
@@ -182,7 +182,7 @@ public static class StartSceneLayout
             Click(NavigationSound);
             StartScene.reference?.PopUpDeleteSave();
         });
-        delete.GetComponent<Image>()!.Color = new Color(1f, 0.55f, 0.5f);
+        _ = delete;
         screens.OptionsContent = rowGroup;
         screens.OptionsScreen = root;
         return root;
