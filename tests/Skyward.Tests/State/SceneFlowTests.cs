@@ -115,4 +115,22 @@ public sealed class SceneFlowTests : PlayTest
         Assert.Equal(1f, World.Time.TimeScale);
         Assert.Equal("Loading", World.Scenes.ActiveScene);
     }
+
+    [Theory]
+    // the scene asked for, the one other scene there is, where the loading scene goes instead
+    [InlineData(LoadingScreen.Scenes.Start, "GameScene", "GameScene")]
+    [InlineData(LoadingScreen.Scenes.Game, "StartScene", "StartScene")]
+    public void A_scene_that_cannot_be_loaded_is_logged_and_the_loading_scene_goes_to_one_that_exists(LoadingScreen.Scenes target, string other, string expected)
+    {
+        Skyward.Engine.Diagnostics.DebugLog.EchoToStderr = false;
+        Skyward.Engine.Diagnostics.DebugLog.ClearRecent();
+        World.Scenes.Register(Skyward.Content.LoadingScene.Name, new Skyward.Content.LoadingScene().Build);
+        World.Scenes.Register(other, w => w.CreateObject("marker of " + other));
+        LoadingScreen.CallLoadScreen(target);
+        Assert.True(Host.StepUntil(() => World.Scenes.ActiveScene != "Loading", 600));
+        Assert.Equal(expected, World.Scenes.ActiveScene);
+        var missing = target == LoadingScreen.Scenes.Game ? "GameScene" : "StartScene";
+        Assert.Contains(Skyward.Engine.Diagnostics.DebugLog.Recent, l => l.Contains(missing) && l.Contains("failed") && l.Contains(expected));
+        Assert.Equal(0, World.Hooks.FaultCount);
+    }
 }
