@@ -6,7 +6,7 @@ namespace Skyward;
 public sealed record LaunchOptions
 {
     /// <summary>The scene opened when none is named: the menu.</summary>
-    public const string DefaultScene = Content.MenuScene.Name;
+    public const string DefaultScene = Content.Scenes.MenuScene.Name;
 
     public string Scene { get; init; } = DefaultScene;
     public int? Seed { get; init; }

@@ -69,8 +69,10 @@ public class PopUp : Component
         if (canvasGroup is not null) canvasGroup.Interactable = true;
         if (textTitle is not null) textTitle.Text = Resolve(title);
         if (textDescription is not null) textDescription.Text = Resolve(desc);
-        if (btnAmount >= 1)
-            for (var i = 0; i < buttons.Length; i++) buttons[i]?.SceneObject.SetActive(i < btnAmount);
+        if (btnAmount < 1) return;
+        for (var i = 0; i < buttons.Length; i++) buttons[i]?.SceneObject.SetActive(i < btnAmount);
+        // The shown buttons take their places at once, not a frame later under the pointer.
+        foreach (var b in buttons) b?.SceneObject.Parent?.GetComponent<ButtonRow>()?.Arrange();
     }
 
     /// <summary>A button press: the window refuses input at once, and one frame later the button's action runs.</summary>

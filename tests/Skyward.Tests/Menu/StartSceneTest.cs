@@ -1,4 +1,4 @@
-using Skyward.Content;
+using Skyward.Content.Scenes;
 using Skyward.Engine.Core;
 using Skyward.Engine.Scenes;
 using Skyward.Engine.UI;
@@ -15,6 +15,7 @@ public abstract class StartSceneTest : PlayTest
     {
         World.Scenes.RegisterAll(typeof(MenuScene).Assembly);
         StartScene.reference = null;
+        OrderlyExit.Attach(World);
         PopUp.instance = null;
     }
 

@@ -1,4 +1,4 @@
-using Skyward.Content;
+using Skyward.Content.Scenes;
 using Skyward.Engine.Diagnostics;
 using Skyward.Play;
 using Skyward.Screens;
@@ -116,7 +116,7 @@ public sealed class StartUpTests : StartSceneTest
         GameStats.enableAdButttons = false;
         World.Scenes.Register("bare menu", w =>
         {
-            Skyward.Content.OverlayCanvas.Build(w);
+            Skyward.Content.Layouts.OverlayLayout.Build(w);
             w.CreateObject("start scene").AddComponent(new StartScene());
         });
         Host.LoadScene("bare menu");

@@ -148,7 +148,7 @@ public static class StartSceneLayout
         var slots = new List<RectElement>();
         for (var i = 0; i < GameConstants.EXTRA_LEVELS_AMOUNT; i++)
         {
-            var slot = UiBuild.Element(grid.SceneObject, "extra level " + HudScreen.ExtraLevelLetter(i));
+            var slot = UiBuild.Element(grid.SceneObject, "extra level " + HudLayout.ExtraLevelLetter(i));
             var column = i % 2;
             var row = i / 2;
             slot.SetAnchor(TopLeft, new Vector2(85f + column * 170f, -66f - row * 132f), new Vector2(160f, 120f), Centre);
