@@ -39,9 +39,11 @@ public sealed class StartUpTests : StartSceneTest
         Assert.Equal(new[] { 0 }, ShownCanvases());
         Assert.Equal(1, GameStats.level);
         Assert.Contains("Stat loading failed. Going to canvas 0. (v" + Engine.Core.AppFacts.Version + ")", DebugLog.Recent);
-        // An orderly exit with nothing changed does not write initial values over the player's file.
+        // An orderly exit with nothing changed writes no initial values, and the player's file is kept as it was.
         World.AnnounceQuitting();
-        Assert.Equal(bytes, File.ReadAllBytes(SavePath));
+        Assert.False(File.Exists(SavePath));
+        var kept = Directory.GetFiles(Path.GetDirectoryName(SavePath)!, "SavedData-unreadable-*");
+        Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(kept)));
         AssertNoHookFault();
     }
 

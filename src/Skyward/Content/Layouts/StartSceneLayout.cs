@@ -164,13 +164,14 @@ public static class StartSceneLayout
     {
         var root = SubScreen(world, "options screen", "options_title");
         ScrollPanel(root, "options scroll", out var content);
-        var column = content.SceneObject.AddComponent(new VerticalLayoutGroup
+        // The rows' own height counts at once (not a frame late) in the content's.
+        content.SceneObject.AddComponent(new VerticalLayoutGroup
         {
             Padding = new Padding(14f, 14f, 14f, 18f),
             Spacing = 22f,
             ResizeToContent = true,
+            ChildControlHeight = true,
         });
-        _ = column;
         var rows = UiBuild.Element(content.SceneObject, "option rows");
         rows.SetSize(new Vector2(300f, 0f));
         var rowGroup = rows.SceneObject.AddComponent(new VerticalLayoutGroup { Spacing = 12f, ResizeToContent = true });
