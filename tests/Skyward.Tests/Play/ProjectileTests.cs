@@ -185,7 +185,7 @@ public sealed class ProjectileTests : PlayTest
         var gun = Place("gun", "Player", V(0f, -4f));
         for (var i = 0; i < 20; i++)
         {
-            Combat.CreateShot(Skyward.Content.Shots.Main, gun.Transform, 0f, gun, Color.White, 1f, damage);
+            Combat.CreateShot(Skyward.Content.Templates.Shots.Main, gun.Transform, 0f, gun, Color.White, 1f, damage);
             StepSeconds(0.1f);
         }
         StepSeconds(5f);
