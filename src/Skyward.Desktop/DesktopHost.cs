@@ -44,6 +44,7 @@ public sealed class DesktopHost : IDisposable
     private bool _quit;
     private bool _announced;
     private readonly Action _readInput;
+    private HostWindowMode? _windowMode;
 
     public DesktopHost(World world, DesktopHostOptions options)
     {
@@ -58,6 +59,7 @@ public sealed class DesktopHost : IDisposable
         Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _world.Screen.Width, _world.Screen.Height);
         var keys = _input.Poll(_world.Input, Letterbox);
         if (keys.ToggleFullscreen) ToggleFullscreen();
+        _windowMode?.Apply();
         HandleControl();
     }
 
@@ -107,6 +109,8 @@ public sealed class DesktopHost : IDisposable
         _world.Music = _music;
         _capture = new RenderTargetCapture(shots);
         _world.ScreenCapture = _capture;
+        _windowMode = new HostWindowMode(this);
+        _world.WindowMode = _windowMode;
         _open = true;
 
         if (_options.Fullscreen ?? FullscreenPreference.Load()) Raylib.ToggleBorderlessWindowed();
@@ -326,6 +330,7 @@ public sealed class DesktopHost : IDisposable
         _world.Audio = new SilentAudioDevice();
         _world.Music = new SilentMusicPlayer();
         _world.ScreenCapture = null;
+        _world.WindowMode = new RememberedWindowMode();
         _atlas?.Dispose();
         if (_targetLoaded) Raylib.UnloadRenderTexture(_target);
         _targetLoaded = false;
