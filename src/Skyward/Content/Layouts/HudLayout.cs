@@ -31,7 +31,7 @@ public static class HudLayout
         // Captions at the top: the campaign level, or the extra level's letter.
         hud.levelText = Text(root, "level caption", "", Top, new Vector2(0f, -24f), new Vector2(220f, 30f)).Outlined().Bind("level_caption", ("level", new LevelVariable()));
         hud.extraLevelText = Text(root, "extra level caption", "", Top, new Vector2(0f, -24f), new Vector2(260f, 30f)).Outlined()
-            .Bind("extra_level_caption", ("extraLevel", new FuncValueSource(() => ExtraLevelLetter(PresetLevels.currentPresetLevel))));
+            .Bind("extra_level_caption", ("extraLevel", new PresetLevelVariable()));
 
         hud.pauseButton = IconButton(root, "pause button", "ui_pause", TopRight, new Vector2(-30f, -30f), () => HUD.instance?.TogglePause());
         hud.exitButton = IconButton(root, "exit button", "ui_close", TopRight, new Vector2(-30f, -82f), () => Exit(world));

@@ -3,6 +3,7 @@ using Skyward.Engine.Core;
 using Skyward.Engine.Rendering;
 using Skyward.Engine.Scenes;
 using Skyward.Play;
+using Skyward.Progress;
 using Skyward.State;
 
 namespace Skyward.Content.Scenes;
@@ -36,6 +37,7 @@ public sealed class GameScene : ISceneBuilder
             bossTemplates = Bosses.Templates.Cast<Template?>().ToList(),
             itemTemplates = Scenery.Items.Cast<Template?>().ToList(),
         });
+        world.CreateObject("extra levels").AddComponent(new PresetLevels { presetLevels = ExtraLevels.Templates.ToList() });
         GameStrings.Install();
         HudLayout.Build(world, ship);
         OverlayLayout.Build(world);
