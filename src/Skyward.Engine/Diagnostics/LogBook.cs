@@ -81,11 +81,19 @@ public sealed class LogBook
         }
     }
 
+    /// <summary>How many lines were written since the book was made (debug-only lines count only when written).</summary>
+    public long LinesWritten
+    {
+        get { lock (_gate) return _linesWritten; }
+    }
+    private long _linesWritten;
+
     /// <summary>Writes one line, whatever the build.</summary>
     public void Write(string line)
     {
         lock (_gate)
         {
+            _linesWritten++;
             _recent.Add(line);
             if (_recent.Count > RecentLimit) _recent.RemoveRange(0, _recent.Count - RecentLimit);
             if (EchoToStderr) Console.Error.WriteLine(line);
