@@ -29,6 +29,7 @@ public static class OptionsLayout
     public static readonly Color Frame = new(0.55f, 0.62f, 0.82f);
     public static readonly Color Well = new(0.04f, 0.06f, 0.13f);
     public static readonly Color Dim = new(0.78f, 0.85f, 1f);
+    public static readonly Color Track = new(0.2f, 0.25f, 0.4f);
 
     /// <summary>
     /// Lays the screen's groups into <paramref name="rows"/> (a column inside the scroll area) and returns the
@@ -106,14 +107,13 @@ public static class OptionsLayout
         var row = Row(content, name + " label", LabelHeight);
         UiBuild.Label(row, "caption", "", FontSize, Dim, TextAlignment.Left).Bind(key).Rect.Stretch(0, 0, 96, 0);
         var percent = UiBuild.Label(row, name + " percent", "", FontSize, alignment: TextAlignment.Right);
-        percent.Rect.Stretch(200, 0, 0, 0);
-        percent.Rect.AnchorMin = new Vector2(1f, 0f);
-        percent.Rect.SizeDelta = new Vector2(96f, 0f);
-        percent.Rect.AnchoredPosition = new Vector2(-48f, 0f);
+        percent.Rect.SetAnchor(new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(92f, LabelHeight), new Vector2(1f, 0.5f));
 
         var sliderRow = Row(content, name + " slider row", SliderHeight);
         var slider = UiBuild.Slider(sliderRow, name + " slider", 0f, 10f, wholeNumbers: true);
-        slider.Rect.Stretch(10, 4, 10, 4);
+        slider.Rect.Stretch(10, 6, 10, 6);
+        // The empty part of the track stands out from the panel behind it.
+        if (slider.SceneObject.GetComponent<Image>() is { } track) track.Color = Track;
         return (slider, percent);
     }
 
