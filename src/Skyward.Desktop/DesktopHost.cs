@@ -30,6 +30,7 @@ public sealed class DesktopHost : IDisposable
     private readonly WorldRenderer _renderer = new();
     private readonly QuadBatch _batch = new();
     private readonly List<IDrawPass> _passes = new();
+    private int _passesFromSystems = -1;
     private readonly HashSet<Type> _failedPasses = new();
     private AtlasTexture? _atlas;
     private RaylibPainter? _painter;
@@ -73,7 +74,12 @@ public sealed class DesktopHost : IDisposable
     public void Run()
     {
         Open();
-        try { while (RunFrame()) { } }
+        try
+        {
+            while (RunFrame()) { }
+            // Closed in order (the window's close button, the game's Quit, the control folder): the game's last save.
+            _world.AnnounceQuitting();
+        }
         finally { Dispose(); }
     }
 
@@ -120,7 +126,7 @@ public sealed class DesktopHost : IDisposable
     public bool RunFrame()
     {
         if (!_open) throw new InvalidOperationException("Open the window first.");
-        if (_quit || Raylib.WindowShouldClose()) return false;
+        if (_quit || _world.QuitRequested || Raylib.WindowShouldClose()) return false;
         var dt = Raylib.GetFrameTime();
 
         FrameLoop.Step(_world, dt, _readInput);
@@ -134,7 +140,7 @@ public sealed class DesktopHost : IDisposable
             _control.AnnounceReady("pid=" + Environment.ProcessId);
             _announced = true;
         }
-        return !_quit;
+        return !_quit && !_world.QuitRequested;
     }
 
     /// <summary>Switches between a window and borderless full screen, and remembers the choice.</summary>
@@ -210,13 +216,20 @@ public sealed class DesktopHost : IDisposable
 
     private void DrawPasses(ScreenView view)
     {
-        _passes.Clear();
-        foreach (var s in _world.Systems) if (s is IDrawPass pass) _passes.Add(pass);
+        // Systems are only ever added: the passes are sorted again only when a system joined.
+        if (_passesFromSystems != _world.Systems.Count)
+        {
+            _passes.Clear();
+            foreach (var s in _world.Systems) if (s is IDrawPass pass) _passes.Add(pass);
+            // A stable sort: passes of equal order draw in the order they were added.
+            var ordered = _passes.Select((p, i) => (p, i)).OrderBy(x => x.p.DrawOrder).ThenBy(x => x.i).Select(x => x.p).ToList();
+            _passes.Clear();
+            _passes.AddRange(ordered);
+            _passesFromSystems = _world.Systems.Count;
+        }
         if (_passes.Count == 0) return;
-        // A stable sort: passes of equal order draw in the order they were added.
-        var ordered = _passes.Select((p, i) => (p, i)).OrderBy(x => x.p.DrawOrder).ThenBy(x => x.i).Select(x => x.p).ToList();
         _painter!.BeginFrame(view);
-        foreach (var pass in ordered)
+        foreach (var pass in _passes)
         {
             try { pass.Draw(_world, _painter); }
             catch (Exception e)
