@@ -70,6 +70,7 @@ public sealed class DenseLevelBenchmark : IBenchmark
         var samples = new double[frames];
         var peakShots = 0;
         var peakParticles = 0;
+        var memory = MemoryCost.Start();
         for (var i = 0; i < warmup + frames; i++)
         {
             var x = 2.2f * MathF.Sin(i / 60f * 1.3f);
@@ -77,6 +78,7 @@ public sealed class DenseLevelBenchmark : IBenchmark
             var t = Stopwatch.GetTimestamp();
             host.Step();
             var ms = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+            if (i == warmup - 1) memory = MemoryCost.Start();
             if (i < warmup) continue;
             samples[i - warmup] = ms;
             if (i % 60 == 0)
@@ -85,6 +87,7 @@ public sealed class DenseLevelBenchmark : IBenchmark
                 peakParticles = Math.Max(peakParticles, host.World.FindAll<ParticleSystem>().Sum(p => p.ParticleCount));
             }
         }
+        var memoryLine = memory.Report(frames);
         Array.Sort(samples);
         var median = samples[frames / 2];
         var p99 = samples[(int)(frames * 0.99)];
@@ -92,7 +95,11 @@ public sealed class DenseLevelBenchmark : IBenchmark
         Console.WriteLine(packed
             ? "the same level with every ship held on screen:"
             : $"difficulty 300, level 300 as played: {enemiesAtStart} enemies built in {buildMs:F0} ms (first frame included)");
+        // Trails left in the scene after their shot: fading ones go by themselves, hidden ones never would.
+        var detachedTrails = host.World.Objects.Where(o => o.Parent is null && !o.IsDestroyed && o.GetComponent<ParticleSystem>() is not null && o.Name.Contains("trail")).ToList();
         Console.WriteLine($"after {frames / 60} s of play: {host.World.FindAll<Enemy>().Count} enemies alive, {onScreen} on screen; peaks {peakShots} shots, {peakParticles} particles; {host.World.Objects.Count} objects");
+        Console.WriteLine($"  {detachedTrails.Count} detached trails at the end, {detachedTrails.Count(o => !o.ActiveSelf)} of them hidden");
         Console.WriteLine($"  frame cost median {median:F3} ms, 99th percentile {p99:F3} ms ({p99 / 16.667 * 100:F1}% of a 60 Hz frame at the 99th)");
+        Console.WriteLine(memoryLine);
     }
 }

@@ -1,3 +1,4 @@
+using Skyward.DebugScenes;
 using System.Diagnostics;
 using Skyward.Content;
 using Skyward.Engine.Hosting;

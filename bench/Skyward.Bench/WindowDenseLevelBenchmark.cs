@@ -9,7 +9,7 @@ namespace Skyward.Bench;
 /// <summary>
 /// The difficulty-300 level drawn by the real program in a window on a virtual X screen, with a sweeping,
 /// unkillable ship: frames per second and frame times sampled through the control folder.
-/// Needs Xvfb and xdotool, and a Release build of the game (dotnet build -c Release src/Skyward).
+/// Needs Xvfb and xdotool, and a Release build of the game (dotnet build -c Release src/Skyward.Launcher).
 /// </summary>
 public sealed class WindowDenseLevelBenchmark : IBenchmark
 {
@@ -20,7 +20,7 @@ public sealed class WindowDenseLevelBenchmark : IBenchmark
         var game = LocateGame();
         if (game is null || Which("Xvfb") is null || Which("xdotool") is null)
         {
-            Console.WriteLine("skipped: needs Xvfb, xdotool and a Release build of src/Skyward");
+            Console.WriteLine("skipped: needs Xvfb, xdotool and a Release build of src/Skyward.Launcher");
             return;
         }
         var folder = Path.Combine(Path.GetTempPath(), "skyward-window-bench-" + Guid.NewGuid().ToString("N")[..8]);
@@ -138,7 +138,7 @@ public sealed class WindowDenseLevelBenchmark : IBenchmark
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
-            var candidate = Path.Combine(dir.FullName, "src", "Skyward", "bin", "Release", "net10.0", "Skyward.dll");
+            var candidate = Path.Combine(dir.FullName, "src", "Skyward.Launcher", "bin", "Release", "net10.0", "Skyward.Launcher.dll");
             if (File.Exists(candidate)) return candidate;
         }
         return null;

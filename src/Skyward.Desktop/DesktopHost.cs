@@ -11,6 +11,7 @@ using Skyward.Desktop.Rendering;
 using Skyward.Desktop.Window;
 using Skyward.Engine.Core;
 using Skyward.Engine.Diagnostics;
+using Skyward.Engine.Hosting;
 using Skyward.Engine.Input;
 using Skyward.Engine.Media;
 using Skyward.Engine.Rendering;
@@ -47,11 +48,25 @@ public sealed class DesktopHost : IDisposable
     private bool _open;
     private bool _quit;
     private bool _announced;
+    private readonly Action _readInput;
 
     public DesktopHost(World world, DesktopHostOptions options)
     {
         _world = world;
         _options = options;
+        _readInput = ReadInput;
+    }
+
+    // The window's part of a frame before the world steps: the mouse, keys and touches, then the control folder.
+    private void ReadInput()
+    {
+        Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _world.Screen.Width, _world.Screen.Height);
+        var keys = _input.Poll(_world.Input, Letterbox);
+        if (keys.ToggleFullscreen) ToggleFullscreen();
+        if (keys.Screenshot) _capture!.CaptureToFile(ScreenshotNames.Next(_capture.ScreenshotFolder, _options.Title, DateTime.Now));
+        FollowDevice();
+        RememberResize();
+        HandleControl();
     }
 
     /// <summary>Where the play area sits in the window this frame.</summary>
@@ -114,18 +129,7 @@ public sealed class DesktopHost : IDisposable
         if (_quit || Raylib.WindowShouldClose()) return false;
         var dt = Raylib.GetFrameTime();
 
-        Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _world.Screen.Width, _world.Screen.Height);
-        var keys = _input.Poll(_world.Input, Letterbox);
-        if (keys.ToggleFullscreen) ToggleFullscreen();
-        if (keys.Screenshot) _capture!.CaptureToFile(ScreenshotNames.Next(_capture.ScreenshotFolder, _options.Title, DateTime.Now));
-        FollowDevice();
-        RememberResize();
-        HandleControl();
-
-        _world.MakeCurrent();
-        _world.Step(dt);
-        _audio!.Update(dt);
-        _music!.Update(dt);
+        FrameLoop.Step(_world, dt, _readInput);
 
         DrawPlayArea();
         _capture!.WritePending(_target);

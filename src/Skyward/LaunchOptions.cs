@@ -6,7 +6,7 @@ namespace Skyward;
 public sealed record LaunchOptions
 {
     /// <summary>The scene opened when none is named. The game scenes take over from the demonstration here.</summary>
-    public const string DefaultScene = Content.GameScene.Name;
+    public const string DefaultScene = Content.Scenes.GameScene.Name;
 
     public string Scene { get; init; } = DefaultScene;
     public int? Seed { get; init; }

@@ -52,7 +52,7 @@ public sealed class AssetPreviewBenchmark : IBenchmark
             PngWriter.Write(strip, Path.Combine(output, "backgrounds.png"));
         }
         // One made-up frame per theme: open space (level 1), the planet (level 3), the station (level 7).
-        foreach (var theme in new[] { 1, 3, 7 }.Select(Skyward.Content.Scenery.Theme))
+        foreach (var theme in new[] { 1, 3, 7 }.Select(Skyward.Content.Templates.Scenery.Theme))
             if (drawing.Sprites.Contains(theme.Backdrop) && drawing.Sprites.Contains(theme.Tile))
                 PngWriter.Write(MockScreen.Draw(drawing, theme.Backdrop, theme.Tile), Path.Combine(output, $"mock_{theme.Backdrop}.png"));
         foreach (var clip in sounds.All)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyward.Engine.Audio;
+using Skyward.Engine.Hosting;
 using Skyward.Engine.Input;
 using Skyward.Engine.Physics;
 using Skyward.Engine.Rendering;
@@ -25,8 +26,13 @@ public sealed partial class World
     private long _nextCreationIndex;
     private bool _needsCompaction;
 
-    public World(int? seed = null)
+    /// <param name="seed">Fixes the random generator; null seeds it from the clock.</param>
+    /// <param name="services">The log, data folder, preferences, languages and identity this world's code reaches
+    /// through the engine's static names; null keeps the ones current on this thread.</param>
+    public World(int? seed = null, EngineServices? services = null)
     {
+        Services = services ?? EngineServices.Current;
+        Services.MakeCurrent();
         Random = new GameRandom(seed);
         Routines = new RoutineScheduler(this);
         Contacts = new ContactSystem();
@@ -38,8 +44,15 @@ public sealed partial class World
     /// <summary>The world being stepped on this thread (the last one created or stepped); static game operations reach the scene through it.</summary>
     public static World? Current => _current;
 
-    /// <summary>Makes this world the current one on this thread.</summary>
-    public void MakeCurrent() => _current = this;
+    /// <summary>Makes this world, and its services, the current ones on this thread.</summary>
+    public void MakeCurrent()
+    {
+        _current = this;
+        Services.MakeCurrent();
+    }
+
+    /// <summary>The host's services this world runs with (see <see cref="EngineServices"/>).</summary>
+    public EngineServices Services { get; }
 
     public GameTime Time { get; } = new();
     public GameRandom Random { get; }

@@ -7,22 +7,34 @@ namespace Skyward.Engine.Hosting;
 
 /// <summary>
 /// Runs a world without a window: fixed frames on a fake clock, with scripted input written into the same
-/// <see cref="InputState"/> the desktop host fills from the mouse and keyboard.
+/// <see cref="InputState"/> the desktop host fills from the mouse and keyboard. Each host has services of its own
+/// (see <see cref="EngineServices"/>): by default a fresh temporary data folder, removed on dispose.
 /// </summary>
-public sealed class HeadlessHost
+public sealed class HeadlessHost : IDisposable
 {
     private bool _pointerHeld;
     private Vector2 _pointer;
     private readonly List<Key> _keysThisFrame = new();
+    private readonly EngineServices? _ownedServices;
+    private readonly Action _feedInput;
+    private readonly Action _releaseKeys;
 
-    public HeadlessHost(int? seed = 1, float frameSeconds = 1f / 60f)
+    /// <param name="seed">Fixes the random generator.</param>
+    /// <param name="frameSeconds">The length of one frame on the fake clock.</param>
+    /// <param name="services">Services to run with (a test that prepares a data folder first); null makes temporary
+    /// ones under the current program's identity, owned and removed by this host.</param>
+    public HeadlessHost(int? seed = 1, float frameSeconds = 1f / 60f, EngineServices? services = null)
     {
-        World = new World(seed);
+        if (services is null) services = _ownedServices = EngineServices.CreateTemporary();
+        World = new World(seed, services);
         FrameSeconds = frameSeconds;
         World.Audio = Audio;
+        _feedInput = FeedInput;
+        _releaseKeys = ReleaseKeys;
     }
 
     public World World { get; }
+    public EngineServices Services => World.Services;
     public SilentAudioDevice Audio { get; } = new();
     public float FrameSeconds { get; set; }
 
@@ -32,18 +44,23 @@ public sealed class HeadlessHost
     /// <summary>Runs <paramref name="frames"/> frames.</summary>
     public void Step(int frames = 1)
     {
-        for (var i = 0; i < frames; i++)
-        {
-            World.MakeCurrent();
-            World.Input.SetPointer(_pointer, _pointerHeld);
-            foreach (var k in _keysThisFrame) World.Input.PressKey(k);
-            World.Step(FrameSeconds);
-            foreach (var k in _keysThisFrame) World.Input.ReleaseKey(k);
-            _keysThisFrame.Clear();
-            Audio.Update(FrameSeconds);
-            World.Music.Update(FrameSeconds);
-        }
+        for (var i = 0; i < frames; i++) FrameLoop.Step(World, FrameSeconds, _feedInput, _releaseKeys);
     }
+
+    private void FeedInput()
+    {
+        World.Input.SetPointer(_pointer, _pointerHeld);
+        foreach (var k in _keysThisFrame) World.Input.PressKey(k);
+    }
+
+    private void ReleaseKeys()
+    {
+        foreach (var k in _keysThisFrame) World.Input.ReleaseKey(k);
+        _keysThisFrame.Clear();
+    }
+
+    /// <summary>Removes the host's temporary data folder when it made its own.</summary>
+    public void Dispose() => _ownedServices?.Dispose();
 
     /// <summary>Runs frames until <paramref name="seconds"/> of real time have passed.</summary>
     public void StepSeconds(float seconds) => Step(Math.Max(1, (int)MathF.Round(seconds / FrameSeconds)));

@@ -14,9 +14,15 @@ public interface ILocaleStore
 public sealed class PreferencesLocaleStore : ILocaleStore
 {
     public const string Key = "selected-locale";
+    private readonly Preferences? _preferences;
 
-    public string? Load() => PreferencesStore.HasKey(Key) ? PreferencesStore.GetString(Key) : null;
-    public void Save(string identifier) => PreferencesStore.SetString(Key, identifier);
+    /// <param name="preferences">The preferences to keep it in; null uses the current host's.</param>
+    public PreferencesLocaleStore(Preferences? preferences = null) => _preferences = preferences;
+
+    public string? Load() => Store.HasKey(Key) ? Store.GetString(Key) : null;
+    public void Save(string identifier) => Store.SetString(Key, identifier);
+
+    private Preferences Store => _preferences ?? Hosting.EngineServices.Current.Preferences;
 }
 
 /// <summary>Keeps the locale in memory only (tests, tools).</summary>

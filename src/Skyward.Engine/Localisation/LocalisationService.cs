@@ -1,4 +1,5 @@
 using Skyward.Engine.Diagnostics;
+using Skyward.Engine.Hosting;
 
 namespace Skyward.Engine.Localisation;
 
@@ -30,8 +31,12 @@ public sealed class LocalisationService
         _systemLanguage = systemLanguage ?? SystemLanguage.DetectLocaleIdentifier;
     }
 
-    /// <summary>The service the game's widgets use. The game installs one with its tables at start-up.</summary>
-    public static LocalisationService Shared { get; set; } = new();
+    /// <summary>The current host's service, the one the game's widgets use. The game loads its tables into it at start-up.</summary>
+    public static LocalisationService Shared
+    {
+        get => EngineServices.Current.Localisation;
+        set => EngineServices.Current.Localisation = value;
+    }
 
     /// <summary>The available locales, "en" first.</summary>
     public IReadOnlyList<Locale> Locales => _locales;

@@ -1,43 +1,32 @@
-using Skyward.Engine.Diagnostics;
+using Skyward.Engine.Hosting;
 
 namespace Skyward.Engine.Storage;
 
-/// <summary>The per-user folder where the game keeps its save file, preferences, log and screenshots.</summary>
+/// <summary>The per-user folder where the game keeps its save file, preferences, log and screenshots: the current host's.</summary>
 public static class PersistentDataFolder
 {
-    private const string FolderName = "skyward-salvo";
-    private static string? _override;
-    private static string? _resolved;
+    private static DataFolder Folder => EngineServices.Current.Data;
 
     /// <summary>The folder's absolute path, created when missing.</summary>
-    public static string Path
-    {
-        get
-        {
-            var path = _override ?? (_resolved ??= Resolve(Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
-                Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)));
-            try { Directory.CreateDirectory(path); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                DebugLog.Write("Could not create the data folder " + path + ": " + e.Message);
-            }
-            return path;
-        }
-    }
+    public static string Path => Folder.Path;
 
-    /// <summary>Uses another folder (tests and tools); null goes back to the user's folder.</summary>
-    public static void UseFolder(string? path) => _override = path is null ? null : System.IO.Path.GetFullPath(path);
-
-    /// <summary>Where the folder lives: $XDG_DATA_HOME when it is an absolute path, else ~/.local/share (Windows: AppData).</summary>
-    public static string Resolve(string? xdgDataHome, string home)
-    {
-        if (OperatingSystem.IsWindows())
-            return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), FolderName);
-        if (!string.IsNullOrEmpty(xdgDataHome) && System.IO.Path.IsPathRooted(xdgDataHome))
-            return System.IO.Path.Combine(xdgDataHome, FolderName);
-        return System.IO.Path.Combine(home, ".local", "share", FolderName);
-    }
+    /// <summary>Uses another folder for the current host (tests and tools); null goes back to the user's folder.</summary>
+    public static void UseFolder(string? path) => Folder.UseFolder(path);
 
     /// <summary>The full path of a file inside the folder.</summary>
-    public static string FileAt(string name) => System.IO.Path.Combine(Path, name);
+    public static string FileAt(string name) => Folder.FileAt(name);
+
+    /// <summary>Where the current program's folder lives (see the three-argument form).</summary>
+    public static string Resolve(string? xdgDataHome, string home) =>
+        Resolve(xdgDataHome, home, EngineServices.Current.App.DataFolderName);
+
+    /// <summary>Where a folder lives: under $XDG_DATA_HOME when it is an absolute path, else ~/.local/share (Windows: AppData).</summary>
+    public static string Resolve(string? xdgDataHome, string home, string folderName)
+    {
+        if (OperatingSystem.IsWindows())
+            return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), folderName);
+        if (!string.IsNullOrEmpty(xdgDataHome) && System.IO.Path.IsPathRooted(xdgDataHome))
+            return System.IO.Path.Combine(xdgDataHome, folderName);
+        return System.IO.Path.Combine(home, ".local", "share", folderName);
+    }
 }

@@ -1,88 +1,33 @@
-using System.Globalization;
-using System.Text;
-using Skyward.Engine.Diagnostics;
+using Skyward.Engine.Hosting;
 
 namespace Skyward.Engine.Storage;
 
 /// <summary>
-/// Small named settings (language, full screen, …) kept as "key=value" lines in a file of the data folder.
-/// Changes stay in memory until <see cref="Flush"/>; the file is replaced atomically.
+/// Small named settings (language, full screen, …): the current host's <see cref="Preferences"/>, kept as
+/// "key=value" lines in its data folder. Changes stay in memory until <see cref="Flush"/>.
 /// </summary>
 public static class PreferencesStore
 {
-    private const string FileName = "preferences.txt";
-    private static Dictionary<string, string>? _values;
-    private static string? _loadedFrom;
+    private static Preferences Store => EngineServices.Current.Preferences;
 
-    private static string FilePath => PersistentDataFolder.FileAt(FileName);
+    public static bool HasKey(string key) => Store.HasKey(key);
 
-    private static Dictionary<string, string> Values
-    {
-        get
-        {
-            var path = FilePath;
-            if (_values is null || _loadedFrom != path)
-            {
-                _values = Load(path);
-                _loadedFrom = path;
-            }
-            return _values;
-        }
-    }
+    public static string GetString(string key, string fallback = "") => Store.GetString(key, fallback);
 
-    public static bool HasKey(string key) => Values.ContainsKey(key);
+    public static int GetInt(string key, int fallback = 0) => Store.GetInt(key, fallback);
 
-    public static string GetString(string key, string fallback = "") => Values.TryGetValue(key, out var v) ? v : fallback;
+    public static void SetString(string key, string value) => Store.SetString(key, value);
 
-    public static int GetInt(string key, int fallback = 0) =>
-        Values.TryGetValue(key, out var v) && int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) ? i : fallback;
+    public static void SetInt(string key, int value) => Store.SetInt(key, value);
 
-    public static void SetString(string key, string value)
-    {
-        if (key.Contains('=') || key.Contains('\n') || value.Contains('\n'))
-            throw new ArgumentException("Preference keys may not hold '=' or line breaks, values no line breaks.");
-        Values[key] = value;
-    }
-
-    public static void SetInt(string key, int value) => SetString(key, value.ToString(CultureInfo.InvariantCulture));
-
-    public static void DeleteKey(string key) => Values.Remove(key);
+    public static void DeleteKey(string key) => Store.DeleteKey(key);
 
     /// <summary>Forgets every preference, in memory and (at the next flush) on disk.</summary>
-    public static void Clear() => Values.Clear();
+    public static void Clear() => Store.Clear();
 
     /// <summary>Writes the preferences to disk; a failure is logged and the old file kept.</summary>
-    public static void Flush()
-    {
-        var path = FilePath;
-        var text = new StringBuilder();
-        foreach (var (k, v) in Values.OrderBy(p => p.Key, StringComparer.Ordinal)) text.Append(k).Append('=').Append(v).Append('\n');
-        try { AtomicFile.Write(path, Encoding.UTF8.GetBytes(text.ToString())); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            DebugLog.Write("Could not write the preferences: " + e.Message);
-        }
-    }
+    public static void Flush() => Store.Flush();
 
     /// <summary>Drops the in-memory copy so the next read comes from disk (tests).</summary>
-    public static void Reload() => _values = null;
-
-    private static Dictionary<string, string> Load(string path)
-    {
-        var values = new Dictionary<string, string>(StringComparer.Ordinal);
-        try
-        {
-            if (!File.Exists(path)) return values;
-            foreach (var line in File.ReadAllLines(path, Encoding.UTF8))
-            {
-                var eq = line.IndexOf('=');
-                if (eq > 0) values[line[..eq]] = line[(eq + 1)..];
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            DebugLog.Write("Could not read the preferences: " + e.Message);
-        }
-        return values;
-    }
+    public static void Reload() => Store.Reload();
 }

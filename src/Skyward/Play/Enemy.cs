@@ -63,6 +63,7 @@ public class Enemy : Component
     private IEnumerator Attack()
     {
         yield return new WaitSeconds(firingSpeed);
+        if (IsGoing) yield break;
         if (Transform.Position.Y < shootY && !Player.isDead && !Player.victory)
         {
             FirePattern();
@@ -71,6 +72,7 @@ public class Enemy : Component
         else
         {
             yield return new WaitSeconds(Random.Range(0.1f, 0.3f));
+            if (IsGoing) yield break;
         }
         StartRoutine(Attack());
     }
@@ -123,9 +125,12 @@ public class Enemy : Component
         }
         if (y < -5f) CreateUnavoidableExplosion();
         // The crash has already removed this ship: nothing left to blink.
-        if (SceneObject.IsDestroyPending || !SceneObject.ActiveInHierarchy) yield break;
+        if (IsGoing) yield break;
         StartRoutine(OutlineFlash());
     }
+
+    // Killed or removed earlier in this frame: the object goes at the end of it, and its cycles end with it.
+    private bool IsGoing => SceneObject.IsDestroyPending || !SceneObject.ActiveInHierarchy;
 
     private void CreateUnavoidableExplosion()
     {

@@ -113,8 +113,18 @@ public class Projectile : Component
     {
         // A trail switched off by the options is already gone.
         if (!particles.Exists() || particles!.SceneObject.IsDestroyPending) return;
+        var trailObject = particles.SceneObject;
+        // A hidden trail never emitted, and its timer never started: nothing of it would ever go away.
+        if (!trailObject.ActiveInHierarchy)
+        {
+            Destroy(trailObject);
+            return;
+        }
         particles.Stop(withChildren: true);
-        (main ?? particles.Main).Looping = false;
-        particles.SceneObject.SetParent(null, keepWorld: true);
+        var settings = main ?? particles.Main;
+        settings.Looping = false;
+        trailObject.SetParent(null, keepWorld: true);
+        // Trails normally carry their own timer; one without goes once its last particle has faded.
+        if (trailObject.GetComponent<DestroyAfterSeconds>() is null) Destroy(trailObject, MathF.Max(settings.StartLifetimeMax, 0.1f));
     }
 }

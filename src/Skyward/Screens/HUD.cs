@@ -39,6 +39,7 @@ public partial class HUD : Component
     public float shieldTimerMax;
     private Health? _statTargetHealth;
     private Image? _pauseButtonImage;
+    private readonly List<Routine> _pendingWindowExtra = new();
 
     private static readonly Color Green = new(0f, 1f, 0f, 1f);
     private static readonly Color Red = new(1f, 0f, 0f, 1f);
@@ -111,8 +112,13 @@ public partial class HUD : Component
         return new Color(1f, 1f, 1f, 1f);
     }
 
+    /// <summary>Whether the pause toggle may act: not once a result is in, even before its window has opened this frame.</summary>
+    public bool CanPause => !createdWindow && !Player.victory && !Player.isDead;
+
     private void OpenWindow(SceneObject? window)
     {
+        // A pause taken in the same frame as the result must not freeze the window and its extra window.
+        if (Time.TimeScale == 0f) Resume();
         window?.SetActive(true);
         window?.GetComponent<WindowAnimator>()?.Play(WindowAnimator.AppearFromAbove);
         CreatedWindow();
@@ -122,8 +128,15 @@ public partial class HUD : Component
     {
         GameStats.SaveStats();
         if (ScoreChain.instance.Exists()) ScoreChain.instance!.Display(false);
-        StartRoutine(ShowWindowExtra());
+        _pendingWindowExtra.Add(StartRoutine(ShowWindowExtra()));
         createdWindow = true;
+    }
+
+    /// <summary>Ends the extra-window routines still waiting, so a revive in the 0.9 s does not bring the window up in play.</summary>
+    public void CancelPendingWindowExtra()
+    {
+        foreach (var routine in _pendingWindowExtra) StopRoutine(routine);
+        _pendingWindowExtra.Clear();
     }
 
     private IEnumerator ShowWindowExtra()
@@ -147,11 +160,16 @@ public partial class HUD : Component
         }
         else
         {
-            pauseText?.SceneObject.SetActive(false);
-            exitButton?.SceneObject.SetActive(false);
-            if (_pauseButtonImage is not null) _pauseButtonImage.Sprite = pauseButtonDefault;
-            Time.TimeScale = previousTimeScale;
+            Resume();
         }
         GameStats.SaveStats();
+    }
+
+    private void Resume()
+    {
+        pauseText?.SceneObject.SetActive(false);
+        exitButton?.SceneObject.SetActive(false);
+        if (_pauseButtonImage is not null) _pauseButtonImage.Sprite = pauseButtonDefault;
+        Time.TimeScale = previousTimeScale;
     }
 }

@@ -55,6 +55,7 @@ public class GameplayManager : Component
         player.InitializePlayer(6f);
         player.healthScript!.Revive();
         var hud = HUD.instance!;
+        hud.CancelPendingWindowExtra();
         hud.windowVictory?.SetActive(false);
         hud.windowLose?.SetActive(false);
         hud.windowExtra?.SetActive(false);

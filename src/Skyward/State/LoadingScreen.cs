@@ -1,5 +1,6 @@
 using System.Collections;
 using Skyward.Engine.Core;
+using Skyward.Engine.Diagnostics;
 using Skyward.Engine.Routines;
 
 namespace Skyward.State;
@@ -40,5 +41,19 @@ public class LoadingScreen : Component
         var name = sceneToLoad == Scenes.Game ? "GameScene" : "StartScene";
         var load = World.Scenes.LoadAsync(name);
         while (!load.IsDone) yield return null;
+        if (load.Failed) GoToFallback(name);
+    }
+
+    // A load that failed would leave the spinner turning for ever: go to a scene that exists instead.
+    private void GoToFallback(string failed)
+    {
+        var fallback = failed != "StartScene" && World.Scenes.Exists("StartScene") ? "StartScene" : "GameScene";
+        if (fallback == failed || !World.Scenes.Exists(fallback))
+        {
+            DebugLog.Write("Loading the scene \"" + failed + "\" failed, and there is no other scene to go to.");
+            return;
+        }
+        DebugLog.Write("Loading the scene \"" + failed + "\" failed; going to \"" + fallback + "\" instead.");
+        World.Scenes.Load(fallback);
     }
 }

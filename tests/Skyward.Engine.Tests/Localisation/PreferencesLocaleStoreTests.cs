@@ -1,28 +1,16 @@
+using Skyward.Engine.Hosting;
 using Skyward.Engine.Localisation;
 using Skyward.Engine.Storage;
 
 namespace Skyward.Engine.Tests.Localisation;
 
-[CollectionDefinition("Preferences", DisableParallelization = true)]
-public sealed class PreferencesCollection { }
-
-[Collection("Preferences")]
 public sealed class PreferencesLocaleStoreTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "skyward-locale-" + Guid.NewGuid().ToString("N"));
+    private readonly EngineServices _services = EngineServices.CreateTemporary();
 
-    public PreferencesLocaleStoreTests()
-    {
-        PersistentDataFolder.UseFolder(_folder);
-        PreferencesStore.Reload();
-    }
+    public PreferencesLocaleStoreTests() => _services.MakeCurrent();
 
-    public void Dispose()
-    {
-        PersistentDataFolder.UseFolder(null);
-        PreferencesStore.Reload();
-        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _services.Dispose();
 
     [Fact]
     public void The_chosen_locale_is_kept_in_the_preferences_and_read_by_the_next_run()

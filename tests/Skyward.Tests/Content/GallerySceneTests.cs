@@ -1,3 +1,4 @@
+using Skyward.DebugScenes;
 using System.Numerics;
 using Skyward.Content;
 using Skyward.Engine.Core;

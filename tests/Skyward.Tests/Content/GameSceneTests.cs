@@ -41,8 +41,8 @@ public sealed class GameSceneTests : GameSceneTest
         Assert.Equal(EnemyKinds.All.Count, Enemies.Templates.Count);
         Assert.True(EnemyKinds.All.Count >= 12);
         Assert.Equal(Enum.GetValues<Enemy.AttackType>().ToHashSet(), EnemyKinds.All.Select(k => k.Attack).ToHashSet());
-        Assert.True(Bosses.Kinds.Count >= 3);
-        Assert.All(Bosses.Kinds, b => Assert.True(b.StopY < EnemyKinds.ShootY && b.StopY > 0f));
+        Assert.True(BossKinds.All.Count >= 3);
+        Assert.All(BossKinds.All, b => Assert.True(b.StopY < EnemyKinds.ShootY && b.StopY > 0f));
         Assert.True(Ship.GetComponent<Skyward.Engine.Physics.CircleCollider>()!.Radius * 2f < Ship.GetComponent<Skyward.Engine.Rendering.SpriteRenderer>()!.Sprite!.WorldSize.X / 2f);
     }
 

@@ -121,15 +121,15 @@ public sealed class LevelRunTests : GameSceneTest
         Assert.True(LevelGenerator.isBossStage);
         var boss = World.FindAll<Enemy>().Single(e => e.Name == "boss Carrier");
         var pilot = Pilot();
-        Assert.True(pilot.FlyUntil(() => boss.Transform.Position.Y <= Bosses.Kinds[0].StopY + 0.01f, 60f));
+        Assert.True(pilot.FlyUntil(() => boss.Transform.Position.Y <= BossKinds.All[0].StopY + 0.01f, 60f));
         StepSeconds(3f);
         Assert.True(boss.Exists());
-        Assert.InRange(boss.Transform.Position.Y, Bosses.Kinds[0].StopY - 0.1f, Bosses.Kinds[0].StopY + 0.01f);
+        Assert.InRange(boss.Transform.Position.Y, BossKinds.All[0].StopY - 0.1f, BossKinds.All[0].StopY + 0.01f);
         Assert.Contains(World.FindAll<Projectile>(), p => p.shooter is { } s && (s == boss.SceneObject || s.Parent == boss.SceneObject));
 
         var before = GameStats.points;
         Assert.True(pilot.FlyUntil(() => !boss.Exists(), 120f));
-        Assert.True(GameStats.points - before >= Bosses.Kinds[0].Points);
+        Assert.True(GameStats.points - before >= BossKinds.All[0].Points);
         Assert.True(pilot.FlyUntil(() => Hud.windowVictory!.ActiveSelf, 30f));
         Assert.True(Player.victory);
     }

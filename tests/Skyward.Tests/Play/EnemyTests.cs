@@ -255,4 +255,32 @@ public sealed class EnemyTests : PlayTest
         StepSeconds(0.5f);
         Assert.Equal(1, _sounds.Built);
     }
+
+    /// <summary>Kills its ship from a frame hook in the frame the ship's attack falls due, before the routines run.</summary>
+    private sealed class KillWhenAttackIsDue : Component
+    {
+        private double _due;
+        protected override void OnStart() => _due = Time.Time + GetComponent<Enemy>()!.firingSpeed;
+        protected override void OnFrame()
+        {
+            if (Time.Time >= _due) GetComponent<Health>()!.Die(true);
+        }
+    }
+
+    [Fact]
+    public void A_ship_killed_in_the_frame_its_attack_falls_due_neither_fires_nor_starts_another_attack()
+    {
+        Skyward.Engine.Diagnostics.DebugLog.ClearRecent();
+        var enemy = Spawn(V(0f, 2f), Enemy.AttackType.ShootForward, e => e.SceneObject.AddComponent(new KillWhenAttackIsDue()));
+        var fired = new List<Projectile>();
+        for (var i = 0; i < 90 && enemy.Exists(); i++)
+        {
+            Step();
+            fired.AddRange(Shots(enemy));
+        }
+        Assert.False(enemy.Exists());
+        Assert.Empty(fired);
+        Assert.DoesNotContain(Skyward.Engine.Diagnostics.DebugLog.Recent, l => l.StartsWith("Did not start a routine", StringComparison.Ordinal));
+        Assert.Equal(0, World.Hooks.FaultCount);
+    }
 }

@@ -18,7 +18,7 @@ public abstract class PlayTest : ProgressStateTest
     protected PlayTest()
     {
         RunFlags.Reset();
-        Host = new HeadlessHost(seed: 7);
+        Host = new HeadlessHost(seed: 7, services: Services);
         Camera = World.CreateObject("Camera").AddComponent<Camera>();
     }
 

@@ -172,4 +172,26 @@ public sealed class ProjectileTests : PlayTest
         Assert.True(extra.Exists());
         Assert.False(shot.extraPerforationParticle.Exists());
     }
+
+    [Theory]
+    // damage of the real main shot (below 6 its second trail is hidden), trails option
+    [InlineData(1, 1)]
+    [InlineData(6, 1)]
+    [InlineData(1, 0)]
+    public void Spent_main_shots_leave_no_trail_behind_once_it_has_faded(int damage, int trails)
+    {
+        Skyward.State.Options.projectileTrails = trails;
+        var target = Place("target", "Enemy", V(0f, 0f), o => Target(o, health: 10_000, radius: 0.5f));
+        var gun = Place("gun", "Player", V(0f, -4f));
+        for (var i = 0; i < 20; i++)
+        {
+            Combat.CreateShot(Skyward.Content.Templates.Shots.Main, gun.Transform, 0f, gun, Color.White, 1f, damage);
+            StepSeconds(0.1f);
+        }
+        StepSeconds(5f);
+        Assert.Equal(10_000 - 20 * damage, target.GetComponent<Health>()!.health);
+        var left = World.Objects.Where(o => !o.IsDestroyed && o.Name.Contains("trail")).Select(o => o.Name + (o.ActiveSelf ? "" : " (hidden)"));
+        Assert.Empty(left);
+        Assert.Equal(0, World.Hooks.FaultCount);
+    }
 }

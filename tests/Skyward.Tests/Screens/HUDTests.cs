@@ -260,4 +260,53 @@ public sealed class HUDTests : GameSceneTest
         Assert.Equal(5, GameStats.level);
         Assert.Equal("Loading", World.Scenes.ActiveScene);
     }
+
+    [Theory]
+    // seconds between the defeat and the revive; whether victory and defeat came in the same frame (two pending windows)
+    [InlineData(0.3f, false)]
+    [InlineData(0.85f, false)]
+    [InlineData(0.3f, true)]
+    public void A_revive_before_the_extra_window_opens_cancels_it(float delay, bool bothOutcomes)
+    {
+        OpenLevel();
+        Ship.healthScript!.TakeDamage(50);
+        if (bothOutcomes) Player.victory = true;
+        Step();
+        Assert.True(Hud.windowLose!.ActiveSelf);
+        StepSeconds(delay);
+        GameplayManager.instance!.RevivePlayer();
+        StepSeconds(1.5f);
+        Assert.False(Hud.windowExtra!.ActiveSelf);
+        Assert.False(Hud.createdWindow);
+        Assert.True(Hud.pauseButton!.SceneObject.ActiveSelf);
+        Assert.Equal(0, World.Hooks.FaultCount);
+    }
+
+    public static TheoryData<string> PauseRaces => new() { "keys before the HUD", "keys after the HUD", "pause just before the outcome" };
+
+    [Theory]
+    [MemberData(nameof(PauseRaces))]
+    public void Escape_in_the_frame_a_result_window_opens_leaves_the_game_running_and_the_extra_window_comes(string race)
+    {
+        OpenLevel();
+        if (race == "keys after the HUD")
+        {
+            // The scene's keys sit before the HUD in the frame order; these come after it.
+            foreach (var k in World.FindAll<PauseKeys>()) k.Enabled = false;
+            World.CreateObject("late keys").AddComponent(new PauseKeys());
+            Step();
+        }
+        Host.PressKey(Key.Escape);
+        if (race == "pause just before the outcome") Step();
+        Player.victory = true;
+        Step();
+        Assert.True(Hud.windowVictory!.ActiveSelf);
+        Assert.Equal(1f, World.Time.TimeScale);
+        Assert.False(Hud.pauseText!.SceneObject.ActiveSelf);
+        Assert.False(Hud.exitButton!.SceneObject.ActiveSelf);
+        Assert.Same(Hud.pauseButtonDefault, Hud.pauseButton!.GetComponent<Image>()!.Sprite);
+        StepSeconds(1f);
+        Assert.True(Hud.windowExtra!.ActiveSelf);
+        Assert.Equal(0, World.Hooks.FaultCount);
+    }
 }

@@ -1,43 +1,34 @@
-using Skyward.Engine.Core;
-using Skyward.Engine.Diagnostics;
-using Skyward.Engine.Storage;
+using Skyward.Engine.Hosting;
 using Skyward.State;
 
 namespace Skyward.Tests.State;
 
 /// <summary>
-/// Base of the tests that touch the progress state: each test starts from the initial values, in an empty
-/// temporary data folder, with the version text and debug-log switches it found put back afterwards.
+/// Base of the tests that touch the progress state: each test starts from the initial values, with services of
+/// its own (an empty temporary data folder, a fresh log and preferences) that are removed afterwards.
 /// </summary>
 [Collection(ProgressStateCollection.Name)]
 public abstract class ProgressStateTest : IDisposable
 {
-    private readonly string _version = AppFacts.Version;
-    private readonly bool _debugBuild = DebugLog.IsDebugBuild;
-    private readonly bool _echo = DebugLog.EchoToStderr;
-
     protected ProgressStateTest()
     {
-        DataFolder = Path.Combine(Path.GetTempPath(), "skyward-tests-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(DataFolder);
-        PersistentDataFolder.UseFolder(DataFolder);
-        PreferencesStore.Reload();
+        Services = EngineServices.CreateTemporary(GameInfo.Identity);
+        Services.MakeCurrent();
         ProgressState.ResetToInitialValues();
     }
 
-    protected string DataFolder { get; }
+    /// <summary>The log, data folder, preferences and identity this test runs with.</summary>
+    protected EngineServices Services { get; }
+
+    protected string DataFolder => Services.Data.Path;
 
     protected string SavePath => SaveSystem.GetSaveFilePath();
 
     public void Dispose()
     {
         ProgressState.ResetToInitialValues();
-        AppFacts.Version = _version;
-        DebugLog.IsDebugBuild = _debugBuild;
-        DebugLog.EchoToStderr = _echo;
-        PreferencesStore.Reload();
-        // The folder override stays on the (removed) temporary folder: a stray write must never reach the user's.
-        try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { }
+        // The services stay current on the (removed) temporary folder: a stray write must never reach the user's.
+        Services.Dispose();
         GC.SuppressFinalize(this);
     }
 }

@@ -74,7 +74,7 @@ public sealed class SceneFlowTests : PlayTest
     [InlineData("upgrades", LoadingScreen.Scenes.Start, StartScene.StartOverride.GoToUpgrades)]
     public void Leaving_the_level_unpauses_sets_the_menu_screen_and_goes_through_the_loading_scene(string move, LoadingScreen.Scenes target, StartScene.StartOverride screen)
     {
-        World.Scenes.RegisterAll(typeof(Skyward.Content.LoadingScene).Assembly);
+        World.Scenes.RegisterAll(typeof(Skyward.Content.Scenes.LoadingScene).Assembly);
         var manager = Manager();
         StartScene.startOverride = StartScene.StartOverride.GoToUpgrades;
         World.Time.TimeScale = 0f;
@@ -92,7 +92,7 @@ public sealed class SceneFlowTests : PlayTest
     [Fact]
     public void The_loading_scene_holds_for_half_a_second_and_the_asset_release_then_loads_the_level()
     {
-        World.Scenes.RegisterAll(typeof(Skyward.Content.LoadingScene).Assembly);
+        World.Scenes.RegisterAll(typeof(Skyward.Content.Scenes.LoadingScene).Assembly);
         Manager().GoToGameScene();
         var frames = 0;
         while (World.Scenes.ActiveScene == "Loading" && frames < 600)
@@ -109,10 +109,28 @@ public sealed class SceneFlowTests : PlayTest
     [Fact]
     public void The_loading_scene_unpauses_when_it_is_created()
     {
-        World.Scenes.RegisterAll(typeof(Skyward.Content.LoadingScene).Assembly);
+        World.Scenes.RegisterAll(typeof(Skyward.Content.Scenes.LoadingScene).Assembly);
         World.Time.TimeScale = 0f;
         LoadingScreen.CallLoadScreen(LoadingScreen.Scenes.Game);
         Assert.Equal(1f, World.Time.TimeScale);
         Assert.Equal("Loading", World.Scenes.ActiveScene);
+    }
+
+    [Theory]
+    // the scene asked for, the one other scene there is, where the loading scene goes instead
+    [InlineData(LoadingScreen.Scenes.Start, "GameScene", "GameScene")]
+    [InlineData(LoadingScreen.Scenes.Game, "StartScene", "StartScene")]
+    public void A_scene_that_cannot_be_loaded_is_logged_and_the_loading_scene_goes_to_one_that_exists(LoadingScreen.Scenes target, string other, string expected)
+    {
+        Skyward.Engine.Diagnostics.DebugLog.EchoToStderr = false;
+        Skyward.Engine.Diagnostics.DebugLog.ClearRecent();
+        World.Scenes.Register(Skyward.Content.Scenes.LoadingScene.Name, new Skyward.Content.Scenes.LoadingScene().Build);
+        World.Scenes.Register(other, w => w.CreateObject("marker of " + other));
+        LoadingScreen.CallLoadScreen(target);
+        Assert.True(Host.StepUntil(() => World.Scenes.ActiveScene != "Loading", 600));
+        Assert.Equal(expected, World.Scenes.ActiveScene);
+        var missing = target == LoadingScreen.Scenes.Game ? "GameScene" : "StartScene";
+        Assert.Contains(Skyward.Engine.Diagnostics.DebugLog.Recent, l => l.Contains(missing) && l.Contains("failed") && l.Contains(expected));
+        Assert.Equal(0, World.Hooks.FaultCount);
     }
 }

@@ -1,3 +1,4 @@
+using Skyward.DebugScenes;
 using System.Globalization;
 using System.Numerics;
 using Skyward.Content;
@@ -115,17 +116,13 @@ public sealed class GalleryDrawingTests(VirtualScreen screen)
 
         public static GalleryLayout Of(string locale)
         {
-            var previous = LocalisationService.Shared;
+            // The layout's host has services of its own: the language chosen here goes no further.
+            var layout = new GalleryLayout();
             LocalisationService.Shared = new LocalisationService(new MemoryLocaleStore(locale), () => locale);
-            try
-            {
-                var layout = new GalleryLayout();
-                new GalleryScene().Build(layout._host.World);
-                layout._host.Step(2);
-                layout.World.GetSystem<UiSystem>()!.Draw(layout.World, layout._painter);
-                return layout;
-            }
-            finally { LocalisationService.Shared = previous; }
+            new GalleryScene().Build(layout._host.World);
+            layout._host.Step(2);
+            layout.World.GetSystem<UiSystem>()!.Draw(layout.World, layout._painter);
+            return layout;
         }
 
         private World World => _host.World;

@@ -1,3 +1,4 @@
+using Skyward.DebugScenes;
 using System.Globalization;
 using System.Numerics;
 using Skyward.Content;

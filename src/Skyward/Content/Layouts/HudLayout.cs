@@ -1,0 +1,139 @@
+using System.Numerics;
+using Skyward.Engine.Core;
+using Skyward.Engine.Localisation;
+using Skyward.Engine.UI;
+using Skyward.Play;
+using Skyward.Progress;
+using Skyward.Screens;
+using Skyward.State;
+using static Skyward.Content.UiKit;
+
+namespace Skyward.Content.Layouts;
+
+/// <summary>The game scene's heads-up display: hit points, shield, kill chain, pause, and the end-of-level windows.</summary>
+public static class HudLayout
+{
+    public const int CanvasOrder = 10;
+
+    public static HUD Build(World world, SceneObject ship)
+    {
+        var canvas = UiBuild.Canvas(world, "HUD", CanvasOrder);
+        var root = canvas.SceneObject;
+        var hud = new HUD
+        {
+            statTarget = ship,
+            pauseButtonSound = Sounds.Pause,
+            pauseButtonDefault = Art.Get("ui_pause"),
+            pauseButtonPressed = Art.Get("ui_play"),
+        };
+
+        // Captions at the top: the campaign level, or the extra level's letter.
+        hud.levelText = Text(root, "level caption", "", Top, new Vector2(0f, -24f), new Vector2(220f, 30f)).Outlined().Bind("level_caption", ("level", new LevelVariable()));
+        hud.extraLevelText = Text(root, "extra level caption", "", Top, new Vector2(0f, -24f), new Vector2(260f, 30f)).Outlined()
+            .Bind("extra_level_caption", ("extraLevel", new FuncValueSource(() => ExtraLevelLetter(PresetLevels.currentPresetLevel))));
+
+        hud.pauseButton = IconButton(root, "pause button", "ui_pause", TopRight, new Vector2(-30f, -30f), () => HUD.instance?.TogglePause());
+        hud.exitButton = IconButton(root, "exit button", "ui_close", TopRight, new Vector2(-30f, -82f), () => Exit(world));
+        hud.pauseText = Text(root, "pause text", "", Centre, new Vector2(0f, 40f), new Vector2(300f, 50f), 48f, Gold).Outlined().Bind("hud_paused");
+        hud.basicInstructions = Text(root, "how to play", "", Centre, new Vector2(0f, -70f), new Vector2(320f, 80f), 24f, new Color(0.85f, 0.95f, 1f)).Outlined()
+            .Bind("hud_instructions");
+
+        // Hit points and the shield gauge, bottom right, under the spot where hit-point changes float up.
+        Icon(root, "heart", "ui_heart", BottomRight, new Vector2(-104f, 30f));
+        hud.healthNumber = Text(root, "hit points", "", BottomRight, new Vector2(-46f, 30f), new Vector2(72f, 30f), 24f, alignment: TextAlignment.Left).Outlined();
+        Icon(root, "shield icon", "ui_shield", BottomRight, new Vector2(-104f, 66f), 1.6f);
+        var track = UiBuild.Panel(root, "shield track", new Color(0.05f, 0.08f, 0.16f, 0.8f));
+        track.Rect.SetAnchor(BottomRight, new Vector2(-52f, 66f), new Vector2(80f, 10f), Centre);
+        hud.healthShield = UiBuild.Panel(root, "shield gauge", new Color(0.45f, 0.9f, 1f));
+        hud.healthShield.Type = ImageType.Filled;
+        hud.healthShield.FillMethod = FillMethod.Horizontal;
+        hud.healthShield.FillAmount = 0f;
+        hud.healthShield.Rect.SetAnchor(BottomRight, new Vector2(-52f, 66f), new Vector2(76f, 6f), Centre);
+
+        KillChain(root);
+        Windows(world, root, hud);
+
+        var fps = Text(root, "fps", "", Top, new Vector2(0f, -52f), new Vector2(160f, 20f), 12f, new Color(0.7f, 1f, 0.7f)).Outlined();
+        fps.SceneObject.AddComponent(new FPSCounter());
+        fps.SceneObject.SetActive(false);
+        var keys = new SceneObject("desktop keys", root);
+        keys.AddComponent(new PauseKeys());
+        keys.AddComponent(new ToggleWithKey { key = Engine.Input.Key.F3, target = fps.SceneObject });
+        keys.AddComponent(new TakeScreenshot());
+
+        root.AddComponent(hud);
+        return hud;
+    }
+
+    /// <summary>The kill-chain meter under the point total: a ring that fills with kills, a star, and the multiplier.</summary>
+    private static void KillChain(SceneObject root)
+    {
+        var o = new SceneObject("kill chain", root);
+        o.AddComponent<RectElement>().SetAnchor(TopLeft, new Vector2(34f, -116f), new Vector2(44f, 44f), Centre);
+        var back = Icon(o, "ring back", "ui_ring_back", Centre, Vector2.Zero, 1.33f);
+        var fill = Icon(o, "ring", "ui_ring", Centre, Vector2.Zero, 1.33f);
+        fill.Color = Gold;
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Radial360;
+        fill.FillOrigin = FillOrigin.Top;
+        fill.FillClockwise = true;
+        fill.FillAmount = 0f;
+        var star = Icon(o, "star", "ui_star", Centre, Vector2.Zero, 1.3f);
+        var label = Text(o, "multiplier", "x1", Centre, new Vector2(62f, 0f), new Vector2(80f, 30f), 24f, Gold, TextAlignment.Left).Outlined();
+        o.AddComponent(new ScoreChain { tierUpSound = Sounds.ChainTierUp, multiplierText = label, imageFill = fill, imageFillBg = back, starIcon = star });
+    }
+
+    private static void Windows(World world, SceneObject root, HUD hud)
+    {
+        var windows = new SceneObject("end of level", root);
+        windows.AddComponent<RectElement>().Stretch();
+        var group = windows.AddComponent(new CanvasGroup());
+
+        var victory = Window(windows, "victory window", new Vector2(0f, 70f), new Vector2(300f, 220f));
+        Text(victory, "title", "", Top, new Vector2(0f, -34f), new Vector2(270f, 48f), 48f, Gold).Bind("hud_victory");
+        Text(victory, "points caption", "", Centre, new Vector2(0f, 18f), new Vector2(260f, 26f), 24f).Bind("hud_points_this_level");
+        hud.pointsThisLevelNumberWin = Text(victory, "points", "0", Centre, new Vector2(0f, -16f), new Vector2(260f, 40f), 36f, Gold);
+        var victoryPress = victory.AddComponent(new SinglePress { group = group });
+        Button(victory, "next level", "button_next_level", new Vector2(0f, -72f), new Vector2(200f, 48f), () => victoryPress.Press(() =>
+        {
+            PersistentCanvas.reference?.CreateButtonSound(2);
+            GameplayManager.instance?.NextLevel();
+            GameplayManager.instance?.GoToGameScene();
+        }));
+        hud.windowVictory = victory;
+
+        var lose = Window(windows, "lose window", new Vector2(0f, 70f), new Vector2(300f, 220f));
+        Text(lose, "title", "", Top, new Vector2(0f, -40f), new Vector2(270f, 60f), 24f, new Color(1f, 0.55f, 0.5f)).Bind("hud_defeat");
+        Text(lose, "points caption", "", Centre, new Vector2(0f, 18f), new Vector2(260f, 26f), 24f).Bind("hud_points_this_level");
+        hud.pointsThisLevelNumberLose = Text(lose, "points", "0", Centre, new Vector2(0f, -16f), new Vector2(260f, 40f), 36f, Gold);
+        var losePress = lose.AddComponent(new SinglePress { group = group });
+        Button(lose, "retry", "button_retry", new Vector2(0f, -72f), new Vector2(200f, 48f), () => losePress.Press(() =>
+        {
+            PersistentCanvas.reference?.CreateButtonSound(2);
+            GameplayManager.instance?.GoToGameScene();
+        }));
+        hud.windowLose = lose;
+
+        // Opened 0.9 s after the result: the run's tally, and the way back to the menu once the game has one.
+        var extra = Window(windows, "extra window", new Vector2(0f, -104f), new Vector2(300f, world.Scenes.Exists("StartScene") ? 120f : 64f));
+        Text(extra, "kills", "", Top, new Vector2(0f, -32f), new Vector2(280f, 30f), 24f)
+            .Bind("hud_enemies_destroyed", ("kills", new FuncValueSource(() => GameStats.enemiesKilledTotal)));
+        var extraPress = extra.AddComponent(new SinglePress { group = group, rearmOnOpen = false });
+        if (world.Scenes.Exists("StartScene"))
+            Button(extra, "menu", "button_menu", new Vector2(0f, -24f), new Vector2(160f, 44f), () => extraPress.Press(() => Exit(world)));
+        hud.windowExtra = extra;
+    }
+
+    /// <summary>Back to the menu; until the game has a start scene, the level starts again instead.</summary>
+    private static void Exit(World world)
+    {
+        var manager = GameplayManager.instance;
+        if (manager is null) return;
+        PersistentCanvas.reference?.CreateButtonSound(0);
+        if (world.Scenes.Exists("StartScene")) manager.GoToStartScene();
+        else manager.GoToGameScene();
+    }
+
+    /// <summary>The letter an extra level is known by (A to F).</summary>
+    public static string ExtraLevelLetter(int index) => index is >= 0 and < GameConstants.EXTRA_LEVELS_AMOUNT ? ((char)('A' + index)).ToString() : "";
+}

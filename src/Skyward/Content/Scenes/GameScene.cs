@@ -1,0 +1,43 @@
+using System.Numerics;
+using Skyward.Engine.Core;
+using Skyward.Engine.Rendering;
+using Skyward.Engine.Scenes;
+using Skyward.Play;
+using Skyward.State;
+
+namespace Skyward.Content.Scenes;
+
+/// <summary>One level: the ship, the level builder, the scenery, the music and the screens over them.</summary>
+public sealed class GameScene : ISceneBuilder
+{
+    public const string Name = "GameScene";
+
+    public string SceneName => Name;
+
+    public void Build(World world)
+    {
+        // Opened as the program's first scene (no menu has loaded the save yet), the level reads the progress itself.
+        if (!GameStats.initializedGame && !GameStats.loadStatsFinished) GameStats.LoadStats();
+
+        var camera = world.CreateObject("camera");
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        camera.AddComponent(new Camera { HalfHeight = 5f, Background = Palette.Sky });
+
+        world.CreateObject("gameplay").AddComponent(new GameplayManager());
+        Scenery.Background(world, GameStats.level);
+        Scenery.StarField(world);
+        Scenery.BottomGlow(world);
+        var ship = Ship.Build(world);
+        world.CreateObject("level generator").AddComponent(new LevelGenerator
+        {
+            bottomPositionY = 7,
+            enemyTemplates = Enemies.Templates.Cast<Template?>().ToList(),
+            bossTemplates = Bosses.Templates.Cast<Template?>().ToList(),
+            itemTemplates = Scenery.Items.Cast<Template?>().ToList(),
+        });
+        GameStrings.Install();
+        HudLayout.Build(world, ship);
+        OverlayLayout.Build(world);
+        Sounds.Music(world, "music_gameplay", 0.9f);
+    }
+}
