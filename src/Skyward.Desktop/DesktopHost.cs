@@ -314,7 +314,8 @@ public sealed class DesktopHost : IDisposable
         text.Append(inv, $"fullscreen={(IsFullscreen ? 1 : 0)}\n");
         text.Append(inv, $"scale={Letterbox.Scale}\n");
         text.Append(inv, $"offset={Letterbox.OffsetX},{Letterbox.OffsetY}\n");
-        text.Append(inv, $"present={_presenter.Last.Mode}x{_presenter.Last.Factor}\n");
+        var plan = SharpScaling.For(Letterbox.Scale);
+        text.Append(inv, $"present={plan.Mode}x{plan.Factor}\n");
         text.Append(inv, $"device={input.LastDevice}\n");
         text.Append(inv, $"cursor_hidden={(Raylib.IsCursorHidden() ? 1 : 0)}\n");
         text.Append(inv, $"gamepad={(input.GamepadConnected ? 1 : 0)}\n");

@@ -15,15 +15,12 @@ public sealed class SharpPresenter : IDisposable
     private bool _largeLoaded;
     private TextureFilter? _targetFilter;
 
-    /// <summary>The plan used for the last frame shown.</summary>
-    public SharpScaling Last { get; private set; }
-
     /// <summary>The play area's texture was replaced: its filter is set again on the next frame.</summary>
     public void Forget() => _targetFilter = null;
 
     public void Present(RenderTexture2D target, Letterbox box)
     {
-        var plan = Last = SharpScaling.For(box.Scale);
+        var plan = SharpScaling.For(box.Scale);
         var tex = target.Texture;
         var window = new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height);
         Texture2D shown = tex;
