@@ -19,11 +19,14 @@ public sealed class HookGuard
     internal void RunSystem(IWorldSystem system, string hook, Action<IWorldSystem, World> call, World world)
     {
         try { call(system, world); }
-        catch (Exception e)
-        {
-            FaultCount++;
-            LogOnce(system.GetType().Name + ":" + hook, "Error in " + system.GetType().Name + " (" + hook + "): " + e);
-        }
+        catch (Exception e) { SystemFault(system.GetType().Name, hook, e); }
+    }
+
+    /// <summary>Counts and logs (once per source and hook) a fault outside any component: a world system, a service's callback.</summary>
+    public void SystemFault(string source, string hook, Exception e)
+    {
+        FaultCount++;
+        LogOnce(source + ":" + hook, "Error in " + source + " (" + hook + "): " + e);
     }
 
     public void Fault(Component component, string hook, Exception e)

@@ -18,6 +18,7 @@ public sealed partial class World
         try
         {
             Time.Advance(realSeconds);
+            Adverts.DeliverPending(Hooks);
             foreach (var s in _systems) Hooks.RunSystem(s, "before frame", static (x, w) => x.BeforeFrame(w), this);
             RunStartHooks();
             RunFrameHooks();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyward.Engine.Ads;
 using Skyward.Engine.Audio;
 using Skyward.Engine.Hosting;
 using Skyward.Engine.Input;
@@ -66,6 +67,8 @@ public sealed partial class World
     /// <summary>The streamed music track; the desktop host plugs in its own, headless runs keep the silent one.</summary>
     public IMusicPlayer Music { get; set; } = new SilentMusicPlayer();
     public IScreenCapture? ScreenCapture { get; set; }
+    /// <summary>The rewarded-advert service; its answers are delivered at the start of each frame. Hosts without one keep the silent one.</summary>
+    public AdvertService Adverts { get; set; } = new NoAdvertService();
 
     /// <summary>The camera that draws the world: the first enabled one.</summary>
     public Camera? MainCamera

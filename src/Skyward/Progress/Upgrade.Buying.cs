@@ -48,12 +48,4 @@ public partial class Upgrade
         if (PersistentCanvas.reference.Exists()) PersistentCanvas.reference!.CreateButtonSound(5);
         UpgradeAbout.Show(_titleLocalization?.String, descriptionLocalization);
     }
-
-    // The advert button's own component decides whether it takes input, but only while a rewarded advert is
-    // loaded; until the advert service is part of the game the button stays refusing input.
-    private void CacheAdvertButton()
-    {
-    }
-
-    private bool OfferAdvert() => false;
 }

@@ -22,6 +22,11 @@ public static class SaveSystem
     public static void SaveData()
     {
         var path = GetSaveFilePath();
+        if (_keepingUnreadableAt == path)
+        {
+            DebugLog.Write("Did not save data at " + path + ": the unreadable file there could not be moved aside and is kept as it is");
+            return;
+        }
         var bytes = PlayerDataFormat.Encode(new PlayerData());
         try
         {
@@ -29,7 +34,9 @@ public static class SaveSystem
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // The game plays on with its progress in memory; the next save tries again.
             DebugLog.Write("Could not save data at " + path + ", the previous save is kept: " + e.Message);
+            PlayerNotices.Post(new PlayerNotice(SaveFailure.NoticeFor(e)));
             return;
         }
         DebugLog.WriteDebug("SAVED data at " + path);
@@ -51,6 +58,7 @@ public static class SaveSystem
             DebugLog.Write("Could not delete data at " + path + ": " + e.Message);
             return;
         }
+        if (_keepingUnreadableAt == path) _keepingUnreadableAt = null;
         DebugLog.WriteDebug("DELETED data at " + path);
     }
 
@@ -59,6 +67,7 @@ public static class SaveSystem
     {
         data = null;
         var path = GetSaveFilePath();
+        AtomicFile.RemoveLeftovers(path);
         if (!File.Exists(path))
         {
             DebugLog.WriteDebug("Data NOT FOUND in " + path);
@@ -72,11 +81,20 @@ public static class SaveSystem
         {
             // Whatever went wrong, the file is treated as unreadable: the progress in memory stays as it is.
             DebugLog.Write("Could not read data at " + path + ": " + e.Message);
+            UnreadableFiles.KeepAside(path);
             return SaveFileStatus.Unreadable;
         }
         DebugLog.WriteDebug("LOADED data at " + path);
-        return data is null ? SaveFileStatus.NotPlayerData : SaveFileStatus.Loaded;
+        if (data is not null) return SaveFileStatus.Loaded;
+        // Not our record: the next save would replace it, so it is kept aside like a damaged one.
+        UnreadableFiles.KeepAside(path);
+        return SaveFileStatus.NotPlayerData;
     }
+
+    // Set while an unreadable save could not be moved aside: until it is gone, no save may replace it.
+    private static string? _keepingUnreadableAt;
+
+    internal static void HoldSavesOver(string? path) => _keepingUnreadableAt = path;
 
     private static byte[] ReadBounded(string path)
     {

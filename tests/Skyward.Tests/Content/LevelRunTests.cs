@@ -24,7 +24,8 @@ public sealed class LevelRunTests : GameSceneTest
 
     private ScriptedPilot Pilot() => new(Host);
 
-    private static Button ButtonOf(SceneObject window) => window.GetComponentsInChildren<Button>().Single();
+    // The way on (next level, or retry), not the advert's reward button beside it.
+    private static Button ButtonOf(SceneObject window) => window.GetComponentsInChildren<Button>().Single(b => b.Name is "next level" or "retry");
 
     [Fact]
     public void Campaign_level_1_is_won_from_the_first_frame_to_the_victory_window_and_the_next_level()

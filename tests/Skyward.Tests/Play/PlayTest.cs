@@ -68,5 +68,8 @@ public static class RunFlags
         LoadingScreen.sceneToLoad = LoadingScreen.Scenes.Start;
         StartScene.startOverride = StartScene.StartOverride.Default;
         Skyward.Progress.PresetLevels.currentPresetLevel = 0;
+        Skyward.Ads.AdsInitializer.failed = false;
+        Skyward.Ads.AdsInitializer.instance = null;
+        Skyward.Ads.AdRewardedManager.instance = null;
     }
 }

@@ -254,9 +254,11 @@ public sealed class HUDTests : GameSceneTest
         OpenLevel();
         Player.victory = true;
         Step();
-        var next = Hud.windowVictory!.GetComponentsInChildren<Button>().Single();
+        var next = Hud.windowVictory!.GetComponentsInChildren<Button>().Single(b => b.Name == "next level");
+        var doublePoints = Hud.windowVictory.GetComponentsInChildren<Button>().Single(b => b.Name == "double points");
         Assert.True(next.Click());
         Assert.False(next.Click());
+        Assert.False(doublePoints.IsInteractable());
         Assert.Equal(5, GameStats.level);
         Assert.Equal("Loading", World.Scenes.ActiveScene);
     }

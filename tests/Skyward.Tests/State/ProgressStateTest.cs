@@ -24,7 +24,7 @@ public abstract class ProgressStateTest : IDisposable
 
     protected string SavePath => SaveSystem.GetSaveFilePath();
 
-    public void Dispose()
+    public virtual void Dispose()
     {
         ProgressState.ResetToInitialValues();
         // The services stay current on the (removed) temporary folder: a stray write must never reach the user's.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyward.Ads;
 using Skyward.Engine.Core;
 using Skyward.Engine.Localisation;
 using Skyward.Engine.UI;
@@ -83,39 +84,48 @@ public static class HudLayout
         o.AddComponent(new ScoreChain { tierUpSound = Sounds.ChainTierUp, multiplierText = label, imageFill = fill, imageFillBg = back, starIcon = star });
     }
 
+    private const float ResultWindowY = 84f;
+    private static readonly Vector2 ResultWindowSize = new(300f, 276f);
+
     private static void Windows(World world, SceneObject root, HUD hud)
     {
         var windows = new SceneObject("end of level", root);
         windows.AddComponent<RectElement>().Stretch();
         var group = windows.AddComponent(new CanvasGroup());
 
-        var victory = Window(windows, "victory window", new Vector2(0f, 70f), new Vector2(300f, 220f));
+        // The result windows: the title, the level's points, the way on, and under it the reward for an advert.
+        var victory = Window(windows, "victory window", new Vector2(0f, ResultWindowY), ResultWindowSize);
         Text(victory, "title", "", Top, new Vector2(0f, -34f), new Vector2(270f, 48f), 48f, Gold).Bind("hud_victory");
-        Text(victory, "points caption", "", Centre, new Vector2(0f, 18f), new Vector2(260f, 26f), 24f).Bind("hud_points_this_level");
-        hud.pointsThisLevelNumberWin = Text(victory, "points", "0", Centre, new Vector2(0f, -16f), new Vector2(260f, 40f), 36f, Gold);
+        Text(victory, "points caption", "", Centre, new Vector2(0f, 46f), new Vector2(260f, 26f), 24f).Bind("hud_points_this_level");
+        hud.pointsThisLevelNumberWin = Text(victory, "points", "0", Centre, new Vector2(0f, 12f), new Vector2(260f, 40f), 36f, Gold);
         var victoryPress = victory.AddComponent(new SinglePress { group = group });
-        Button(victory, "next level", "button_next_level", new Vector2(0f, -72f), new Vector2(200f, 48f), () => victoryPress.Press(() =>
+        Button(victory, "next level", "button_next_level", new Vector2(0f, -44f), new Vector2(200f, 48f), () => victoryPress.Press(() =>
         {
             PersistentCanvas.reference?.CreateButtonSound(2);
             GameplayManager.instance?.NextLevel();
             GameplayManager.instance?.GoToGameScene();
         }));
+        AdvertParts.RewardButton(victory, "double points", "button_double_points", new Vector2(0f, -100f), new Vector2(220f, 44f),
+            AdRewardedManager.RewardType.MULTIPLY_SCORE, removeOnceDoubled: true);
         hud.windowVictory = victory;
 
-        var lose = Window(windows, "lose window", new Vector2(0f, 70f), new Vector2(300f, 220f));
+        var lose = Window(windows, "lose window", new Vector2(0f, ResultWindowY), ResultWindowSize);
         Text(lose, "title", "", Top, new Vector2(0f, -40f), new Vector2(270f, 60f), 24f, new Color(1f, 0.55f, 0.5f)).Bind("hud_defeat");
-        Text(lose, "points caption", "", Centre, new Vector2(0f, 18f), new Vector2(260f, 26f), 24f).Bind("hud_points_this_level");
-        hud.pointsThisLevelNumberLose = Text(lose, "points", "0", Centre, new Vector2(0f, -16f), new Vector2(260f, 40f), 36f, Gold);
+        Text(lose, "points caption", "", Centre, new Vector2(0f, 46f), new Vector2(260f, 26f), 24f).Bind("hud_points_this_level");
+        hud.pointsThisLevelNumberLose = Text(lose, "points", "0", Centre, new Vector2(0f, 12f), new Vector2(260f, 40f), 36f, Gold);
         var losePress = lose.AddComponent(new SinglePress { group = group });
-        Button(lose, "retry", "button_retry", new Vector2(0f, -72f), new Vector2(200f, 48f), () => losePress.Press(() =>
+        Button(lose, "retry", "button_retry", new Vector2(0f, -44f), new Vector2(200f, 48f), () => losePress.Press(() =>
         {
             PersistentCanvas.reference?.CreateButtonSound(2);
             GameplayManager.instance?.GoToGameScene();
         }));
+        AdvertParts.RewardButton(lose, "revive", "button_revive", new Vector2(0f, -100f), new Vector2(220f, 44f), AdRewardedManager.RewardType.REVIVE);
         hud.windowLose = lose;
 
         // Opened 0.9 s after the result: the run's tally, and the way back to the menu once the game has one.
-        var extra = Window(windows, "extra window", new Vector2(0f, -104f), new Vector2(300f, world.Scenes.Exists("StartScene") ? 120f : 64f));
+        var extraHeight = world.Scenes.Exists("StartScene") ? 120f : 64f;
+        var extraTop = ResultWindowY - ResultWindowSize.Y / 2f - 14f;
+        var extra = Window(windows, "extra window", new Vector2(0f, extraTop - extraHeight / 2f), new Vector2(300f, extraHeight));
         Text(extra, "kills", "", Top, new Vector2(0f, -32f), new Vector2(280f, 30f), 24f)
             .Bind("hud_enemies_destroyed", ("kills", new FuncValueSource(() => GameStats.enemiesKilledTotal)));
         var extraPress = extra.AddComponent(new SinglePress { group = group, rearmOnOpen = false });

@@ -49,6 +49,7 @@ public static class OverlayLayout
             soundButton = Sounds.Clicks.Cast<Template?>().ToList(),
         };
         root.AddComponent(overlay);
+        NoticeBannerLayout.Build(root);
         return overlay;
     }
 }

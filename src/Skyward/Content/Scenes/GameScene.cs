@@ -24,6 +24,7 @@ public sealed class GameScene : ISceneBuilder
         camera.AddComponent(new Camera { HalfHeight = 5f, Background = Palette.Sky });
 
         world.CreateObject("gameplay").AddComponent(new GameplayManager());
+        AdvertParts.Controllers(world);
         Scenery.Background(world, GameStats.level);
         Scenery.StarField(world);
         Scenery.BottomGlow(world);
