@@ -49,6 +49,7 @@ public sealed class DesktopHost : IDisposable
     private bool _quit;
     private bool _announced;
     private readonly Action _readInput;
+    private HostWindowMode? _windowMode;
 
     public DesktopHost(World world, DesktopHostOptions options)
     {
@@ -66,6 +67,7 @@ public sealed class DesktopHost : IDisposable
         if (keys.Screenshot) _capture!.CaptureToFile(ScreenshotNames.Next(_capture.ScreenshotFolder, _options.Title, DateTime.Now));
         FollowDevice();
         RememberResize();
+        _windowMode?.Apply();
         HandleControl();
     }
 
@@ -117,6 +119,8 @@ public sealed class DesktopHost : IDisposable
         _world.Music = _music;
         _capture = new RenderTargetCapture(shots);
         _world.ScreenCapture = _capture;
+        _windowMode = new HostWindowMode(this);
+        _world.WindowMode = _windowMode;
         _open = true;
 
         if (_options.Fullscreen ?? FullscreenPreference.Load()) Raylib.ToggleBorderlessWindowed();
@@ -356,6 +360,7 @@ public sealed class DesktopHost : IDisposable
         _world.Audio = new SilentAudioDevice();
         _world.Music = new SilentMusicPlayer();
         _world.ScreenCapture = null;
+        _world.WindowMode = new RememberedWindowMode();
         _atlas?.Dispose();
         _presenter.Dispose();
         if (_targetLoaded) Raylib.UnloadRenderTexture(_target);

@@ -67,6 +67,8 @@ public sealed partial class World
     /// <summary>The streamed music track; the desktop host plugs in its own, headless runs keep the silent one.</summary>
     public IMusicPlayer Music { get; set; } = new SilentMusicPlayer();
     public IScreenCapture? ScreenCapture { get; set; }
+    /// <summary>Full screen or a window; the desktop host plugs in its window, headless runs only remember the choice.</summary>
+    public IWindowMode WindowMode { get; set; } = new RememberedWindowMode();
     /// <summary>The rewarded-advert service; its answers are delivered at the start of each frame. Hosts without one keep the silent one.</summary>
     public AdvertService Adverts { get; set; } = new NoAdvertService();
 
