@@ -38,6 +38,7 @@ public sealed class DesktopInput
         _events.Clear();
         if (WindowEvents.Installed) WindowEvents.Drain(_events);
         ReadPointer(input, box);
+        input.AddScroll(Raylib.GetMouseWheelMoveV());
         ReadTouches(input, box);
         input.SetFocus(Raylib.IsWindowFocused());
         _gamepad.Refresh();

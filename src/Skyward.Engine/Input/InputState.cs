@@ -47,6 +47,8 @@ public sealed class InputState
     public bool HasFocus { get; private set; } = true;
     /// <summary>The focus was lost this frame.</summary>
     public bool FocusLost { get; private set; }
+    /// <summary>How far the mouse wheel turned this frame, in notches: y positive away from the player (scroll up).</summary>
+    public Vector2 ScrollDelta { get; private set; }
 
     /// <summary>A gamepad is plugged in.</summary>
     public bool GamepadConnected { get; private set; }
@@ -140,6 +142,13 @@ public sealed class InputState
         if (_buttonsHeld.Remove(button)) _buttonsReleased.Add(button);
     }
 
+    /// <summary>Adds wheel notches to this frame's turn.</summary>
+    public void AddScroll(Vector2 notches)
+    {
+        ScrollDelta += notches;
+        if (notches != Vector2.Zero) LastDevice = InputDevice.Mouse;
+    }
+
     public void SetFocus(bool focused)
     {
         if (HasFocus && !focused) FocusLost = true;
@@ -158,5 +167,6 @@ public sealed class InputState
         PointerMoved = false;
         FocusLost = false;
         GamepadDisconnected = false;
+        ScrollDelta = Vector2.Zero;
     }
 }
