@@ -32,6 +32,7 @@ public sealed class DesktopHost : IDisposable
     private readonly WorldRenderer _renderer = new();
     private readonly QuadBatch _batch = new();
     private readonly List<IDrawPass> _passes = new();
+    private int _passesFromSystems = -1;
     private readonly HashSet<Type> _failedPasses = new();
     private AtlasTexture? _atlas;
     private RaylibPainter? _painter;
@@ -255,13 +256,20 @@ public sealed class DesktopHost : IDisposable
 
     private void DrawPasses(ScreenView view)
     {
-        _passes.Clear();
-        foreach (var s in _world.Systems) if (s is IDrawPass pass) _passes.Add(pass);
+        // Systems are only ever added: the passes are sorted again only when a system joined.
+        if (_passesFromSystems != _world.Systems.Count)
+        {
+            _passes.Clear();
+            foreach (var s in _world.Systems) if (s is IDrawPass pass) _passes.Add(pass);
+            // A stable sort: passes of equal order draw in the order they were added.
+            var ordered = _passes.Select((p, i) => (p, i)).OrderBy(x => x.p.DrawOrder).ThenBy(x => x.i).Select(x => x.p).ToList();
+            _passes.Clear();
+            _passes.AddRange(ordered);
+            _passesFromSystems = _world.Systems.Count;
+        }
         if (_passes.Count == 0) return;
-        // A stable sort: passes of equal order draw in the order they were added.
-        var ordered = _passes.Select((p, i) => (p, i)).OrderBy(x => x.p.DrawOrder).ThenBy(x => x.i).Select(x => x.p).ToList();
         _painter!.BeginFrame(view);
-        foreach (var pass in ordered)
+        foreach (var pass in _passes)
         {
             try { pass.Draw(_world, _painter); }
             catch (Exception e)
