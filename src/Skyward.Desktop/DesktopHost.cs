@@ -65,7 +65,8 @@ public sealed class DesktopHost : IDisposable
         Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _world.Screen.Width, _world.Screen.Height);
         var keys = _input.Poll(_world.Input, Letterbox);
         if (keys.ToggleFullscreen) ToggleFullscreen();
-        if (keys.Screenshot) _capture!.CaptureToFile(ScreenshotNames.Next(_capture.ScreenshotFolder, _options.Title, DateTime.Now));
+        for (var i = 0; i < keys.Screenshots; i++)
+            _capture!.CaptureToFile(ScreenshotNames.Next(_capture.ScreenshotFolder, _options.Title, DateTime.Now, _capture.IsPending));
         FollowDevice();
         RememberResize();
         _windowMode?.Apply();

@@ -6,7 +6,7 @@ using Skyward.Engine.Input;
 namespace Skyward.Desktop.Input;
 
 /// <summary>What the window itself does with this frame's keys.</summary>
-public readonly record struct HostKeys(bool ToggleFullscreen, bool Screenshot);
+public readonly record struct HostKeys(bool ToggleFullscreen, int Screenshots);
 
 /// <summary>
 /// Reads the mouse, touches, keys, gamepad and focus once a frame into the engine's input. Key and mouse-button
@@ -93,13 +93,14 @@ public sealed class DesktopInput
     private HostKeys ReadKeyEvents(InputState input)
     {
         var toggle = false;
-        var screenshot = false;
+        var screenshots = 0;
         foreach (var e in _events)
         {
             if (e.IsMouse) continue;
             var raylibKey = (KeyboardKey)e.Code;
             if (e.Down && raylibKey == KeyboardKey.F11) toggle = true;
-            if (e.Down && raylibKey == KeyboardKey.F12) screenshot = true;
+            // Every tap counts, also several inside one slow frame.
+            if (e.Down && raylibKey == KeyboardKey.F12) screenshots++;
             if (e.Alt && raylibKey is KeyboardKey.Enter or KeyboardKey.KpEnter)
             {
                 // Alt+Enter belongs to the window, not to the game's Enter.
@@ -110,7 +111,7 @@ public sealed class DesktopInput
             if (e.Down) Press(input, key);
             else if (!KeyMap.RaylibKeysOf(key).Any(k => k != raylibKey && Raylib.IsKeyDown(k))) Release(input, key);
         }
-        return new HostKeys(toggle, screenshot);
+        return new HostKeys(toggle, screenshots);
     }
 
     private HostKeys ReadKeyQueue(InputState input)
@@ -143,7 +144,7 @@ public sealed class DesktopInput
             Release(input, key);
         }
         // Without the hooks raylib keeps its own screenshot key.
-        return new HostKeys(toggle, false);
+        return new HostKeys(toggle, 0);
     }
 
     private void Press(InputState input, Key key)

@@ -45,6 +45,9 @@ public sealed class WindowEventsTests
             File.WriteAllBytes(Path.Combine(folder, second), []);
             Assert.Equal(["Skyward Salvo 2026-05-03 14-05-09 (2).png", "Skyward Salvo 2026-05-03 14-05-09 (3).png"],
                 [second, ScreenshotNames.Next(folder, "Skyward Salvo", when)]);
+            // Two taps inside one frame: the first name is promised before either file is written.
+            var promised = Path.Combine(folder, "Skyward Salvo 2026-05-03 14-05-09 (3).png");
+            Assert.Equal("Skyward Salvo 2026-05-03 14-05-09 (4).png", ScreenshotNames.Next(folder, "Skyward Salvo", when, p => p == promised));
         }
         finally { Directory.Delete(folder, true); }
     }
