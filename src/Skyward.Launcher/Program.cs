@@ -1,11 +1,14 @@
 using Skyward.Content;
 using Skyward.Content.Scenes;
+using Skyward.Content.Layouts;
 using Skyward.Desktop;
+using Skyward.Desktop.Ads;
 using Skyward.Engine.Core;
 using Skyward.Engine.Diagnostics;
 using Skyward.Engine.Hosting;
 using Skyward.Engine.Scenes;
 using Skyward.Engine.Storage;
+using Skyward.State;
 
 namespace Skyward.Launcher;
 
@@ -38,6 +41,11 @@ public static class Program
             return 2;
         }
 
+        // The game's own advert service, unless the run has none: then every reward button refuses input.
+        LocalAdvertService? adverts = null;
+        if (options.NoAds) GameStats.enableAdButttons = false;
+        else world.Adverts = adverts = new LocalAdvertService(options.Adverts, options.Seed ?? Environment.TickCount);
+
         var sprites = GameAssets.Sprites;
         var host = new DesktopHost(world, new DesktopHostOptions
         {
@@ -49,6 +57,8 @@ public static class Program
             ControlFolder = options.ControlFolder,
             Sound = options.Sound,
             FindSound = name => GameAssets.Sounds.TryGet(name, out var clip) ? clip : null,
+            Adverts = adverts,
+            AdvertReel = adverts is null ? null : AdvertCards.Reel(),
         });
         // The window and the sound card exist before the first scene is built: it may start music at once.
         host.Open();
