@@ -32,6 +32,7 @@ public sealed class DesktopHost : IDisposable
     private readonly WorldRenderer _renderer = new();
     private readonly QuadBatch _batch = new();
     private readonly List<IDrawPass> _passes = new();
+    private int _passesFromSystems = -1;
     private readonly HashSet<Type> _failedPasses = new();
     private AtlasTexture? _atlas;
     private RaylibPainter? _painter;
@@ -47,6 +48,7 @@ public sealed class DesktopHost : IDisposable
     private bool _announced;
     private readonly Action _readInput;
     private readonly AdvertOverlay? _adverts;
+    private HostWindowMode? _windowMode;
 
     public DesktopHost(World world, DesktopHostOptions options)
     {
@@ -63,6 +65,7 @@ public sealed class DesktopHost : IDisposable
         Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _world.Screen.Width, _world.Screen.Height);
         var keys = _input.Poll(_world.Input, Letterbox);
         if (keys.ToggleFullscreen) ToggleFullscreen();
+        _windowMode?.Apply();
         HandleControl();
     }
 
@@ -76,7 +79,12 @@ public sealed class DesktopHost : IDisposable
     public void Run()
     {
         Open();
-        try { while (RunFrame()) { } }
+        try
+        {
+            while (RunFrame()) { }
+            // Closed in order (the window's close button, the game's Quit, the control folder): the game's last save.
+            _world.AnnounceQuitting();
+        }
         finally { Dispose(); }
     }
 
@@ -112,6 +120,8 @@ public sealed class DesktopHost : IDisposable
         _world.Music = _music;
         _capture = new RenderTargetCapture(shots);
         _world.ScreenCapture = _capture;
+        _windowMode = new HostWindowMode(this);
+        _world.WindowMode = _windowMode;
         _open = true;
 
         if (_options.Fullscreen ?? FullscreenPreference.Load()) Raylib.ToggleBorderlessWindowed();
@@ -121,7 +131,7 @@ public sealed class DesktopHost : IDisposable
     public bool RunFrame()
     {
         if (!_open) throw new InvalidOperationException("Open the window first.");
-        if (_quit || Raylib.WindowShouldClose()) return false;
+        if (_quit || _world.QuitRequested || Raylib.WindowShouldClose()) return false;
         var dt = Raylib.GetFrameTime();
 
         if (_adverts is { IsShowing: true }) RunAdvertFrame(dt);
@@ -137,7 +147,7 @@ public sealed class DesktopHost : IDisposable
             _control.AnnounceReady("pid=" + Environment.ProcessId);
             _announced = true;
         }
-        return !_quit;
+        return !_quit && !_world.QuitRequested;
     }
 
     // While an advert is up the world stands still and takes no input: the pointer and keys go to the advert.
@@ -235,13 +245,20 @@ public sealed class DesktopHost : IDisposable
 
     private void DrawPasses(ScreenView view)
     {
-        _passes.Clear();
-        foreach (var s in _world.Systems) if (s is IDrawPass pass) _passes.Add(pass);
+        // Systems are only ever added: the passes are sorted again only when a system joined.
+        if (_passesFromSystems != _world.Systems.Count)
+        {
+            _passes.Clear();
+            foreach (var s in _world.Systems) if (s is IDrawPass pass) _passes.Add(pass);
+            // A stable sort: passes of equal order draw in the order they were added.
+            var ordered = _passes.Select((p, i) => (p, i)).OrderBy(x => x.p.DrawOrder).ThenBy(x => x.i).Select(x => x.p).ToList();
+            _passes.Clear();
+            _passes.AddRange(ordered);
+            _passesFromSystems = _world.Systems.Count;
+        }
         if (_passes.Count == 0) return;
-        // A stable sort: passes of equal order draw in the order they were added.
-        var ordered = _passes.Select((p, i) => (p, i)).OrderBy(x => x.p.DrawOrder).ThenBy(x => x.i).Select(x => x.p).ToList();
         _painter!.BeginFrame(view);
-        foreach (var pass in ordered)
+        foreach (var pass in _passes)
         {
             try { pass.Draw(_world, _painter); }
             catch (Exception e)
@@ -358,6 +375,7 @@ public sealed class DesktopHost : IDisposable
         _world.Audio = new SilentAudioDevice();
         _world.Music = new SilentMusicPlayer();
         _world.ScreenCapture = null;
+        _world.WindowMode = new RememberedWindowMode();
         _atlas?.Dispose();
         if (_targetLoaded) Raylib.UnloadRenderTexture(_target);
         _targetLoaded = false;

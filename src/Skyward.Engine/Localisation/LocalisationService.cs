@@ -132,7 +132,25 @@ public sealed class LocalisationService
     private Locale InitialLocale()
     {
         var stored = _store.Load();
-        if (stored is not null && GetLocale(stored) is { } kept) return kept;
+        if (stored is null) return FirstStartLocale();
+        if (GetLocale(stored) is { } kept) return kept;
+        // A hand-edited or foreign value: the same language in another country ("pt-PT"), else as on a first start.
+        var nearest = SameLanguage(stored) ?? FirstStartLocale();
+        DebugLog.Write("The stored language \"" + stored + "\" is not available; showing " + nearest.Identifier + ".");
+        return nearest;
+    }
+
+    private Locale? SameLanguage(string identifier)
+    {
+        static string Language(string id) => id.Split('-', '_', '.', '@')[0];
+        var language = Language(identifier.Trim());
+        foreach (var l in _locales)
+            if (string.Equals(Language(l.Identifier), language, StringComparison.OrdinalIgnoreCase)) return l;
+        return null;
+    }
+
+    private Locale FirstStartLocale()
+    {
         string detected;
         try { detected = _systemLanguage(); }
         catch (Exception e) { DebugLog.Write("Could not read the system language: " + e.Message); detected = SystemLanguage.English; }

@@ -81,6 +81,7 @@ public sealed class Preferences
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
         try
         {
+            AtomicFile.RemoveLeftovers(path);
             if (!File.Exists(path)) return values;
             foreach (var line in File.ReadAllLines(path, Encoding.UTF8))
             {

@@ -47,6 +47,23 @@ public sealed class TextLabel : Graphic
     /// <summary>Labels let the pointer through by default, so a caption never hides the button under it.</summary>
     public override bool RaycastTarget { get; set; }
 
+    /// <summary>
+    /// The width of the widest line and the height of the text (this label's, or another) as the label lays it out
+    /// at its font size, wrapped at its width when it wraps, in the label's own units; <paramref name="measurer"/>
+    /// gives the font's measures (the window's painter, or a recording painter with the game's font).
+    /// </summary>
+    public Vector2 MeasureAtFontSize(Rendering.IPainter measurer, string? text = null)
+    {
+        var ctx = new UiPaintContext(measurer);
+        var scale = FontSize / ctx.FontHeight;
+        var s = text ?? _text;
+        if (s.Length == 0 || !(scale > 0f)) return Vector2.Zero;
+        var lines = TextWrapCache.Wrap(ctx, s, WordWrap && !ShrinkToFit ? Rect.Size.X : float.PositiveInfinity, scale);
+        var widest = 0f;
+        foreach (var line in lines) widest = MathF.Max(widest, ctx.Measure(line, scale).X);
+        return new Vector2(widest, (ctx.FontHeight + (lines.Count - 1) * ctx.LineStep) * scale);
+    }
+
     internal override void Draw(UiPaintContext ctx, float alpha)
     {
         if (_text.Length == 0 || FontSize <= 0f) return;

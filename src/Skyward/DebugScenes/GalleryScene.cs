@@ -153,7 +153,7 @@ public sealed class GalleryScene : ISceneBuilder
         Frame(window, PanelArt, PanelBorder);
         if (window.Sprite is null) window.Color = UiPalette.Panel;
         Bound(UiBuild.Label(window.SceneObject, "Window title", "", Big, UiPalette.Accent), "window_title").Rect.StretchTop(36, top: 12);
-        Bound(UiBuild.Label(window.SceneObject, "Window body", "", Small * 2, alignment: TextAlignment.Top), "window_body").Rect.Stretch(16, 64, 16, 56);
+        Bound(UiBuild.Label(window.SceneObject, "Window body", "", Small * 2, alignment: TextAlignment.Top), "window_body").Rect.Stretch(16, 60, 16, 56);
         c.CloseWindow = Button(window.SceneObject, "Close", "close");
         c.CloseWindow.Rect.SetAnchor(new Vector2(0.5f, 0f), new Vector2(0, 12), new Vector2(150, 44), new Vector2(0.5f, 0f));
         c.WindowAnimator = window.SceneObject.AddComponent<WindowAnimator>();

@@ -43,10 +43,10 @@ public class GenericSetVolume : Component
         switch (type)
         {
             case AudioType.Music:
-                _as.Volume = factor * Skyward.State.Options.musicVolume;
+                _as.Volume = factor * OptionValues.MusicVolume;
                 break;
             case AudioType.SoundEffect:
-                _as.Volume = factor * Skyward.State.Options.soundVolume;
+                _as.Volume = factor * OptionValues.SoundVolume;
                 break;
         }
     }

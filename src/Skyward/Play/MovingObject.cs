@@ -17,12 +17,14 @@ public class MovingObject : Component
         // Everything that scrolls freezes once the run is decided.
         if (Player.isDead || Player.victory) return;
 
-        if (!isLoopingBackground || State.Options.backgroundType == 0)
+        // A background the game does not have plays as the nearest one.
+        var background = isLoopingBackground ? Settings.OptionValues.BackgroundType : 0;
+        if (!isLoopingBackground || background == 0)
             Transform.Translate(-Transform.Up * (speed * Time.DeltaTime), Space.Self);
 
         if (isLoopingBackground)
         {
-            if (State.Options.backgroundType == 2) SceneObject.SetActive(false);
+            if (background == 2) SceneObject.SetActive(false);
             var p = Transform.Position;
             if (p.Y <= -1f) Transform.Position = new Vector3(0f, 0f, p.Z);
         }

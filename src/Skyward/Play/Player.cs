@@ -140,6 +140,8 @@ public partial class Player : Component
         if (shot is not null) shot.perforation = projectilePerforation;
     }
 
+    private readonly List<SceneObject> _enemies = new();
+
     private Color ShipColor => _spriteRenderer?.Color ?? Color.White;
 
     private void SpawnFinishLine()
@@ -171,7 +173,8 @@ public partial class Player : Component
         var best = float.MaxValue;
         SceneObject? chosen = null;
         var p = Transform.Position;
-        foreach (var o in World.FindAllWithTag("Enemy"))
+        World.FindAllWithTag("Enemy", _enemies);
+        foreach (var o in _enemies)
         {
             var e = o.Transform.Position;
             var distance = Vector2.Distance(new Vector2(e.X, e.Y), new Vector2(p.X, p.Y));

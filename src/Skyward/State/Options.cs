@@ -17,5 +17,6 @@ public static class Options
         projectileTrails = 1;
         projectileImpacts = 1;
         backgroundType = 0;
+        Settings.OptionValues.ForgetReports();
     }
 }

@@ -13,5 +13,8 @@ internal static class ProgressState
         Player.ResetStatBlock();
         LevelGenerator.ResetProgressStatics();
         ScoreChain.ResetProgressStatics();
+        // What a run has told the player, and a save held back for it, belong to the run too.
+        PlayerNotices.Reset();
+        SaveSystem.HoldSavesOver(null);
     }
 }

@@ -22,6 +22,11 @@ public static class SaveSystem
     public static void SaveData()
     {
         var path = GetSaveFilePath();
+        if (_keepingUnreadableAt == path)
+        {
+            DebugLog.Write("Did not save data at " + path + ": the unreadable file there could not be moved aside and is kept as it is");
+            return;
+        }
         var bytes = PlayerDataFormat.Encode(new PlayerData());
         try
         {
@@ -29,11 +34,24 @@ public static class SaveSystem
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // The game plays on with its progress in memory; the next save tries again.
             DebugLog.Write("Could not save data at " + path + ", the previous save is kept: " + e.Message);
+            PlayerNotices.Post(new PlayerNotice(SaveFailure.NoticeFor(e)));
             return;
         }
+        _inStore = bytes;
         DebugLog.WriteDebug("SAVED data at " + path);
     }
+
+    // The progress as last written or read, encoded: an orderly exit saves only what changed since.
+    private static byte[]? _inStore;
+
+    /// <summary>Notes the progress in memory now as the one the save file holds (after a load, whatever it found).</summary>
+    internal static void NoteInStore() => _inStore = PlayerDataFormat.Encode(new PlayerData());
+
+    /// <summary>Whether the progress in memory differs from what was last saved or loaded (true before either).</summary>
+    public static bool HasUnsavedChanges() =>
+        _inStore is null || !_inStore.AsSpan().SequenceEqual(PlayerDataFormat.Encode(new PlayerData()));
 
     /// <summary>The saved record, or null when there is no file, its root is not a PlayerData, or it cannot be read.</summary>
     public static PlayerData? LoadData() => ReadSaveFile(out var data) == SaveFileStatus.Loaded ? data : null;
@@ -51,6 +69,7 @@ public static class SaveSystem
             DebugLog.Write("Could not delete data at " + path + ": " + e.Message);
             return;
         }
+        if (_keepingUnreadableAt == path) _keepingUnreadableAt = null;
         DebugLog.WriteDebug("DELETED data at " + path);
     }
 
@@ -59,6 +78,7 @@ public static class SaveSystem
     {
         data = null;
         var path = GetSaveFilePath();
+        AtomicFile.RemoveLeftovers(path);
         if (!File.Exists(path))
         {
             DebugLog.WriteDebug("Data NOT FOUND in " + path);
@@ -72,11 +92,20 @@ public static class SaveSystem
         {
             // Whatever went wrong, the file is treated as unreadable: the progress in memory stays as it is.
             DebugLog.Write("Could not read data at " + path + ": " + e.Message);
+            UnreadableFiles.KeepAside(path);
             return SaveFileStatus.Unreadable;
         }
         DebugLog.WriteDebug("LOADED data at " + path);
-        return data is null ? SaveFileStatus.NotPlayerData : SaveFileStatus.Loaded;
+        if (data is not null) return SaveFileStatus.Loaded;
+        // Not our record: the next save would replace it, so it is kept aside like a damaged one.
+        UnreadableFiles.KeepAside(path);
+        return SaveFileStatus.NotPlayerData;
     }
+
+    // Set while an unreadable save could not be moved aside: until it is gone, no save may replace it.
+    private static string? _keepingUnreadableAt;
+
+    internal static void HoldSavesOver(string? path) => _keepingUnreadableAt = path;
 
     private static byte[] ReadBounded(string path)
     {

@@ -121,9 +121,24 @@ public class LocalisationServiceTests
     [InlineData(null, "pt-BR", "pt-BR")]  // a first start follows the machine
     [InlineData(null, "en", "en")]
     [InlineData("klingon", "pt-BR", "pt-BR")] // an unknown stored value counts as none
+    [InlineData("klingon", "en", "en")]
+    [InlineData("pt-PT", "en", "pt-BR")]      // the same language elsewhere is the nearest
+    [InlineData("PT_br.UTF-8", "en", "pt-BR")]
+    [InlineData("en-GB", "pt-BR", "en")]
     public void The_first_selection_comes_from_the_store_else_the_system(string? stored, string system, string expected)
     {
         Assert.Equal(expected, Service(stored, system).SelectedLocale.Identifier);
+    }
+
+    [Theory]
+    [InlineData("xx-unknown-1", 1)]
+    [InlineData("pt-BR", 0)]
+    public void An_unavailable_stored_language_is_logged_once(string stored, int lines)
+    {
+        var service = Service(stored, "en");
+        _ = service.SelectedLocale;
+        _ = service.SelectedLocale;
+        Assert.Equal(lines, Skyward.Engine.Diagnostics.DebugLog.Recent.Count(l => l.Contains("\"" + stored + "\"")));
     }
 
     [Fact]

@@ -35,23 +35,40 @@ public class GameStringsTests
         }
     }
 
-    [Fact]
-    public void Every_table_is_fully_translated_and_written_in_letters_the_font_can_show()
+    /// <summary>One row per key of every string table in the game's assets.</summary>
+    public static TheoryData<string, string> EveryKey()
     {
+        var data = new TheoryData<string, string>();
         var service = Loaded("en");
-        Assert.Contains("Upgrades", service.TableNames);
-        Assert.Contains("PopUp", service.TableNames);
-        foreach (var name in service.TableNames)
+        foreach (var name in service.TableNames.Order(StringComparer.Ordinal))
+            foreach (var key in service.GetTable(name)!.Keys.Order(StringComparer.Ordinal))
+                data.Add(name, key);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryKey))]
+    public void Every_key_of_every_table_has_a_text_in_both_languages_in_letters_the_font_can_show(string table, string key)
+    {
+        var strings = Loaded("en").GetTable(table)!;
+        Assert.Contains("en", strings.LocaleColumns);
+        Assert.Contains("pt-BR", strings.LocaleColumns);
+        foreach (var locale in new[] { "en", "pt-BR" })
         {
-            var table = service.GetTable(name)!;
-            foreach (var key in table.Keys)
-                foreach (var locale in table.LocaleColumns)
-                {
-                    var text = table.Get(key, locale);
-                    Assert.True(text is not null, $"{name}/{key} has no {locale} text");
-                    Assert.True(text.All(c => c <= '\u00FF'), $"{name}/{key} ({locale}) holds a letter outside Latin-1: {text}");
-                }
+            // A missing translation would be shown in English: it is reported here, by key and language.
+            var text = strings.Get(key, locale);
+            Assert.True(!string.IsNullOrWhiteSpace(text), $"{table}/{key} has no {locale} text");
+            Assert.True(text.All(c => c <= '\u00FF'), $"{table}/{key} ({locale}) holds a letter outside Latin-1: {text}");
+            Assert.DoesNotContain("[" + table + "/", Loaded(locale).GetString(table, key));
         }
+    }
+
+    [Fact]
+    public void The_game_has_its_tables()
+    {
+        var names = Loaded("en").TableNames.ToList();
+        Assert.Contains("Upgrades", names);
+        Assert.Contains("PopUp", names);
     }
 
     [Fact]

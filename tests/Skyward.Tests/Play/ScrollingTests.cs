@@ -52,6 +52,8 @@ public sealed class ScrollingTests : PlayTest
     [InlineData(0, -0.75f, true)]
     [InlineData(1, 0f, true)]
     [InlineData(2, 0f, false)]
+    [InlineData(7, 0f, false)]      // no such background: the nearest, none
+    [InlineData(-1, -0.75f, true)]  // the nearest, scrolling
     public void The_background_tile_follows_the_background_type(int type, float y, bool active)
     {
         Skyward.State.Options.backgroundType = type;

@@ -56,4 +56,17 @@ public sealed class GenericSetVolumeTests : PlayTest
         Step();
         AssertNear(0.3f, sound.Volume, 1e-5f);
     }
+    [Theory]
+    [InlineData(7f, 0.5f)]
+    [InlineData(-2f, 0f)]
+    [InlineData(float.NaN, 0.5f)] // not a number: the starting volume, full
+    public void A_damaged_volume_plays_at_the_nearest_good_one(float saved, float expected)
+    {
+        GameOptions.soundVolume = saved;
+        var sound = Source(0.5f, GenericSetVolume.AudioType.SoundEffect, GenericSetVolume.VolumeModifier.MultiplyVolume);
+        Step(3);
+        AssertNear(expected, sound.Volume, 1e-5f);
+        Assert.Equal(saved, GameOptions.soundVolume); // the setting itself waits for the player
+        Assert.Equal(0, World.Hooks.FaultCount);
+    }
 }

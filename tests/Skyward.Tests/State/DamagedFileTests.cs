@@ -109,16 +109,19 @@ public sealed class DamagedFileTests : ProgressStateTest
     }
 
     [Fact]
-    public void The_damaged_file_stays_until_the_next_save_replaces_it()
+    public void The_damaged_file_is_moved_aside_and_outlives_the_next_save()
     {
         File.WriteAllBytes(SavePath, [0, 1, 2]);
         GameStats.LoadStats();
-        Assert.Equal([0, 1, 2], File.ReadAllBytes(SavePath));
+        Assert.False(File.Exists(SavePath));
+        var kept = Assert.Single(Directory.GetFiles(DataFolder, "SavedData-unreadable-*.dat"));
+        Assert.Equal([0, 1, 2], File.ReadAllBytes(kept));
 
         GameStats.SaveStats();
         GameStats.LoadStats();
 
         Assert.True(GameStats.loadStatsFinished);
+        Assert.Equal([0, 1, 2], File.ReadAllBytes(kept));
     }
 
     private byte[] ValidFile()

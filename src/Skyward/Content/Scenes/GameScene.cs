@@ -3,6 +3,7 @@ using Skyward.Engine.Core;
 using Skyward.Engine.Rendering;
 using Skyward.Engine.Scenes;
 using Skyward.Play;
+using Skyward.Progress;
 using Skyward.State;
 
 namespace Skyward.Content.Scenes;
@@ -16,7 +17,8 @@ public sealed class GameScene : ISceneBuilder
 
     public void Build(World world)
     {
-        // Opened as the program's first scene (no menu has loaded the save yet), the level reads the progress itself.
+        // The menu reads the save each time it is built. Only a level opened as the program's first scene (--scene
+        // GameScene) reads it itself, so that its first save cannot write initial values over the player's progress.
         if (!GameStats.initializedGame && !GameStats.loadStatsFinished) GameStats.LoadStats();
 
         var camera = world.CreateObject("camera");
@@ -36,6 +38,7 @@ public sealed class GameScene : ISceneBuilder
             bossTemplates = Bosses.Templates.Cast<Template?>().ToList(),
             itemTemplates = Scenery.Items.Cast<Template?>().ToList(),
         });
+        world.CreateObject("extra levels").AddComponent(new PresetLevels { presetLevels = ExtraLevels.Templates.ToList() });
         GameStrings.Install();
         HudLayout.Build(world, ship);
         OverlayLayout.Build(world);

@@ -1,6 +1,7 @@
 using Skyward.Engine.Core;
 using Skyward.Engine.Rendering;
 using Skyward.Play;
+using Skyward.Settings;
 
 namespace Skyward.Content.Templates;
 
@@ -9,12 +10,19 @@ public static class Effects
 {
     public const int EffectOrder = 40;
 
-    /// <summary>A bright copy of a ship's picture laid over it for a moment when it is hit.</summary>
+    /// <summary>
+    /// The largest an explosion grows with reduced flashing: the boss's and the crash's would otherwise light up
+    /// most of the screen at once.
+    /// </summary>
+    public const float CalmExplosionSize = 0.8f;
+
+    /// <summary>A bright copy of a ship's picture laid over it for a moment when it is hit (faint with reduced flashing).</summary>
     public static Template HitFlash(string sprite, float scale = 1f) => new("hit flash " + sprite, () =>
     {
         var o = new SceneObject("hit flash");
         o.Transform.LocalScale = new(scale, scale, 1f);
-        o.AddComponent(new SpriteRenderer { Sprite = Art.Get(sprite), Additive = true, SortOrder = EffectOrder - 5, Color = Color.White });
+        var white = Color.White with { A = DisplaySettings.FlashStrength };
+        o.AddComponent(new SpriteRenderer { Sprite = Art.Get(sprite), Additive = true, SortOrder = EffectOrder - 5, Color = white });
         o.AddComponent(new FadeAwayEffect());
         return o;
     });
@@ -25,8 +33,8 @@ public static class Effects
         var o = new SceneObject("impact");
         var p = o.AddComponent(Burst(Art.Tinted("fx_spark", colour), sparks, 0.12f, 0.28f, 1.5f, 4f, 0.1f, 0.16f));
         p.Main.Drag = 0.02f;
-        var flash = new SceneObject("flash", o);
-        flash.AddComponent(Burst(Art.Tinted("fx_hit", colour), 1, 0.08f, 0.1f, 0f, 0f, 0.35f, 0.35f));
+        var flash = new SceneObject("flash", o).AddComponent(Burst(Art.Tinted("fx_hit", colour), 1, 0.08f, 0.1f, 0f, 0f, 0.35f, 0.35f));
+        flash.Main.StartColor = Color.White with { A = DisplaySettings.FlashStrength };
         o.AddComponent(new DestroyAfterSeconds { seconds = 0.6f });
         return o;
     });
@@ -41,9 +49,14 @@ public static class Effects
         return o;
     });
 
-    /// <summary>An explosion of fire, sparks and smoke, with its sound; <paramref name="size"/> scales all of it.</summary>
-    public static Template Explosion(string name, float size, Template? sound) => new(name, () =>
+    /// <summary>
+    /// An explosion of fire, sparks and smoke, with its sound; <paramref name="fullSize"/> scales all of it. With reduced
+    /// flashing it stays small and its fire and sparks burn dimmer.
+    /// </summary>
+    public static Template Explosion(string name, float fullSize, Template? sound) => new(name, () =>
     {
+        var calm = DisplaySettings.ReducedFlashing;
+        var size = calm ? MathF.Min(fullSize, CalmExplosionSize) : fullSize;
         var o = new SceneObject(name);
         var fire = o.AddComponent(Burst(Art.Get("fx_explosion"), (int)(10 * size) + 4, 0.35f, 0.7f, 0.4f * size, 2.2f * size, 0.3f * size, 0.65f * size));
         fire.EndSizeMultiplier = 1.8f;
@@ -52,6 +65,11 @@ public static class Effects
         fire.ShapeRadius = 0.15f * size;
         var sparks = new SceneObject("sparks", o).AddComponent(Burst(Art.Tinted("fx_spark", Palette.Fire), (int)(14 * size) + 6, 0.3f, 0.7f, 2.5f * size, 6f * size, 0.1f, 0.18f));
         sparks.Main.Drag = 0.05f;
+        if (calm)
+        {
+            fire.Main.StartColor = Color.White with { A = DisplaySettings.ReducedFlashStrength * 2f };
+            sparks.Main.StartColor = Color.White with { A = DisplaySettings.ReducedFlashStrength * 2f };
+        }
         var smoke = new SceneObject("smoke", o).AddComponent(Burst(Art.Get("fx_smoke"), (int)(5 * size) + 2, 0.7f, 1.2f, 0.2f, 0.8f * size, 0.35f * size, 0.6f * size));
         smoke.Additive = false;
         smoke.SortOrder = EffectOrder - 2;

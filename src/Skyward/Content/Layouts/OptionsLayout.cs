@@ -1,0 +1,164 @@
+using System.Numerics;
+using Skyward.Engine.Core;
+using Skyward.Engine.Localisation;
+using Skyward.Engine.UI;
+using Skyward.Settings;
+using static Skyward.Content.UiKit;
+
+namespace Skyward.Content.Layouts;
+
+/// <summary>
+/// The rows of the options screen, laid into the content of its scroll area: the two volumes, the effect
+/// switches, the background and the language, and the settings of this computer (full screen, reduced flashing).
+/// </summary>
+public static class OptionsLayout
+{
+    public const float FontSize = 24f;
+    public const float LabelHeight = 30f;
+    public const float SliderHeight = 34f;
+    public const float SwitchHeight = 44f;
+    public const float DropdownHeight = 44f;
+    public const float SectionGap = 10f;
+    public const float BoxSize = 30f;
+
+    /// <summary>The background entries, one per value of the background type: scrolling, still, none.</summary>
+    public static readonly IReadOnlyList<string> BackgroundEntryKeys = new[] { "background_scrolling", "background_still", "background_off" };
+
+    /// <summary>The language entries, one per available locale in its order: each language in its own words.</summary>
+    public static readonly IReadOnlyList<string> LanguageEntryKeys = new[] { "language_en", "language_pt_br" };
+
+    public static readonly Color Frame = new(0.55f, 0.62f, 0.82f);
+    public static readonly Color Well = new(0.04f, 0.06f, 0.13f);
+    public static readonly Color Dim = new(0.78f, 0.85f, 1f);
+
+    /// <summary>Fills <paramref name="scrollContent"/> (the scroll area's content) and returns the screen's controller, which sits on it.</summary>
+    public static OptionsScreen Build(RectElement scrollContent)
+    {
+        var content = scrollContent.SceneObject;
+        if (content.GetComponent<VerticalLayoutGroup>() is null)
+            content.AddComponent(new VerticalLayoutGroup { Spacing = 4f, ResizeToContent = true, Padding = new Padding(8, 8, 8, 8) });
+        var screen = new OptionsScreen { scrollContent = scrollContent };
+
+        Section(content, "options_section_sound", first: true);
+        (screen.sliderSFX, screen.textSFX) = Volume(content, "sound", "options_sound");
+        (screen.sliderMusic, screen.textMusic) = Volume(content, "music", "options_music");
+        screen.sliderSFX.OnValueChanged.AddListener(_ => screen.SetSFXVolume());
+        screen.sliderMusic.OnValueChanged.AddListener(_ => screen.SetMusicVolume());
+
+        Section(content, "options_section_effects");
+        Switch(content, "trails switch", "options_trails", Checkbox.Value.ProjectileTrails, screen.SetProjectileTrails);
+        Switch(content, "impacts switch", "options_impacts", Checkbox.Value.ProjectileImpacts, screen.SetProjectileImpacts);
+        Caption(content, "background label", "options_background");
+        Choice<Dropdown, LocalizeLegacyDropdown>(content, "background dropdown", OptionDropdown.DropdownType.Background, BackgroundEntryKeys);
+
+        Section(content, "options_language");
+        Choice<StyledDropdown, LocalizeStyledDropdown>(content, "language dropdown", OptionDropdown.DropdownType.Locale, LanguageEntryKeys);
+
+        Section(content, "options_section_display");
+        Switch(content, "fullscreen switch", "options_fullscreen", Checkbox.Value.Fullscreen, screen.SetFullscreen);
+        Switch(content, "reduced flashing switch", "options_reduced_flashing", Checkbox.Value.ReducedFlashing, screen.SetReducedFlashing);
+
+        content.AddComponent(screen);
+        return screen;
+    }
+
+    private static SceneObject Row(SceneObject content, string name, float height)
+    {
+        var row = UiBuild.Element(content, name);
+        row.SetSize(new Vector2(0f, height));
+        row.SceneObject.AddComponent(new LayoutElement { PreferredHeight = height });
+        return row.SceneObject;
+    }
+
+    /// <summary>A gold heading over a thin rule.</summary>
+    private static void Section(SceneObject content, string key, bool first = false)
+    {
+        var row = Row(content, key, LabelHeight + (first ? 0f : SectionGap));
+        var label = UiBuild.Label(row, "heading", "", FontSize, Gold, TextAlignment.BottomLeft).Bind(key);
+        label.Rect.Stretch(0, 4, 0, 0);
+        var rule = UiBuild.Panel(row, "rule", new Color(Gold.R, Gold.G, Gold.B, 0.35f));
+        rule.RaycastTarget = false;
+        rule.Rect.SetAnchor(Vector2.Zero, Vector2.Zero, new Vector2(0f, 2f), Vector2.Zero);
+        rule.Rect.AnchorMax = new Vector2(1f, 0f);
+        rule.Rect.SizeDelta = new Vector2(0f, 2f);
+    }
+
+    private static void Caption(SceneObject content, string name, string key)
+    {
+        var row = Row(content, name, LabelHeight);
+        UiBuild.Label(row, "caption", "", FontSize, Dim, TextAlignment.Left).Bind(key).Rect.Stretch();
+    }
+
+    /// <summary>A volume's name and percentage over its slider, 0 to 10 in whole steps.</summary>
+    private static (Slider, TextLabel) Volume(SceneObject content, string name, string key)
+    {
+        var row = Row(content, name + " label", LabelHeight);
+        UiBuild.Label(row, "caption", "", FontSize, Dim, TextAlignment.Left).Bind(key).Rect.Stretch(0, 0, 96, 0);
+        var percent = UiBuild.Label(row, name + " percent", "", FontSize, alignment: TextAlignment.Right);
+        percent.Rect.Stretch(200, 0, 0, 0);
+        percent.Rect.AnchorMin = new Vector2(1f, 0f);
+        percent.Rect.SizeDelta = new Vector2(96f, 0f);
+        percent.Rect.AnchoredPosition = new Vector2(-48f, 0f);
+
+        var sliderRow = Row(content, name + " slider row", SliderHeight);
+        var slider = UiBuild.Slider(sliderRow, name + " slider", 0f, 10f, wholeNumbers: true);
+        slider.Rect.Stretch(10, 4, 10, 4);
+        return (slider, percent);
+    }
+
+    /// <summary>A switch: the whole row presses it; the box shows a gold tick while the option is on.</summary>
+    private static Checkbox Switch(SceneObject content, string name, string key, Checkbox.Value value, Action toggle)
+    {
+        var row = Row(content, name, SwitchHeight);
+        row.AddComponent(new Image { Color = Color.Clear });
+        var button = row.AddComponent(new Button());
+
+        var box = UiBuild.Panel(row, "box", Frame);
+        box.RaycastTarget = false;
+        box.Rect.SetAnchor(new Vector2(0f, 0.5f), new Vector2(2f, 0f), new Vector2(BoxSize, BoxSize), new Vector2(0f, 0.5f));
+        var well = UiBuild.Panel(box.SceneObject, "well", Well);
+        well.RaycastTarget = false;
+        well.Rect.Stretch(3, 3, 3, 3);
+        var tick = UiBuild.Panel(box.SceneObject, "tick", Gold);
+        tick.RaycastTarget = false;
+        tick.Rect.Stretch(7, 7, 7, 7);
+        button.TargetGraphic = box;
+
+        UiBuild.Label(row, "caption", "", FontSize, alignment: TextAlignment.Left).Bind(key).Rect.Stretch(BoxSize + 14f, 0, 0, 0);
+
+        var checkbox = row.AddComponent(new Checkbox { checkImage = tick, pressSound = Sounds.Clicks[1], value = value });
+        button.OnClick.AddListener(() =>
+        {
+            checkbox.ButtonSound();
+            toggle();
+        });
+        return checkbox;
+    }
+
+    /// <summary>A dropdown whose entries follow the language, bound to the option it sets.</summary>
+    private static void Choice<TDropdown, TLocalize>(SceneObject content, string name, OptionDropdown.DropdownType type, IReadOnlyList<string> keys)
+        where TDropdown : DropdownBase, new()
+        where TLocalize : LocalizeDropdown<TDropdown>, new()
+    {
+        var row = Row(content, name + " row", DropdownHeight);
+        var dropdown = typeof(TDropdown) == typeof(StyledDropdown)
+            ? (DropdownBase)UiBuild.StyledDropdown(row, name, Array.Empty<string>(), FontSize)
+            : UiBuild.Dropdown(row, name, Array.Empty<string>(), FontSize);
+        dropdown.Rect.Stretch(0, 2, 0, 2);
+        if (dropdown is Dropdown && dropdown.TargetGraphic is Image image)
+        {
+            image.Sprite = Art.Get("ui_button");
+            image.Type = ImageType.Sliced;
+            image.Border = SliceBorder.All(5);
+            image.PixelScale = 2f;
+            image.Color = Color.White;
+        }
+        dropdown.SceneObject.AddComponent(new TLocalize
+        {
+            dropdownOptions = keys.Select(k => GameStrings.Get(GameStrings.PopUp, k)).ToList(),
+        });
+        var option = dropdown.SceneObject.AddComponent(new OptionDropdown { optionType = type });
+        dropdown.OnValueChanged.AddListener(_ => option.OptionSelected());
+        dropdown.OnOpened.AddListener(option.OnDropdownClick);
+    }
+}

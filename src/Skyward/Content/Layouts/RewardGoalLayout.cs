@@ -1,0 +1,83 @@
+using System.Numerics;
+using Skyward.Engine.Core;
+using Skyward.Engine.Rendering;
+using Skyward.Engine.UI;
+using Skyward.Progress;
+using Skyward.Screens;
+using static Skyward.Content.UiKit;
+
+namespace Skyward.Content.Layouts;
+
+/// <summary>
+/// The fifteen reward goals beside the kill bar, one layout unit per kill: each entry's middle sits at its
+/// target's height, with its target at the left, what it pays in the middle, and the claim button or the trophy.
+/// </summary>
+public static class RewardGoalLayout
+{
+    public static readonly Vector2 Size = new(272f, 54f);
+
+    /// <summary>The kill bar's height: room below the last goal for its own entry.</summary>
+    public static float BarHeight => ProgressTuning.Goals.Max(g => g.Kills) + Size.Y;
+
+    public static List<RewardGoal> BuildAll(SceneObject goalsArea) =>
+        Enumerable.Range(0, ProgressTuning.Goals.Count).Select(i => Build(goalsArea, i)).ToList();
+
+    public static RewardGoal Build(SceneObject goalsArea, int index)
+    {
+        var panel = UiBuild.Panel(goalsArea, "reward goal " + (index + 1), new Color(1f, 1f, 1f, 0.9f), Art.Get("ui_panel"), SliceBorder.All(8), 2f);
+        panel.Rect.SetAnchor(Top, Vector2.Zero, Size, Centre);
+        var o = panel.SceneObject;
+        var goal = ProgressTuning.GoalFor(index);
+
+        // A notch from the bar to the entry, at the height the bar must reach.
+        var notch = UiBuild.Panel(o, "notch", Gold);
+        notch.Rect.SetAnchor(new Vector2(0f, 0.5f), new Vector2(-9f, 0f), new Vector2(14f, 3f), Centre);
+        goal.enemyTargetText = Text(o, "target", "", TopLeft, new Vector2(38f, -20f), new Vector2(64f, 24f), 24f, Gold).Outlined();
+        Text(o, "kills", "", TopLeft, new Vector2(38f, -40f), new Vector2(64f, 16f), 16f, new Color(0.75f, 0.8f, 0.95f)).BindProgress("goal_kills");
+
+        var rows = UiBuild.Element(o, "rewards");
+        rows.SetAnchor(TopLeft, new Vector2(76f, -5f), new Vector2(116f, 44f), new Vector2(0f, 1f));
+        goal.rewardDisplayGroup = rows.SceneObject.AddComponent(new VerticalLayoutGroup { Spacing = 0f, ChildAlignment = LayoutAlignment.MiddleLeft });
+        (goal.starRewardRoot, goal.starRewardText) = Row(rows.SceneObject, "points", "ui_star", Gold);
+        (goal.multiplierRewardRoot, goal.multiplierRewardText) = Row(rows.SceneObject, "multiplier", null, new Color(1f, 0.7f, 0.35f));
+        (goal.changeStatRoot, goal.changeStatText) = Row(rows.SceneObject, "stat", null, UpgradeEntryLayout.Gain);
+
+        var claim = Button(o, "claim button", "button_claim", Vector2.Zero, new Vector2(74f, 34f), () => goal.Claim());
+        claim.Rect.SetAnchor(new Vector2(1f, 0.5f), new Vector2(-44f, 0f), new Vector2(74f, 34f), Centre);
+        goal.claimButton = claim;
+        goal.trophyIcon = Icon(o, "trophy", "goal_trophy", new Vector2(1f, 0.5f), new Vector2(-44f, 0f), 2f);
+        goal.claimParticles = Sparkles(o, claim.Rect);
+
+        o.AddComponent(goal);
+        return goal;
+    }
+
+    private static (RectElement, TextLabel) Row(SceneObject parent, string name, string? icon, Color colour)
+    {
+        var row = UiBuild.Element(parent, name + " row");
+        row.SetSize(new Vector2(116f, 15f));
+        var x = 0f;
+        if (icon is not null)
+        {
+            Icon(row.SceneObject, "icon", icon, new Vector2(0f, 0.5f), new Vector2(7f, 0f), 0.8f);
+            x = 16f;
+        }
+        var text = Text(row.SceneObject, "text", "", new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(116f - x, 15f), 16f, colour, TextAlignment.Left, new Vector2(0f, 0.5f));
+        text.ShrinkToFit = true;
+        return (row, text);
+    }
+
+    // The claim's celebration: a burst of gold stars in the world, kept under the claim button.
+    private static ParticleSystem Sparkles(SceneObject entry, RectElement anchor)
+    {
+        var o = new SceneObject("claim sparkles", entry);
+        var p = o.AddComponent(Effects.Burst(Art.Get("ui_star"), 24, 0.5f, 0.9f, 1.5f, 3.5f, 0.12f, 0.22f));
+        p.PlayOnStart = false;
+        p.Main.Gravity = -4f;
+        p.Main.Drag = 0.04f;
+        p.Main.StartSpinMax = 180f;
+        p.SortOrder = 500;
+        o.AddComponent(new FollowRect { target = anchor });
+        return p;
+    }
+}

@@ -1,0 +1,58 @@
+using Skyward.Engine.Core;
+using Skyward.Engine.Localisation;
+using Skyward.Engine.UI;
+using Skyward.State;
+
+namespace Skyward.Screens;
+
+/// <summary>
+/// Shows the player's waiting notices (a save that failed, a save file that could not be read) one after another
+/// on a panel of the overlay canvas, each for a few seconds of real time or until it is clicked.
+/// </summary>
+public sealed class NoticeBanner : Component
+{
+    public SceneObject? panel;
+    public TextLabel? text;
+    public float secondsShown = 8f;
+
+    private float _shownFor;
+    private Locale? _resolvedFor;
+
+    /// <summary>The notice on screen, or null.</summary>
+    public PlayerNotice? Showing { get; private set; }
+
+    protected override void OnCreate() => panel?.SetActive(false);
+
+    protected override void OnFrame()
+    {
+        if (Showing is not null)
+        {
+            // Real time: a paused game still takes the notice away.
+            _shownFor += Time.UnscaledDeltaTime;
+            if (_shownFor >= secondsShown) Dismiss();
+            else if (!ReferenceEquals(_resolvedFor, LocalisationService.Shared.SelectedLocale)) Resolve();
+            return;
+        }
+        if (!PlayerNotices.TryTake(out var next)) return;
+        Showing = next;
+        _shownFor = 0f;
+        Resolve();
+        panel?.SetActive(true);
+    }
+
+    /// <summary>Takes the notice away (the panel's button, or its time running out).</summary>
+    public void Dismiss()
+    {
+        Showing = null;
+        panel?.SetActive(false);
+    }
+
+    private void Resolve()
+    {
+        if (Showing is null || text is null) return;
+        var service = LocalisationService.Shared;
+        var file = Showing.File ?? "";
+        text.Text = service.GetString(PlayerNotices.Table, Showing.Key, new Dictionary<string, IValueSource> { ["file"] = new FuncValueSource(() => file) });
+        _resolvedFor = service.SelectedLocale;
+    }
+}

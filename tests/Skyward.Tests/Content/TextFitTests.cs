@@ -1,0 +1,80 @@
+using Skyward.Content;
+using Skyward.Engine.Localisation;
+using Skyward.Engine.Rendering;
+using Skyward.Engine.Scenes;
+using Skyward.Engine.UI;
+using Skyward.Tests.Play;
+
+namespace Skyward.Tests.Content;
+
+/// <summary>
+/// Every text of every scene, in both languages, fits the rectangle of the label that shows it at the font size it
+/// is drawn at: a translation a little longer than the English must not run over its button or off the screen.
+/// </summary>
+public sealed class TextFitTests : PlayTest, IDisposable
+{
+    private readonly LocalisationService _previous = LocalisationService.Shared;
+
+    public static TheoryData<string, string> ScenesAndLanguages()
+    {
+        var data = new TheoryData<string, string>();
+        var registry = new Engine.Core.World().Scenes;
+        registry.RegisterAll(typeof(GameScene).Assembly);
+        foreach (var scene in registry.Names.Order(StringComparer.Ordinal))
+            foreach (var locale in new[] { "en", "pt-BR" })
+                data.Add(scene, locale);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ScenesAndLanguages))]
+    public void Every_label_of_the_scene_fits_its_rectangle(string scene, string locale)
+    {
+        var service = new LocalisationService(new MemoryLocaleStore(locale), () => locale);
+        LocalisationService.Shared = service;
+        GameStrings.Install();
+        World.Scenes.RegisterAll(typeof(GameScene).Assembly);
+        Host.LoadScene(scene);
+        Step(3);
+
+        var overflows = Overflows(World, service);
+        Assert.True(overflows.Count == 0, scene + " in " + locale + ":\n" + string.Join("\n", overflows));
+        Assert.Equal(0, World.Hooks.FaultCount);
+    }
+
+    /// <summary>Every text of the world's labels and dropdown entries that does not fit its label, described.</summary>
+    internal static List<string> Overflows(Engine.Core.World world, LocalisationService service)
+    {
+        world.GetSystem<UiSystem>()?.LayoutNow();
+        var measurer = new RecordingPainter(GameAssets.Font);
+        var overflows = new List<string>();
+        void Check(TextLabel label, string text, string what)
+        {
+            if (text.Length == 0 || label.FontSize <= 0f) return;
+            var needed = label.MeasureAtFontSize(measurer, text);
+            var room = label.Rect.Size;
+            if (needed.X > room.X + 0.5f || needed.Y > room.Y + 0.5f)
+                overflows.Add($"{what} \"{text.Replace("\n", "\\n")}\" needs {needed.X}×{needed.Y}, has {room.X}×{room.Y}");
+        }
+
+        foreach (var label in world.Components.OfType<TextLabel>().Where(l => !l.IsDestroyed).ToList())
+        {
+            var binder = label.SceneObject.GetComponent<LabelBinder>();
+            var text = binder?.String is { } s ? s.Resolve(service) : label.Text;
+            Check(label, text, Path(label.SceneObject));
+        }
+        foreach (var dropdown in world.Components.OfType<DropdownBase>().Where(d => !d.IsDestroyed && d.CaptionLabel is not null).ToList())
+            foreach (var entry in dropdown.Entries)
+                Check(dropdown.CaptionLabel!, entry.Text, Path(dropdown.SceneObject) + " entry");
+
+        return overflows;
+    }
+
+    private static string Path(Engine.Core.SceneObject o) => o.Parent is null ? o.Name : Path(o.Parent) + "/" + o.Name;
+
+    public new void Dispose()
+    {
+        LocalisationService.Shared = _previous;
+        base.Dispose();
+    }
+}
