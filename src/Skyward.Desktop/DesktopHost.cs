@@ -357,7 +357,7 @@ public sealed class DesktopHost : IDisposable
         {
             if (o.IsDestroyed || o.Name != name || !o.ActiveInHierarchy) continue;
             var p = o.Transform.Position;
-            // A widget already sits in screen points; a scene object is seen through the camera.
+            // An element of a canvas already stands at its screen point (laid out first); anything else is seen through the camera.
             var screen = o.GetComponent<Skyward.Engine.UI.RectElement>() is { } rect ? new Vector3(rect.ScreenPosition, 0f)
                 : _world.MainCamera?.WorldToScreenPoint(p) ?? p;
             return string.Create(CultureInfo.InvariantCulture, $"ok {screen.X} {screen.Y} {p.X} {p.Y}");
