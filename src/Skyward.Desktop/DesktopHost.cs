@@ -61,7 +61,7 @@ public sealed class DesktopHost : IDisposable
         _options = options;
         _readInput = ReadInput;
         if (options.Adverts is { } service)
-            _adverts = new AdvertOverlay(service, new AdvertScreen(options.AdvertReel ?? new AdvertReel { Cards = [] }, world.Screen.Width, world.Screen.Height));
+            _adverts = new AdvertOverlay(service, () => new AdvertScreen(options.AdvertReel?.Invoke() ?? new AdvertReel { Cards = [] }, world.Screen.Width, world.Screen.Height));
     }
 
     // The window's part of a frame before the world steps: the mouse, keys and touches, then the control folder.
@@ -81,6 +81,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Where the play area sits in the window this frame.</summary>
     public Letterbox Letterbox { get; private set; }
     public bool IsFullscreen => _open && Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+    /// <summary>Raised once, when the first frame has been presented in the window.</summary>
+    public event Action? FirstFrameDrawn;
+
     /// <summary>Quads sent to the graphics card in the last frame.</summary>
     public int LastQuadCount { get; private set; }
 
@@ -117,10 +120,11 @@ public sealed class DesktopHost : IDisposable
         PlaceFirstWindow(vw, vh);
         // The screenshot key is the host's own: raylib's would miss short taps and write the window instead.
         WindowEvents.TryInstall([KeyboardKey.F12]);
-        if (_options.Icon is { } icon) SetIcon(icon);
+        var (sprites, font, windowIcon) = _options.LoadArt?.Invoke() ?? (_options.Sprites, _options.Font, _options.Icon);
+        if (windowIcon is { } icon) SetIcon(icon);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
-        _atlas = new AtlasTexture(_options.Sprites, _options.Font);
+        _atlas = new AtlasTexture(sprites, font);
         _atlas.TextureChanged += _batch.Retexture;
         _painter = new RaylibPainter(_atlas, _batch);
         EnsureTarget();
@@ -153,10 +157,11 @@ public sealed class DesktopHost : IDisposable
         _capture!.WritePending(_target);
         Present();
 
-        if (!_announced && _control is not null)
+        if (!_announced)
         {
-            _control.AnnounceReady("pid=" + Environment.ProcessId);
             _announced = true;
+            FirstFrameDrawn?.Invoke();
+            _control?.AnnounceReady("pid=" + Environment.ProcessId);
         }
         return !_quit && !_world.QuitRequested;
     }

@@ -12,13 +12,15 @@ namespace Skyward.Desktop.Ads;
 /// of the world, draws it instead of the world, holds the game's sounds where they are and plays the advert's
 /// music; when it ends the game's sounds carry on.
 /// </summary>
-public sealed class AdvertOverlay(LocalAdvertService service, AdvertScreen screen)
+public sealed class AdvertOverlay(LocalAdvertService service, Func<AdvertScreen> makeScreen)
 {
+    private readonly Lazy<AdvertScreen> _screen = new(makeScreen);
     private bool _wasShowing;
     private int _musicVoice;
 
     public LocalAdvertService Service { get; } = service;
-    public AdvertScreen Screen { get; } = screen;
+    /// <summary>Made when the first advert shows.</summary>
+    public AdvertScreen Screen => _screen.Value;
     /// <summary>The pointer and keys of the frames an advert is up (the world's own input is left alone).</summary>
     public InputState Input { get; } = new();
     public bool IsShowing => Service.Showing is not null;
@@ -38,7 +40,7 @@ public sealed class AdvertOverlay(LocalAdvertService service, AdvertScreen scree
         if (showing && !_wasShowing)
         {
             audio.PauseAll();
-            if (Screen.Reel.Music is { } music) _musicVoice = audio.Play(music, Math.Clamp(Screen.Reel.MusicVolume(), 0f, 1f), 1f, loop: true);
+            if (Screen.Reel.Music() is { } music) _musicVoice = audio.Play(music, Math.Clamp(Screen.Reel.MusicVolume(), 0f, 1f), 1f, loop: true);
         }
         else if (!showing && _wasShowing)
         {

@@ -21,7 +21,8 @@ public sealed class AdvertReel
     public Sprite? Button { get; init; }
     public Sprite? SkipButton { get; init; }
     public Sprite? PlayMark { get; init; }
-    public AudioClip? Music { get; init; }
+    /// <summary>The advert's music, asked for when an advert starts (null: silence).</summary>
+    public Func<AudioClip?> Music { get; init; } = () => null;
     /// <summary>The music's volume, from 0 to 1, read when the advert starts.</summary>
     public Func<float> MusicVolume { get; init; } = () => 1f;
 }

@@ -49,7 +49,8 @@ public static class AdvertCards
             Button = AdvertParts.GoldButton,
             SkipButton = AdvertParts.GreyButton,
             PlayMark = Art.Get("ui_play"),
-            Music = GameAssets.Sound("music_menu"),
+            // Rendered in the background with the other loops; until it is ready the advert is silent.
+            Music = () => GameMusic.TryGet(Scenes.MenuScene.MusicLoop, out var clip) ? clip : null,
             MusicVolume = () => Options.musicVolume,
         };
     }
