@@ -73,7 +73,12 @@ public sealed class DesktopHost : IDisposable
     public void Run()
     {
         Open();
-        try { while (RunFrame()) { } }
+        try
+        {
+            while (RunFrame()) { }
+            // Closed in order (the window's close button, the game's Quit, the control folder): the game's last save.
+            _world.AnnounceQuitting();
+        }
         finally { Dispose(); }
     }
 
@@ -120,7 +125,7 @@ public sealed class DesktopHost : IDisposable
     public bool RunFrame()
     {
         if (!_open) throw new InvalidOperationException("Open the window first.");
-        if (_quit || Raylib.WindowShouldClose()) return false;
+        if (_quit || _world.QuitRequested || Raylib.WindowShouldClose()) return false;
         var dt = Raylib.GetFrameTime();
 
         FrameLoop.Step(_world, dt, _readInput);
@@ -134,7 +139,7 @@ public sealed class DesktopHost : IDisposable
             _control.AnnounceReady("pid=" + Environment.ProcessId);
             _announced = true;
         }
-        return !_quit;
+        return !_quit && !_world.QuitRequested;
     }
 
     /// <summary>Switches between a window and borderless full screen, and remembers the choice.</summary>

@@ -32,6 +32,7 @@ public static class Program
         DebugLog.OpenFile(PersistentDataFolder.FileAt("log.txt"));
         var world = new World(options.Seed, services);
         world.Scenes.RegisterAll(typeof(GameScene).Assembly);
+        Skyward.State.OrderlyExit.Attach(world);
         if (!world.Scenes.Exists(options.Scene))
         {
             Console.Error.WriteLine("There is no scene named \"" + options.Scene + "\". Scenes: " + string.Join(", ", world.Scenes.Names.Order(StringComparer.Ordinal)));

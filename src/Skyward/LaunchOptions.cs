@@ -5,8 +5,8 @@ namespace Skyward;
 /// <summary>The command line: which scene to open, the random seed, the window mode, and a control folder for tests.</summary>
 public sealed record LaunchOptions
 {
-    /// <summary>The scene opened when none is named. The game scenes take over from the demonstration here.</summary>
-    public const string DefaultScene = Content.Scenes.GameScene.Name;
+    /// <summary>The scene opened when none is named: the menu.</summary>
+    public const string DefaultScene = Content.Scenes.MenuScene.Name;
 
     public string Scene { get; init; } = DefaultScene;
     public int? Seed { get; init; }

@@ -31,6 +31,7 @@ public sealed class DesktopInput
         var mouse = box.WindowToScreen(Raylib.GetMousePosition());
         var mouseHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
         input.SetPointer(mouse, mouseHeld);
+        input.AddScroll(Raylib.GetMouseWheelMoveV());
         ReadTouches(input, box);
         input.SetFocus(Raylib.IsWindowFocused());
         return ReadKeys(input);

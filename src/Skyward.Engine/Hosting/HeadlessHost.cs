@@ -15,6 +15,7 @@ public sealed class HeadlessHost : IDisposable
     private bool _pointerHeld;
     private Vector2 _pointer;
     private readonly List<Key> _keysThisFrame = new();
+    private Vector2 _scrollThisFrame;
     private readonly EngineServices? _ownedServices;
     private readonly Action _feedInput;
     private readonly Action _releaseKeys;
@@ -51,6 +52,8 @@ public sealed class HeadlessHost : IDisposable
     {
         World.Input.SetPointer(_pointer, _pointerHeld);
         foreach (var k in _keysThisFrame) World.Input.PressKey(k);
+        World.Input.AddScroll(_scrollThisFrame);
+        _scrollThisFrame = Vector2.Zero;
     }
 
     private void ReleaseKeys()
@@ -85,6 +88,9 @@ public sealed class HeadlessHost : IDisposable
         World.MainCamera is { } cam ? new Vector2(cam.WorldToScreenPoint(world).X, cam.WorldToScreenPoint(world).Y) : new Vector2(world.X, world.Y);
 
     public void SetTouches(params Touch[] touches) => World.Input.SetTouches(touches);
+
+    /// <summary>Turns the mouse wheel by this many notches in the next frame (y positive scrolls up).</summary>
+    public void Scroll(Vector2 notches) => _scrollThisFrame += notches;
 
     /// <summary>Presses a key for the next frame.</summary>
     public void PressKey(Key key) => _keysThisFrame.Add(key);

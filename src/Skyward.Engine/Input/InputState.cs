@@ -33,6 +33,8 @@ public sealed class InputState
     public bool HasFocus { get; private set; } = true;
     /// <summary>The focus was lost this frame.</summary>
     public bool FocusLost { get; private set; }
+    /// <summary>How far the mouse wheel turned this frame, in notches: y positive away from the player (scroll up).</summary>
+    public Vector2 ScrollDelta { get; private set; }
 
     public IReadOnlyList<Touch> Touches => _touches;
     public int TouchCount => _touches.Count;
@@ -66,6 +68,9 @@ public sealed class InputState
 
     public void ReleaseKey(Key key) => _held.Remove(key);
 
+    /// <summary>Adds wheel notches to this frame's turn.</summary>
+    public void AddScroll(Vector2 notches) => ScrollDelta += notches;
+
     public void SetFocus(bool focused)
     {
         if (HasFocus && !focused) FocusLost = true;
@@ -79,5 +84,6 @@ public sealed class InputState
         PointerPressed = false;
         PointerReleased = false;
         FocusLost = false;
+        ScrollDelta = Vector2.Zero;
     }
 }

@@ -24,6 +24,23 @@ public sealed class ScrollArea : Component, IPointerDragHandler, IUiHitTarget
 
     public RectElement Viewport => SceneObject.EnsureRect();
 
+    /// <summary>Canvas units the content moves per notch of the mouse wheel.</summary>
+    public float WheelStep { get; set; } = 48f;
+
+    /// <summary>
+    /// Scrolls by wheel notches: y positive (the wheel turned away) shows what lies above, x positive what lies to
+    /// the left. Stops any glide and keeps the content within the edges.
+    /// </summary>
+    public void ScrollByWheel(Vector2 notches)
+    {
+        if (Content is not { } content || content.IsDestroyed) return;
+        var shift = new Vector2(Horizontal ? notches.X * WheelStep : 0f, Vertical ? -notches.Y * WheelStep : 0f);
+        if (shift == Vector2.Zero) return;
+        _velocity = Vector2.Zero;
+        content.AnchoredPosition += shift;
+        Clamp();
+    }
+
     /// <summary>Brings the content back to its top (and left) edge and stops any glide.</summary>
     public void ScrollToTop()
     {

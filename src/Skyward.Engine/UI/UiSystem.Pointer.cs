@@ -62,6 +62,7 @@ public sealed partial class UiSystem
         else if (_pressActive && !held && !pressed) CancelPress(); // the release was missed (focus lost)
 
         UpdateHover(isMouse && !held ? SelectableFor(hit) : null);
+        if (input.ScrollDelta != Vector2.Zero && !_dragging) ScrollAreaFor(hit)?.ScrollByWheel(input.ScrollDelta);
         _lastPosition = position;
     }
 
@@ -122,6 +123,17 @@ public sealed partial class UiSystem
         if (_hovered is not null) _hovered.IsHovered = false;
         _hovered = now;
         if (now is not null) now.IsHovered = true;
+    }
+
+    /// <summary>The innermost scroll area at or above the element under the pointer that accepts input.</summary>
+    private static ScrollArea? ScrollAreaFor(SceneObject? hit)
+    {
+        for (var o = hit; o is not null; o = o.Parent)
+        {
+            if (o.GetComponent<ScrollArea>() is { IsActiveAndEnabled: true } area && CanvasGroup.AllowsInteraction(o)) return area;
+            if (o.GetComponent<Canvas>() is not null) break;
+        }
+        return null;
     }
 
     private PointerEvent Event(Vector2 position, Vector2 delta = default) => new(position, _pressPosition, delta);

@@ -16,6 +16,8 @@ public static class UiKit
 
     public static readonly Color Gold = new(1f, 0.84f, 0.3f);
     public static readonly Color Shadow = new(0f, 0f, 0f, 0.6f);
+    /// <summary>A resting button is drawn a shade darker, so that the pointer over it lights it up.</summary>
+    public static readonly Color ButtonResting = new(0.82f, 0.86f, 0.9f);
     /// <summary>The dark of the sprites' outlines, ringing the captions that sit straight on the scene.</summary>
     public static readonly Color Ink = new(0.043f, 0.039f, 0.094f, 0.9f);
 
@@ -63,17 +65,26 @@ public static class UiKit
         return panel.SceneObject;
     }
 
-    /// <summary>A framed button with a caption from the PopUp table.</summary>
+    /// <summary>
+    /// A framed button with a caption from the PopUp table (no key: the caller sets the caption). It brightens
+    /// under the pointer, sinks while held and dims while it refuses input.
+    /// </summary>
     public static Button Button(SceneObject parent, string name, string key, Vector2 position, Vector2 size, Action onClick)
     {
         var o = new SceneObject(name, parent);
         o.AddComponent<RectElement>().SetAnchor(Centre, position, size, Centre);
         o.AddComponent(new Image { Sprite = Art.Get("ui_button"), Type = ImageType.Sliced, Border = SliceBorder.All(5), PixelScale = 2f });
-        var button = o.AddComponent(new Button());
+        var button = o.AddComponent(new Button
+        {
+            PressedSprite = Art.Get("ui_button_pressed"),
+            NormalColor = ButtonResting,
+            HighlightedColor = Color.White,
+            PressedColor = Color.White,
+        });
         button.OnClick.AddListener(onClick);
         var caption = UiBuild.Label(o, "Caption", "", 24f);
         caption.Rect.Stretch(6, 4, 6, 6);
-        caption.Bind(key);
+        if (key.Length > 0) caption.Bind(key);
         return button;
     }
 

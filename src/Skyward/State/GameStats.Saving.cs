@@ -21,8 +21,10 @@ public static partial class GameStats
     {
         loadStatsFinished = false;
         var status = SaveSystem.ReadSaveFile(out var data);
+        if (status != SaveFileStatus.Unreadable && data is not null) Apply(data);
+        // Even a file that could not be read is left alone until the progress really changes.
+        SaveSystem.NoteInStore();
         if (status == SaveFileStatus.Unreadable) return;
-        if (data is not null) Apply(data);
         loadStatsFinished = true;
     }
 

@@ -39,8 +39,19 @@ public static class SaveSystem
             PlayerNotices.Post(new PlayerNotice(SaveFailure.NoticeFor(e)));
             return;
         }
+        _inStore = bytes;
         DebugLog.WriteDebug("SAVED data at " + path);
     }
+
+    // The progress as last written or read, encoded: an orderly exit saves only what changed since.
+    private static byte[]? _inStore;
+
+    /// <summary>Notes the progress in memory now as the one the save file holds (after a load, whatever it found).</summary>
+    internal static void NoteInStore() => _inStore = PlayerDataFormat.Encode(new PlayerData());
+
+    /// <summary>Whether the progress in memory differs from what was last saved or loaded (true before either).</summary>
+    public static bool HasUnsavedChanges() =>
+        _inStore is null || !_inStore.AsSpan().SequenceEqual(PlayerDataFormat.Encode(new PlayerData()));
 
     /// <summary>The saved record, or null when there is no file, its root is not a PlayerData, or it cannot be read.</summary>
     public static PlayerData? LoadData() => ReadSaveFile(out var data) == SaveFileStatus.Loaded ? data : null;

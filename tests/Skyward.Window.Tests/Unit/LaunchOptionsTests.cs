@@ -3,10 +3,10 @@ namespace Skyward.Window.Tests.Unit;
 public sealed class LaunchOptionsTests
 {
     [Fact]
-    public void Without_arguments_the_default_scene_opens_as_the_player_left_the_window()
+    public void Without_arguments_the_menu_opens_as_the_player_left_the_window()
     {
         var o = LaunchOptions.Parse([], out _)!;
-        Assert.Equal((LaunchOptions.DefaultScene, (int?)null, (bool?)null, (string?)null, true), (o.Scene, o.Seed, o.Fullscreen, o.ControlFolder, o.Sound));
+        Assert.Equal(("StartScene", (int?)null, (bool?)null, (string?)null, true), (o.Scene, o.Seed, o.Fullscreen, o.ControlFolder, o.Sound));
     }
 
     [Fact]

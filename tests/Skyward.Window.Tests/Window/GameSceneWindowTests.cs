@@ -23,7 +23,7 @@ public sealed class GameSceneWindowTests(VirtualScreen screen)
     {
         Skip.If(screen.Unavailable is not null, screen.Unavailable);
         using var data = new TempFolder();
-        using var game = GameProcess.Start(screen, data.Path, null, "--seed", "1", "--windowed", "--no-sound");
+        using var game = GameProcess.Start(screen, data.Path, null, "--scene", "GameScene", "--seed", "1", "--windowed", "--no-sound");
         var state = game.State();
         Assert.Equal("GameScene", state["scene"]);
         var scale = float.Parse(state["scale"], CultureInfo.InvariantCulture);

@@ -102,7 +102,7 @@ public static class HudLayout
         Button(victory, "next level", "button_next_level", new Vector2(0f, -44f), new Vector2(200f, 48f), () => victoryPress.Press(() =>
         {
             PersistentCanvas.reference?.CreateButtonSound(2);
-            GameplayManager.instance?.NextLevel();
+            LevelAdvance.ApplyIfPending();
             GameplayManager.instance?.GoToGameScene();
         }));
         AdvertParts.RewardButton(victory, "double points", "button_double_points", new Vector2(0f, -100f), new Vector2(220f, 44f),
@@ -130,18 +130,33 @@ public static class HudLayout
             .Bind("hud_enemies_destroyed", ("kills", new FuncValueSource(() => GameStats.enemiesKilledTotal)));
         var extraPress = extra.AddComponent(new SinglePress { group = group, rearmOnOpen = false });
         if (world.Scenes.Exists("StartScene"))
-            Button(extra, "menu", "button_menu", new Vector2(0f, -24f), new Vector2(160f, 44f), () => extraPress.Press(() => Exit(world)));
+        {
+            Button(extra, "menu", "button_menu", new Vector2(-72f, -24f), new Vector2(136f, 44f), () => extraPress.Press(() => Exit(world)));
+            Button(extra, "upgrades", "button_upgrades", new Vector2(72f, -24f), new Vector2(136f, 44f), () => extraPress.Press(() => ExitToUpgrades()));
+        }
         hud.windowExtra = extra;
     }
 
-    /// <summary>Back to the menu; until the game has a start scene, the level starts again instead.</summary>
+    /// <summary>
+    /// Back to the menu (a won level keeps its advance); without a start scene, the level starts again instead.
+    /// </summary>
     private static void Exit(World world)
     {
         var manager = GameplayManager.instance;
         if (manager is null) return;
         PersistentCanvas.reference?.CreateButtonSound(0);
+        LevelAdvance.ApplyIfPending();
         if (world.Scenes.Exists("StartScene")) manager.GoToStartScene();
         else manager.GoToGameScene();
+    }
+
+    /// <summary>To the menu's upgrades screen, which greets the player with click sound 0 (a won level keeps its advance).</summary>
+    private static void ExitToUpgrades()
+    {
+        var manager = GameplayManager.instance;
+        if (manager is null) return;
+        LevelAdvance.ApplyIfPending();
+        manager.GoToStartSceneUpgrades();
     }
 
     /// <summary>The letter an extra level is known by (A to F).</summary>

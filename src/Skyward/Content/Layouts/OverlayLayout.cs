@@ -26,9 +26,10 @@ public static class OverlayLayout
 
     public static readonly Template FadeCover = new("fade cover", () =>
     {
+        // It only fades the first picture in: presses go through it to the menu beneath.
         var o = new SceneObject("fade cover");
         o.AddComponent<RectElement>().SetSize(new Vector2(2000f, 2000f));
-        o.AddComponent(new Image { Color = Palette.Sky });
+        o.AddComponent(new Image { Color = Palette.Sky, RaycastTarget = false });
         o.AddComponent(new FadeOutOverlay { timeBeforeFade = 0.25f, fadeIncrement = 2.5f });
         return o;
     });

@@ -17,7 +17,8 @@ public sealed class GameScene : ISceneBuilder
 
     public void Build(World world)
     {
-        // Opened as the program's first scene (no menu has loaded the save yet), the level reads the progress itself.
+        // The menu reads the save each time it is built. Only a level opened as the program's first scene (--scene
+        // GameScene) reads it itself, so that its first save cannot write initial values over the player's progress.
         if (!GameStats.initializedGame && !GameStats.loadStatsFinished) GameStats.LoadStats();
 
         var camera = world.CreateObject("camera");

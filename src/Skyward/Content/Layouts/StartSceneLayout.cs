@@ -1,0 +1,242 @@
+using System.Numerics;
+using Skyward.Engine.Core;
+using Skyward.Engine.UI;
+using Skyward.Play;
+using Skyward.State;
+using static Skyward.Content.UiKit;
+
+namespace Skyward.Content.Layouts;
+
+/// <summary>
+/// The start scene's five full-screen canvases, one builder each: 0 main, 1 upgrades, 2 rewards, 3 extra
+/// levels, 4 options. Every sub-screen has its title under the point total and a Back button at the bottom.
+/// </summary>
+public static class StartSceneLayout
+{
+    public const int MainCanvas = 0;
+    public const int UpgradesCanvas = 1;
+    public const int RewardsCanvas = 2;
+    public const int ExtraLevelsCanvas = 3;
+    public const int OptionsCanvas = 4;
+    public const int CanvasCount = 5;
+
+    /// <summary>Menu canvases draw under the overlay (points, floating numbers) and the pop-up.</summary>
+    public const int CanvasOrder = 0;
+
+    /// <summary>The kill bar's height before any reward goal asks for more: this many kills fill it.</summary>
+    public const float DefaultKillBarHeight = 1000f;
+
+    private static readonly Vector2 Bottom = new(0.5f, 0f);
+    private static readonly Vector2 MainButtonSize = new(164f, 46f);
+    private const float TitleY = -72f;
+    private const float BackY = 44f;
+
+    // Click sounds of the overlay canvas: 1 moves between the menu's screens, 2 starts a level.
+    public const int NavigationSound = 1;
+    public const int PlaySound = 2;
+
+    /// <summary>Canvas 0: the title art, the level caption, Play, the ways to the other screens, Quit and the version.</summary>
+    public static SceneObject MainScreen(World world, StartScene menu, StartSceneScreens screens)
+    {
+        var root = Screen(world, "main screen");
+        TitleArt.Build(root);
+
+        var level = Text(root, "level caption", "", Centre, new Vector2(0f, -34f), new Vector2(260f, 30f), 24f).Outlined()
+            .Bind("level_caption", ("level", new LevelVariable()));
+        menu.levelTextLocalize = level.SceneObject.GetComponent<Engine.Localisation.LabelBinder>();
+
+        var play = Button(root, "play", "button_play", new Vector2(0f, -88f), new Vector2(236f, 58f), () =>
+        {
+            Click(PlaySound);
+            StartScene.reference?.PlayGame();
+        });
+        CaptionOf(play).FontSize = 36f;
+
+        var column = UiBuild.Element(root, "menu buttons");
+        column.SetAnchor(Centre, new Vector2(0f, -190f), new Vector2(340f, 110f), Centre);
+        NavigationButton(column.SceneObject, "upgrades", "button_upgrades", new Vector2(-86f, 28f), UpgradesCanvas);
+        NavigationButton(column.SceneObject, "rewards", "button_rewards", new Vector2(86f, 28f), RewardsCanvas);
+        NavigationButton(column.SceneObject, "extra levels", "button_extra_levels", new Vector2(-86f, -28f), ExtraLevelsCanvas);
+        NavigationButton(column.SceneObject, "options", "button_options", new Vector2(86f, -28f), OptionsCanvas);
+        screens.MainButtons = column;
+
+        var quit = Button(root, "quit", "button_quit", Vector2.Zero, new Vector2(120f, 40f), () => StartScene.reference?.Quit());
+        quit.Rect.SetAnchor(Bottom, new Vector2(0f, 34f), new Vector2(120f, 40f), Centre);
+
+        menu.versionText = Text(root, "version", "", BottomRight, new Vector2(-8f, 10f), new Vector2(120f, 14f), 12f,
+            new Color(0.75f, 0.8f, 0.95f), TextAlignment.Right, new Vector2(1f, 0f)).Outlined();
+        screens.MainScreen = root;
+        return root;
+    }
+
+    /// <summary>Canvas 1: the pages of upgrade entries with the page buttons and counter.</summary>
+    public static SceneObject Upgrades(World world, StartScene menu, StartSceneScreens screens)
+    {
+        var root = SubScreen(world, "upgrades screen", "upgrades_title");
+        var area = UiBuild.Element(root, "upgrade pages");
+        area.SetAnchor(Top, new Vector2(0f, -104f), new Vector2(340f, 400f), new Vector2(0.5f, 1f));
+        screens.UpgradePageArea = area;
+
+        var previous = Button(root, "previous page", "button_previous_page", Vector2.Zero, new Vector2(56f, 44f), () => PageStep(-1));
+        previous.Rect.SetAnchor(Bottom, new Vector2(-110f, 104f), new Vector2(56f, 44f), Centre);
+        var next = Button(root, "next page", "button_next_page", Vector2.Zero, new Vector2(56f, 44f), () => PageStep(1));
+        next.Rect.SetAnchor(Bottom, new Vector2(110f, 104f), new Vector2(56f, 44f), Centre);
+        var counter = Text(root, "page counter", "", Bottom, new Vector2(0f, 104f), new Vector2(120f, 30f), 24f, Gold).Outlined();
+        menu.upgradePreviousButton = previous;
+        menu.upgradeNextButton = next;
+        menu.upgradePageText = counter;
+        screens.UpgradesScreen = root;
+        return root;
+    }
+
+    /// <summary>A new page over the upgrade area; pages start active so that the menu's creation step finds every entry.</summary>
+    public static SceneObject UpgradePage(RectElement area, int number)
+    {
+        var page = UiBuild.Element(area.SceneObject, "upgrade page " + number);
+        page.Stretch();
+        return page.SceneObject;
+    }
+
+    /// <summary>Canvas 2: the lifetime kill counter and the kill bar in a vertical scroll area, with room for the goals beside the bar.</summary>
+    public static SceneObject Rewards(World world, StartScene menu, StartSceneScreens screens, out Action<float> setKillBarHeight)
+    {
+        var root = SubScreen(world, "rewards screen", "rewards_title");
+        var scroll = ScrollPanel(root, "rewards scroll", out var content);
+
+        Text(content.SceneObject, "kills caption", "", Top, new Vector2(0f, -20f), new Vector2(320f, 26f), 24f).Bind("enemies_destroyed");
+        menu.killedEnemiesText = Text(content.SceneObject, "kills", "0", Top, new Vector2(0f, -52f), new Vector2(320f, 36f), 36f, Gold);
+
+        const float barTop = -84f;
+        const float barX = 26f;
+        var back = UiBuild.Panel(content.SceneObject, "kill bar", new Color(0.2f, 0.24f, 0.42f, 1f));
+        var fill = UiBuild.Panel(content.SceneObject, "kill bar fill", Gold);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Vertical;
+        fill.FillOrigin = FillOrigin.Top;
+        fill.FillAmount = 0f;
+        var goals = UiBuild.Element(content.SceneObject, "reward goals");
+        menu.killedEnemiesBarBg = back;
+        menu.killedEnemiesBarFill = fill;
+        screens.RewardsContent = content;
+        screens.KillBarBackground = back;
+        screens.RewardGoals = goals;
+
+        setKillBarHeight = height =>
+        {
+            height = Math.Max(1f, height);
+            back.Rect.SetAnchor(TopLeft, new Vector2(barX, barTop), new Vector2(16f, height), new Vector2(0.5f, 1f));
+            fill.Rect.SetAnchor(TopLeft, new Vector2(barX, barTop), new Vector2(10f, height), new Vector2(0.5f, 1f));
+            goals.AnchorMin = new Vector2(0f, 1f);
+            goals.AnchorMax = new Vector2(1f, 1f);
+            goals.Pivot = new Vector2(0.5f, 1f);
+            goals.SizeDelta = new Vector2(-56f, height);
+            goals.AnchoredPosition = new Vector2(24f, barTop);
+            content.SizeDelta = new Vector2(content.SizeDelta.X, -barTop + height + 40f);
+        };
+        setKillBarHeight(DefaultKillBarHeight);
+        _ = scroll;
+        screens.RewardsScreen = root;
+        return root;
+    }
+
+    /// <summary>Canvas 3: six places for the extra-level buttons, A to F.</summary>
+    public static SceneObject ExtraLevels(World world, StartSceneScreens screens)
+    {
+        var root = SubScreen(world, "extra levels screen", "extra_levels_title");
+        var grid = UiBuild.Element(root, "extra level buttons");
+        grid.SetAnchor(Top, new Vector2(0f, -110f), new Vector2(340f, 396f), new Vector2(0.5f, 1f));
+        var slots = new List<RectElement>();
+        for (var i = 0; i < GameConstants.EXTRA_LEVELS_AMOUNT; i++)
+        {
+            var slot = UiBuild.Element(grid.SceneObject, "extra level " + HudLayout.ExtraLevelLetter(i));
+            var column = i % 2;
+            var row = i / 2;
+            slot.SetAnchor(TopLeft, new Vector2(85f + column * 170f, -66f - row * 132f), new Vector2(160f, 120f), Centre);
+            slots.Add(slot);
+        }
+        screens.ExtraLevelSlots = slots;
+        screens.ExtraLevelsScreen = root;
+        return root;
+    }
+
+    /// <summary>Canvas 4: a scroll area whose rows the options fill, with the delete-save button below them.</summary>
+    public static SceneObject Options(World world, StartSceneScreens screens)
+    {
+        var root = SubScreen(world, "options screen", "options_title");
+        ScrollPanel(root, "options scroll", out var content);
+        // The rows' own height counts at once (not a frame late) in the content's.
+        content.SceneObject.AddComponent(new VerticalLayoutGroup
+        {
+            Padding = new Padding(14f, 14f, 14f, 18f),
+            Spacing = 22f,
+            ResizeToContent = true,
+            ChildControlHeight = true,
+        });
+        var rows = UiBuild.Element(content.SceneObject, "option rows");
+        rows.SetSize(new Vector2(300f, 0f));
+        var rowGroup = rows.SceneObject.AddComponent(new VerticalLayoutGroup { Spacing = 12f, ResizeToContent = true });
+
+        var deleteRow = UiBuild.Element(content.SceneObject, "delete save row");
+        deleteRow.SetSize(new Vector2(300f, 48f));
+        var delete = Button(deleteRow.SceneObject, "delete save", "button_delete_save", Vector2.Zero, new Vector2(260f, 44f), () =>
+        {
+            Click(NavigationSound);
+            StartScene.reference?.PopUpDeleteSave();
+        });
+        _ = delete;
+        screens.OptionsContent = rowGroup;
+        screens.OptionsScreen = root;
+        return root;
+    }
+
+    /// <summary>A full-screen canvas of the menu.</summary>
+    private static SceneObject Screen(World world, string name) => UiBuild.Canvas(world, name, CanvasOrder).SceneObject;
+
+    private static SceneObject SubScreen(World world, string name, string titleKey)
+    {
+        var root = Screen(world, name);
+        Text(root, "title", "", Top, new Vector2(0f, TitleY), new Vector2(320f, 40f), 36f, Gold).Outlined().Bind(titleKey);
+        var back = Button(root, "back", "button_back", Vector2.Zero, new Vector2(160f, 46f), () =>
+        {
+            Click(NavigationSound);
+            StartScene.reference?.GoToCanvas(MainCanvas);
+        });
+        back.Rect.SetAnchor(Bottom, new Vector2(0f, BackY), new Vector2(160f, 46f), Centre);
+        return root;
+    }
+
+    /// <summary>A framed scroll area between the title and the bottom buttons; its content is anchored at the top and fills the width.</summary>
+    private static ScrollArea ScrollPanel(SceneObject root, string name, out RectElement content)
+    {
+        var frame = UiBuild.Panel(root, name + " frame", new Color(1f, 1f, 1f, 0.92f), Art.Get("ui_panel"), SliceBorder.All(8), 2f);
+        frame.RaycastTarget = false;
+        frame.Rect.Stretch(10f, 78f, 10f, 100f);
+        var o = new SceneObject(name, frame.SceneObject);
+        var viewport = o.AddComponent<RectElement>();
+        viewport.Stretch(6f, 6f, 6f, 6f);
+        var c = UiBuild.Element(o, "content");
+        c.StretchTop(0f);
+        content = c;
+        return o.AddComponent(new ScrollArea { Content = c });
+    }
+
+    private static void NavigationButton(SceneObject parent, string name, string key, Vector2 position, int canvas)
+    {
+        var button = Button(parent, name, key, position, MainButtonSize, () =>
+        {
+            Click(NavigationSound);
+            StartScene.reference?.GoToCanvas(canvas);
+        });
+        CaptionOf(button).ShrinkToFit = true;
+    }
+
+    private static void PageStep(int increment)
+    {
+        Click(NavigationSound);
+        StartScene.reference?.ChangeUpgradePage(increment);
+    }
+
+    private static void Click(int sound) => Screens.PersistentCanvas.reference?.CreateButtonSound(sound);
+
+    private static TextLabel CaptionOf(Button button) => UiBuild.CaptionOf(button)!;
+}
