@@ -30,6 +30,7 @@ public sealed class DesktopHost : IDisposable
     private readonly WorldRenderer _renderer = new();
     private readonly QuadBatch _batch = new();
     private readonly List<IDrawPass> _passes = new();
+    private int _passesFromSystems = -1;
     private readonly HashSet<Type> _failedPasses = new();
     private AtlasTexture? _atlas;
     private RaylibPainter? _painter;
@@ -215,13 +216,20 @@ public sealed class DesktopHost : IDisposable
 
     private void DrawPasses(ScreenView view)
     {
-        _passes.Clear();
-        foreach (var s in _world.Systems) if (s is IDrawPass pass) _passes.Add(pass);
+        // Systems are only ever added: the passes are sorted again only when a system joined.
+        if (_passesFromSystems != _world.Systems.Count)
+        {
+            _passes.Clear();
+            foreach (var s in _world.Systems) if (s is IDrawPass pass) _passes.Add(pass);
+            // A stable sort: passes of equal order draw in the order they were added.
+            var ordered = _passes.Select((p, i) => (p, i)).OrderBy(x => x.p.DrawOrder).ThenBy(x => x.i).Select(x => x.p).ToList();
+            _passes.Clear();
+            _passes.AddRange(ordered);
+            _passesFromSystems = _world.Systems.Count;
+        }
         if (_passes.Count == 0) return;
-        // A stable sort: passes of equal order draw in the order they were added.
-        var ordered = _passes.Select((p, i) => (p, i)).OrderBy(x => x.p.DrawOrder).ThenBy(x => x.i).Select(x => x.p).ToList();
         _painter!.BeginFrame(view);
-        foreach (var pass in ordered)
+        foreach (var pass in _passes)
         {
             try { pass.Draw(_world, _painter); }
             catch (Exception e)
@@ -319,7 +327,8 @@ public sealed class DesktopHost : IDisposable
         {
             if (o.IsDestroyed || o.Name != name || !o.ActiveInHierarchy) continue;
             var p = o.Transform.Position;
-            var screen = _world.MainCamera?.WorldToScreenPoint(p) ?? p;
+            // An element of a canvas already stands at its screen point; anything else is seen through the camera.
+            var screen = o.GetComponent<Engine.UI.RectElement>() is not null ? p : _world.MainCamera?.WorldToScreenPoint(p) ?? p;
             return string.Create(CultureInfo.InvariantCulture, $"ok {screen.X} {screen.Y} {p.X} {p.Y}");
         }
         return "error no active object named " + name;

@@ -26,6 +26,10 @@ public abstract class Component
     internal bool EnableHooked;
     internal long CreationIndex = -1;
     internal bool RunsFrameHook;
+    // Whether the world's list of frame-hook components holds this one.
+    internal bool InFrameHookList;
+    // Routines this component started that the scheduler still holds.
+    internal int RoutineCount;
 
     /// <summary>True once the component's object has been destroyed.</summary>
     public bool IsDestroyed => SceneObject is null || SceneObject.IsDestroyed;

@@ -16,6 +16,13 @@ public sealed class HookGuard
         catch (Exception e) { Fault(component, hook, e); }
     }
 
+    /// <summary>Runs a hook that takes one argument; a static call and its argument make no allocation per call.</summary>
+    public void Run<T, TArg>(T component, string hook, Action<T, TArg> call, TArg arg) where T : Component
+    {
+        try { call(component, arg); }
+        catch (Exception e) { Fault(component, hook, e); }
+    }
+
     internal void RunSystem(IWorldSystem system, string hook, Action<IWorldSystem, World> call, World world)
     {
         try { call(system, world); }

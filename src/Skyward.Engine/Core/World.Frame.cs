@@ -6,6 +6,9 @@ public sealed partial class World
 {
     private readonly List<(SceneObject Target, double At)> _delayedDestroys = new();
     private readonly List<SceneObject> _pendingDestroys = new();
+    private readonly List<SceneObject> _destroyBatch = new();
+    private readonly List<SceneObject> _destroyTree = new();
+    private static readonly Action<Component> DestroyHook = static x => x.InvokeDestroy();
 
     /// <summary>True while the world is inside <see cref="Step"/>.</summary>
     public bool InFrame { get; private set; }
@@ -39,27 +42,40 @@ public sealed partial class World
 
     private void RunStartHooks()
     {
-        // A component created by another's start hook also starts in this phase.
-        for (var i = 0; i < _components.Count; i++)
+        // A component created by another's start hook also starts in this phase (it joins the end of the list).
+        var started = 0;
+        for (var i = 0; i < _awaitingStart.Count; i++)
         {
-            var c = _components[i];
+            var c = _awaitingStart[i];
             if (c.Started || !c.Created || !c.IsActiveAndEnabled) continue;
             c.Started = true;
-            Hooks.Run(c, "start", static x => x.InvokeStart());
+            started++;
+            Hooks.Run(c, "start", StartHook);
         }
+        if (started > 0 || _needsCompaction) _awaitingStart.RemoveAll(LeavesAwaitingStart);
     }
+
+    private static readonly Action<Component> StartHook = static x => x.InvokeStart();
+    private static readonly Predicate<Component> LeavesAwaitingStart = static c => c.Started || c.SceneObject.IsDestroyed;
 
     private void RunFrameHooks()
     {
-        // Components added during this phase are not started yet and wait for the next frame.
-        var count = _components.Count;
-        for (var i = 0; i < count; i++)
+        // Components added during this phase are not started yet and wait for the next frame. One enabled again
+        // here is put back in its place, and the cursor moves with it when that place is behind.
+        try
         {
-            var c = _components[i];
-            if (!c.RunsFrameHook || !c.Started || !c.Enabled || c.SceneObject.IsDestroyed || !c.SceneObject.ActiveInHierarchy) continue;
-            Hooks.Run(c, "frame", static x => x.InvokeFrame());
+            for (_frameHookCursor = 0; _frameHookCursor < _frameHooks.Count; _frameHookCursor++)
+            {
+                var c = _frameHooks[_frameHookCursor];
+                if (!c.Started || !c.Enabled || c.SceneObject.IsDestroyed || !c.SceneObject.ActiveInHierarchy) continue;
+                Hooks.Run(c, "frame", FrameHook);
+            }
         }
+        finally { _frameHookCursor = -1; }
+        if (_frameHooksDirty) SweepFrameHooks();
     }
+
+    private static readonly Action<Component> FrameHook = static x => x.InvokeFrame();
 
     /// <summary>Destroys an object and its children at the end of this frame, or after a delay in game seconds. Destroying twice does nothing more.</summary>
     public void Destroy(SceneObject? target, float delaySeconds = 0f)
@@ -84,11 +100,18 @@ public sealed partial class World
     /// <summary>Destroys every object of the scene at once (a scene switch).</summary>
     internal void DestroyEverything()
     {
-        _delayedDestroys.Clear();
+        _delayedDestroys.RemoveAll(d => !KeptThroughSwitch(d.Target));
         foreach (var o in _objects.ToArray())
-            if (o.Parent is null && !o.IsDestroyed) Destroy(o);
+            if (o.Parent is null && !o.IsDestroyed && !o.KeepThroughSceneSwitch) Destroy(o);
         DestroyPending();
         Compact();
+    }
+
+    private static bool KeptThroughSwitch(SceneObject o)
+    {
+        var root = o;
+        while (root.Parent is { } parent) root = parent;
+        return root.KeepThroughSceneSwitch;
     }
 
     private void QueueDueDelayedDestroys()
@@ -106,22 +129,31 @@ public sealed partial class World
     private void DestroyPending()
     {
         // Hooks run here may destroy more; keep going until nothing is left.
+        // The batch and tree lists are kept between frames: a kill allocates nothing here.
         while (_pendingDestroys.Count > 0)
         {
-            var batch = _pendingDestroys.ToArray();
+            _destroyBatch.Clear();
+            _destroyBatch.AddRange(_pendingDestroys);
             _pendingDestroys.Clear();
-            foreach (var root in batch)
+            foreach (var root in _destroyBatch)
             {
                 if (root.IsDestroyed) continue;
-                var tree = root.SelfAndDescendants().Where(o => !o.IsDestroyed).ToList();
+                var tree = _destroyTree;
+                tree.Clear();
+                root.AddTreeTo(tree);
+                tree.RemoveAll(ObjectGone);
                 foreach (var o in tree)
                     foreach (var c in o.Components)
                         if (c is Collider col) Contacts.ReportGone(col, Hooks);
                 foreach (var o in tree) o.IsDestroyPending = true;
                 RunDeactivationHooks(tree);
                 foreach (var o in tree)
-                    foreach (var c in o.Components.ToArray())
-                        if (c.Created) Hooks.Run(c, "destroy", static x => x.InvokeDestroy());
+                {
+                    var components = o.Components;
+                    var count = components.Count;
+                    for (var i = 0; i < count && i < components.Count; i++)
+                        if (components[i].Created) Hooks.Run(components[i], "destroy", DestroyHook);
+                }
                 root.DetachFromParentForDestruction();
                 foreach (var o in tree)
                 {
@@ -138,9 +170,15 @@ public sealed partial class World
 
     private void Compact()
     {
-        _objects.RemoveAll(o => o.IsDestroyed);
-        _components.RemoveAll(c => c.SceneObject.IsDestroyed);
-        _cameras.RemoveAll(c => c.SceneObject.IsDestroyed);
+        _objects.RemoveAll(ObjectGone);
+        _components.RemoveAll(ComponentGone);
+        _cameras.RemoveAll(ComponentGone);
+        foreach (var (_, items) in _byType) items.RemoveAll(ComponentGone);
+        SweepFrameHooks();
+        _awaitingStart.RemoveAll(LeavesAwaitingStart);
         _needsCompaction = false;
     }
+
+    private static readonly Predicate<SceneObject> ObjectGone = static o => o.IsDestroyed;
+    private static readonly Predicate<Component> ComponentGone = static c => c.SceneObject.IsDestroyed;
 }

@@ -20,6 +20,14 @@ public sealed partial class World
 
     private readonly List<SceneObject> _objects = new();
     private readonly List<Component> _components = new();
+    // The enabled components whose type has a frame hook, in creation order: the frame-hook phase walks only these.
+    private readonly List<Component> _frameHooks = new();
+    private bool _frameHooksDirty;
+    // Components not started yet, in creation order: the start phase walks only these.
+    private readonly List<Component> _awaitingStart = new();
+    private int _frameHookCursor = -1;
+    // Components by the types FindAll has been asked for, in creation order, kept up to date from the first ask on.
+    private readonly List<(Type Type, List<Component> Items)> _byType = new();
     // Cameras kept apart so that finding the main one each frame does not walk every component.
     private readonly List<Camera> _cameras = new();
     private readonly Dictionary<string, List<SceneObject>> _byTag = new(StringComparer.Ordinal);
@@ -166,9 +174,16 @@ public sealed partial class World
     public List<SceneObject> FindAllWithTag(string tag)
     {
         var result = new List<SceneObject>();
-        if (_byTag.TryGetValue(tag, out var list))
-            foreach (var o in list) if (!o.IsDestroyed && o.ActiveInHierarchy) result.Add(o);
+        FindAllWithTag(tag, result);
         return result;
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with every active object with exactly this tag; allocates nothing once the list has grown.</summary>
+    public void FindAllWithTag(string tag, List<SceneObject> results)
+    {
+        results.Clear();
+        if (_byTag.TryGetValue(tag, out var list))
+            foreach (var o in list) if (!o.IsDestroyed && o.ActiveInHierarchy) results.Add(o);
     }
 
     /// <summary>Whether any active object has exactly this tag.</summary>
@@ -178,15 +193,35 @@ public sealed partial class World
     public List<T> FindAll<T>() where T : class
     {
         var result = new List<T>();
-        foreach (var c in _components) if (c is T t && c.IsActiveAndEnabled) result.Add(t);
+        FindAll(result);
         return result;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="results"/> (cleared first) with every active, enabled component of type
+    /// <typeparamref name="T"/>, in creation order. It walks only the components of that type and allocates nothing
+    /// once the list has grown: the form for code that runs every frame or on every kill.
+    /// </summary>
+    public void FindAll<T>(List<T> results) where T : class
+    {
+        results.Clear();
+        foreach (var c in ComponentsOfType(typeof(T))) if (c.IsActiveAndEnabled) results.Add((T)(object)c);
     }
 
     /// <summary>The first active, enabled component of type <typeparamref name="T"/>, or null.</summary>
     public T? FindFirst<T>() where T : class
     {
-        foreach (var c in _components) if (c is T t && c.IsActiveAndEnabled) return t;
+        foreach (var c in ComponentsOfType(typeof(T))) if (c.IsActiveAndEnabled) return (T)(object)c;
         return null;
+    }
+
+    private List<Component> ComponentsOfType(Type type)
+    {
+        foreach (var (t, items) in _byType) if (t == type) return items;
+        var list = new List<Component>();
+        foreach (var c in _components) if (type.IsInstanceOfType(c) && !c.IsDestroyed) list.Add(c);
+        _byType.Add((type, list));
+        return list;
     }
 
     // ---- joining and leaving -------------------------------------------------------------------------------
@@ -217,9 +252,51 @@ public sealed partial class World
         c.CreationIndex = _nextCreationIndex++;
         c.RunsFrameHook = FrameHookTable.Overrides(c.GetType());
         _components.Add(c);
+        // The newest component has the highest creation index: appending keeps every list in creation order.
+        if (c.RunsFrameHook && c.Enabled) { _frameHooks.Add(c); c.InFrameHookList = true; }
+        _awaitingStart.Add(c);
+        foreach (var (type, items) in _byType) if (type.IsInstanceOfType(c)) items.Add(c);
         if (c is Collider collider) Contacts.Register(collider);
         if (c is Camera camera) _cameras.Add(camera);
     }
+
+    // Enabled: back into the frame-hook list at its place in creation order. Disabled: left for the next sweep,
+    // so the frame-hook phase never sees the list shrink under it.
+    private void TrackFrameHook(Component c)
+    {
+        if (!c.RunsFrameHook) return;
+        if (!c.Enabled) { _frameHooksDirty = true; return; }
+        if (c.InFrameHookList || c.IsDestroyed) return;
+        var at = FrameHookPlace(c.CreationIndex);
+        _frameHooks.Insert(at, c);
+        c.InFrameHookList = true;
+        if (at <= _frameHookCursor) _frameHookCursor++;
+    }
+
+    private int FrameHookPlace(long creationIndex)
+    {
+        int lo = 0, hi = _frameHooks.Count;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            if (_frameHooks[mid].CreationIndex < creationIndex) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
+    }
+
+    private void SweepFrameHooks()
+    {
+        _frameHooks.RemoveAll(LeavesFrameHooks);
+        _frameHooksDirty = false;
+    }
+
+    private static readonly Predicate<Component> LeavesFrameHooks = static c =>
+    {
+        if (c.Enabled && !c.IsDestroyed) return false;
+        c.InFrameHookList = false;
+        return true;
+    };
 
     /// <summary>Creation hooks for every component of the active objects, then enable hooks, parents before children.</summary>
     private void RunActivationHooks(List<SceneObject> objects, Component? only = null)
@@ -251,13 +328,19 @@ public sealed partial class World
     private void RunDeactivationHooks(List<SceneObject> objects)
     {
         foreach (var o in objects)
-            foreach (var c in o.Components.ToArray())
+        {
+            // A component a hook adds now was never enabled: only those there at the start are walked.
+            var components = o.Components;
+            var count = components.Count;
+            for (var i = 0; i < count && i < components.Count; i++)
             {
+                var c = components[i];
                 Routines.StopAll(c);
                 if (!c.EnableHooked) continue;
                 c.EnableHooked = false;
                 Hooks.Run(c, "disable", static x => x.InvokeDisable());
             }
+        }
     }
 
     internal void ChangeActive(SceneObject o, bool active, Action apply)
@@ -277,6 +360,7 @@ public sealed partial class World
 
     internal void ComponentEnabledChanged(Component c)
     {
+        TrackFrameHook(c);
         if (!c.SceneObject.ActiveInHierarchy || c.IsDestroyed) return;
         if (c.Enabled)
         {

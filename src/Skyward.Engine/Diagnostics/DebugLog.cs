@@ -24,8 +24,8 @@ public static class DebugLog
         set => Book.EchoToStderr = value;
     }
 
-    /// <summary>Starts mirroring the log into a file (truncated at start so it holds this run only).</summary>
-    public static void OpenFile(string path) => Book.OpenFile(path);
+    /// <summary>Starts mirroring the log into a file of this run only, bounded in size, the last run's kept beside it.</summary>
+    public static void OpenFile(string path, long limitBytes = LogBook.DefaultFileLimit) => Book.OpenFile(path, limitBytes);
 
     /// <summary>Writes one line, whatever the build.</summary>
     public static void Write(string line) => Book.Write(line);

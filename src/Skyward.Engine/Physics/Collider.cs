@@ -12,6 +12,9 @@ public abstract class Collider : Component
     /// <summary>The centre's offset from the object's position, in the object's own frame.</summary>
     public Vector2 Offset { get; set; }
 
+    // Where the contact system keeps this collider, and how many contacts it is in now.
+    internal int ContactSlot = -1;
+    internal int ContactCount;
     internal Vector2 WorldCenter;
     internal float MinX, MinY, MaxX, MaxY;
 

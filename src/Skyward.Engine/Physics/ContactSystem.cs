@@ -34,9 +34,25 @@ public sealed class ContactSystem
     /// <summary>How long the last search for overlapping pairs took, reports excluded (for measurements).</summary>
     public TimeSpan LastFindDuration { get; private set; }
 
-    internal void Register(Collider c) => _colliders.Add(c);
+    private readonly List<long> _goneKeys = new();
 
-    internal void Unregister(Collider c) => _colliders.Remove(c);
+    internal void Register(Collider c)
+    {
+        c.ContactSlot = _colliders.Count;
+        _colliders.Add(c);
+    }
+
+    // The order of the list does not matter (the sweep sorts, the reports are sorted): the last one fills the gap.
+    internal void Unregister(Collider c)
+    {
+        var slot = c.ContactSlot;
+        if (slot < 0 || slot >= _colliders.Count || _colliders[slot] != c) return;
+        var last = _colliders[^1];
+        _colliders[slot] = last;
+        last.ContactSlot = slot;
+        _colliders.RemoveAt(_colliders.Count - 1);
+        c.ContactSlot = -1;
+    }
 
     /// <summary>Recomputes the overlapping pairs and reports enter and leave events to the components of both objects.</summary>
     internal void Update(HookGuard hooks)
@@ -57,6 +73,8 @@ public sealed class ContactSystem
         foreach (var (key, pair) in _next) if (!_current.ContainsKey(key)) _entered.Add(pair);
         foreach (var (key, pair) in _current) if (!_next.ContainsKey(key)) _left.Add(pair);
         (_current, _next) = (_next, _current);
+        foreach (var (a, b) in _entered) { a.ContactCount++; b.ContactCount++; }
+        foreach (var (a, b) in _left) { a.ContactCount--; b.ContactCount--; }
         LastFindDuration = System.Diagnostics.Stopwatch.GetElapsedTime(began);
 
         // Reports in a stable order: by the creation order of the pair's first and then second collider.
@@ -69,14 +87,17 @@ public sealed class ContactSystem
     /// <summary>A collider whose object is being destroyed: its partners are told the contact has ended.</summary>
     internal void ReportGone(Collider gone, HookGuard hooks)
     {
-        List<long>? keys = null;
+        // Most shots and ships die touching nothing: only a collider in contact walks the pairs.
+        if (gone.ContactCount <= 0) return;
+        _goneKeys.Clear();
         foreach (var (key, pair) in _current)
-            if (pair.A == gone || pair.B == gone) (keys ??= new()).Add(key);
-        if (keys is null) return;
-        foreach (var key in keys)
+            if (pair.A == gone || pair.B == gone) _goneKeys.Add(key);
+        foreach (var key in _goneKeys)
         {
             var (a, b) = _current[key];
             _current.Remove(key);
+            a.ContactCount--;
+            b.ContactCount--;
             Send(a == gone ? b : a, gone, entered: false, hooks);
         }
     }
@@ -146,11 +167,18 @@ public sealed class ContactSystem
     {
         var o = receiver.SceneObject;
         if (o.IsDestroyed || !o.ActiveInHierarchy) return;
-        foreach (var c in o.Components.ToArray())
+        // Components a hook adds now are not told of this contact; no copy of the list and no closure per call.
+        var components = o.Components;
+        var count = components.Count;
+        for (var i = 0; i < count && i < components.Count; i++)
         {
+            var c = components[i];
             if (!c.Enabled || !c.Created) continue;
-            if (entered) hooks.Run(c, "trigger enter", x => x.InvokeTriggerEnter(other));
-            else hooks.Run(c, "trigger leave", x => x.InvokeTriggerExit(other));
+            if (entered) hooks.Run(c, "trigger enter", EnterHook, other);
+            else hooks.Run(c, "trigger leave", ExitHook, other);
         }
     }
+
+    private static readonly Action<Component, Collider> EnterHook = static (c, other) => c.InvokeTriggerEnter(other);
+    private static readonly Action<Component, Collider> ExitHook = static (c, other) => c.InvokeTriggerExit(other);
 }

@@ -25,12 +25,15 @@ public sealed class RoutineScheduler
         var routine = new Routine(owner);
         routine.Stack.Push(body);
         _routines.Add(routine);
+        owner.RoutineCount++;
         Advance(routine);
         return routine;
     }
 
     internal void StopAll(Component owner)
     {
+        // Most components never start a routine: their removal does not walk the list.
+        if (owner.RoutineCount == 0) return;
         foreach (var r in _routines) if (r.Owner == owner) r.Stop();
     }
 
@@ -44,8 +47,15 @@ public sealed class RoutineScheduler
             if (r.IsFinished || r.YieldFrame >= frame) continue;
             if (IsDue(r)) Advance(r);
         }
-        _routines.RemoveAll(r => r.IsFinished);
+        _routines.RemoveAll(Leaves);
     }
+
+    private static readonly Predicate<Routine> Leaves = static r =>
+    {
+        if (!r.IsFinished) return false;
+        if (r.Owner is { } owner) owner.RoutineCount--;
+        return true;
+    };
 
     private bool IsDue(Routine r)
     {

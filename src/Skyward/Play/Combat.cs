@@ -54,6 +54,10 @@ public static class Combat
     public static void DestroyAllProjectiles()
     {
         if (World.Current is not { } world) return;
-        foreach (var shot in world.FindAll<Projectile>()) world.Destroy(shot.SceneObject);
+        var shots = _shotScratch ??= new List<Projectile>();
+        world.FindAll(shots);
+        foreach (var shot in shots) world.Destroy(shot.SceneObject);
     }
+
+    [ThreadStatic] private static List<Projectile>? _shotScratch;
 }

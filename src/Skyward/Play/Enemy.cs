@@ -43,6 +43,8 @@ public class Enemy : Component
         _sr = GetComponent<SpriteRenderer>();
         _healthScript = GetComponent<Health>();
         _player = World.FindWithTag("Player");
+        // Cleared by the level builder before its first frame (a boss stage): its cycles would start on a ship that is going.
+        if (IsGoing) return;
         StartRoutine(Attack());
         StartRoutine(OutlineFlash());
         if (outline is not null) outline.Enabled = false;

@@ -95,7 +95,9 @@ public partial class LevelGenerator : Component
     public static void MoveEnemies(float y)
     {
         if (World.Current is not { } world) return;
-        foreach (var enemy in world.FindAll<Enemy>())
+        var enemies = _enemyScratch ??= new List<Enemy>();
+        world.FindAll(enemies);
+        foreach (var enemy in enemies)
         {
             var e = enemy.Transform.Position.Y;
             if (!(e > 6f && e + y >= 6f && spread >= 3 && enemy.canBeMovedY)) continue;
@@ -115,7 +117,12 @@ public partial class LevelGenerator : Component
     public static void DestroyAllEnemiesAboveY(float y)
     {
         if (World.Current is not { } world) return;
-        foreach (var enemy in world.FindAll<Enemy>())
+        var enemies = _enemyScratch ??= new List<Enemy>();
+        world.FindAll(enemies);
+        foreach (var enemy in enemies)
             if (enemy.Transform.Position.Y > y) world.Destroy(enemy.SceneObject);
     }
+
+    // Kept between calls: a kill pulls the queue without allocating (one list per thread, as worlds are).
+    [ThreadStatic] private static List<Enemy>? _enemyScratch;
 }

@@ -119,12 +119,18 @@ public partial class Player : Component
             && _targetPosition.Y > b.Y - 2.1f && _targetPosition.Y < b.Y + 2.1f;
     }
 
+    // The widest volley: side shots 4° apart fly at twice their angle, so eleven a side keep the fan short of
+    // level flight (±88°). Beyond that, more shots would only stack on the screen's edges.
+    private const int MaxSideShots = 11;
+    // Faster than twenty volleys a second they merge into one stream; the divider is still kept as stored.
+    private const float MinVolleySeconds = 0.05f;
+
     private IEnumerator Shoot()
     {
-        yield return new WaitSeconds(0.6f / firingSpeedDivider);
+        yield return new WaitSeconds(MathF.Max(0.6f / firingSpeedDivider, MinVolleySeconds));
         if (hasInput && !ignoreInput)
         {
-            var k = (shootLevel - 1) / 2;
+            var k = Math.Min((shootLevel - 1) / 2, MaxSideShots);
             FireMain(0f);
             for (var i = 1; i <= k; i++) FireMain(4f * i);
             for (var i = 1; i <= k; i++) FireMain(-4f * i);
@@ -139,6 +145,8 @@ public partial class Player : Component
         var shot = Combat.CreateShot(projectile, Transform, angle, SceneObject, ShipColor, projectileSpeedMultiplier, projectileDamage);
         if (shot is not null) shot.perforation = projectilePerforation;
     }
+
+    private readonly List<SceneObject> _enemies = new();
 
     private Color ShipColor => _spriteRenderer?.Color ?? Color.White;
 
@@ -171,7 +179,8 @@ public partial class Player : Component
         var best = float.MaxValue;
         SceneObject? chosen = null;
         var p = Transform.Position;
-        foreach (var o in World.FindAllWithTag("Enemy"))
+        World.FindAllWithTag("Enemy", _enemies);
+        foreach (var o in _enemies)
         {
             var e = o.Transform.Position;
             var distance = Vector2.Distance(new Vector2(e.X, e.Y), new Vector2(p.X, p.Y));

@@ -15,13 +15,18 @@ public static partial class GameStats
     /// <summary>
     /// Replaces the saved values from the save file, upgrading files of older versions. A missing file, or one
     /// whose root is not a PlayerData, changes nothing; an unreadable one changes nothing and leaves
-    /// <see cref="loadStatsFinished"/> false. The file is read whole before any value changes.
+    /// <see cref="loadStatsFinished"/> false. The file is read whole, and its values checked for ones the game
+    /// cannot play with (<see cref="PlayableStats"/>), before any value changes.
     /// </summary>
     public static void LoadStats()
     {
         loadStatsFinished = false;
         var status = SaveSystem.ReadSaveFile(out var data);
-        if (status != SaveFileStatus.Unreadable && data is not null) Apply(data);
+        if (status != SaveFileStatus.Unreadable && data is not null)
+        {
+            PlayableStats.Enforce(data);
+            Apply(data);
+        }
         // Even a file that could not be read is left alone until the progress really changes.
         SaveSystem.NoteInStore();
         if (status == SaveFileStatus.Unreadable) return;

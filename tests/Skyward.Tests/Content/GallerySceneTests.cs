@@ -8,23 +8,29 @@ using Skyward.Engine.Rendering;
 using Skyward.Engine.Scenes;
 using Skyward.Engine.UI;
 
+using Skyward.Tests.Play;
+
 namespace Skyward.Tests.Content;
 
-[Collection("Shared localisation")]
+/// <summary>The gallery on a host of its own: its language and files stay with it, so these run beside other tests.</summary>
 public sealed class GallerySceneTests : IDisposable
 {
-    private readonly LocalisationService _previous = LocalisationService.Shared;
     private readonly HeadlessHost _host = new();
 
     public GallerySceneTests()
     {
+        // The host's services are current once it is made: this language is the host's alone.
         LocalisationService.Shared = new LocalisationService(new MemoryLocaleStore("en"), () => "en");
         _host.World.Scenes.RegisterAll(typeof(GalleryScene).Assembly);
         _host.LoadScene("Gallery");
         _host.Step(2);
     }
 
-    public void Dispose() => LocalisationService.Shared = _previous;
+    public void Dispose()
+    {
+        HookFaults.AssertAsExpected(World);
+        _host.Dispose();
+    }
 
     private World World => _host.World;
     private GalleryController Controller => World.FindFirst<GalleryController>()!;

@@ -70,6 +70,22 @@ public sealed class EnemyTests : PlayTest
     }
 
     [Fact]
+    public void A_ship_cleared_before_its_first_frame_starts_no_cycle_and_logs_nothing()
+    {
+        // The level builder clears the rows above a boss in the frame it places them.
+        var enemy = Spawn(V(0f, 20f), Enemy.AttackType.ShootForward);
+        World.Destroy(enemy.SceneObject);
+        var routines = World.Routines.Count;
+
+        Step(2);
+
+        Assert.True(enemy.SceneObject.IsDestroyed);
+        Assert.Equal(routines, World.Routines.Count);
+        Assert.DoesNotContain(Skyward.Engine.Diagnostics.DebugLog.Recent, l => l.StartsWith("Did not start a routine", StringComparison.Ordinal));
+        Assert.Equal(0, World.Hooks.FaultCount);
+    }
+
+    [Fact]
     public void An_aimed_shot_flies_at_the_player()
     {
         var enemy = Spawn(V(-1f, 3f), Enemy.AttackType.ShootAtPlayer);

@@ -38,6 +38,16 @@ public abstract class PlayTest : ProgressStateTest
 
     protected void Step(int frames = 1) => Host.Step(frames);
 
+    /// <summary>
+    /// Says that this test makes hooks throw on purpose (<paramref name="faults"/> of them, or any number when
+    /// null); without it every play test ends by checking that no hook threw.
+    /// </summary>
+    protected void ExpectHookFaults(int? faults = null) => _expectedFaults = faults ?? -1;
+
+    private int _expectedFaults;
+
+    protected override void AtTheEnd() => HookFaults.AssertAsExpected(World, _expectedFaults);
+
     protected void StepSeconds(float seconds) => Host.StepSeconds(seconds);
 
     protected static void AssertNear(float expected, float actual, float tolerance = 1e-3f) =>
@@ -45,6 +55,23 @@ public abstract class PlayTest : ProgressStateTest
 
     protected static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
+}
+
+/// <summary>The check that ends every headless game test: the hook guard caught no fault, unless the test expected some.</summary>
+public static class HookFaults
+{
+    /// <param name="world">The world the test ran.</param>
+    /// <param name="expected">0: none may have thrown; a positive number: exactly that many; -1: any number.</param>
+    public static void AssertAsExpected(World world, int expected = 0)
+    {
+        var faults = world.Hooks.FaultCount;
+        if (expected < 0) return;
+        Assert.True(faults == expected,
+            $"{faults} hook fault(s) were caught where {expected} were expected:\n" + string.Join("\n", RecentErrors()));
+    }
+
+    private static IEnumerable<string> RecentErrors() =>
+        Skyward.Engine.Diagnostics.DebugLog.Recent.Where(l => l.StartsWith("Error in ", StringComparison.Ordinal)).TakeLast(5);
 }
 
 /// <summary>Puts the process-wide run flags and controller references back to their values at program start.</summary>

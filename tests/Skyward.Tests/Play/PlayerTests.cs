@@ -269,4 +269,43 @@ public sealed class PlayerTests : ShipTest
         Assert.Equal(0, GameStats.currentLevelPoints);
         Assert.True(File.Exists(SavePath));
     }
+
+    [Theory]
+    // stored shoot level, shots in one volley: never more than the fan can spread across the screen
+    [InlineData(23, 23)]
+    [InlineData(24, 23)]
+    [InlineData(131075, 23)]
+    [InlineData(int.MaxValue, 23)]
+    public void A_volley_fans_at_most_as_many_shots_as_the_screen_can_spread_and_the_stat_stays(int level, int shots)
+    {
+        Player.shootLevel = level;
+        Place("enemy", "Enemy", V(0f, 40f));
+        var ship = Ship();
+        Hold(V(0f, -3f));
+        StepSeconds(0.62f);
+        var volley = ShotsOf(ship);
+        Assert.Equal(shots, volley.Count);
+        // Under the flight rule the widest shots fly at twice their angle: still upward, short of level flight.
+        Assert.All(volley, p => Assert.InRange(MathF.Abs(AngleOf(p)), 0f, 44.01f));
+        Assert.Equal(level, Player.shootLevel);
+        Assert.Equal(level, SaveSystem.LoadData()!.shootLevel);
+        Assert.Equal(0, World.Hooks.FaultCount);
+    }
+
+    [Theory]
+    // stored firing-speed divider, most volleys in 1.85 s: at most twenty a second however fast the stat says
+    [InlineData(12f, 37)]
+    [InlineData(1000f, 37)]
+    [InlineData(float.MaxValue, 37)]
+    public void The_main_gun_fires_at_most_twenty_volleys_a_second(float divider, int most)
+    {
+        Player.firingSpeedDivider = divider;
+        Place("enemy", "Enemy", V(0f, 40f));
+        var ship = Ship();
+        Hold(V(0f, -3f));
+        StepSeconds(1.85f);
+        Assert.InRange(ShotsOf(ship).Count, most - 2, most);
+        Assert.Equal(divider, Player.firingSpeedDivider);
+        Assert.Equal(0, World.Hooks.FaultCount);
+    }
 }

@@ -69,7 +69,8 @@ public sealed class PeerDecoderTests : ProgressStateTest
     [MemberData(nameof(Seeds))]
     public void A_save_read_back_restores_every_saved_value(int seed)
     {
-        TestStates.SetFromSeed(seed);
+        // Values the game cannot play with are refused on loading (UnplayableValueTests); all others come back.
+        TestStates.SetFromSeed(seed, playable: true);
         var saved = StateSnapshot.Take();
 
         GameStats.SaveStats();

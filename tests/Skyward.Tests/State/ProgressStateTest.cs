@@ -26,9 +26,18 @@ public abstract class ProgressStateTest : IDisposable
 
     public virtual void Dispose()
     {
+        try { AtTheEnd(); }
+        finally { CleanUp(); }
+        GC.SuppressFinalize(this);
+    }
+
+    /// <summary>Checks that close every test of a derived class (the play tests: no hook threw).</summary>
+    protected virtual void AtTheEnd() { }
+
+    private void CleanUp()
+    {
         ProgressState.ResetToInitialValues();
         // The services stay current on the (removed) temporary folder: a stray write must never reach the user's.
         Services.Dispose();
-        GC.SuppressFinalize(this);
     }
 }

@@ -73,7 +73,7 @@ public sealed class SaveSystemTests : ProgressStateTest
     [Fact]
     public void Deleting_then_saving_writes_a_new_file_from_the_state_in_memory()
     {
-        TestStates.SetFromSeed(3);
+        TestStates.SetFromSeed(3, playable: true);
         GameStats.SaveStats();
         PreferencesStore.SetString("locale", "en");
         var inMemory = StateSnapshot.Take();

@@ -41,13 +41,27 @@ internal static class TestStates
         ScoreChain.scoreMultiplierAtStart = 1.75f;
     }
 
-    /// <summary>Random saved values over their whole ranges, including the extremes.</summary>
-    public static void SetFromSeed(int seed)
+    /// <summary>
+    /// Random saved values over their whole ranges, including the extremes. With <paramref name="playable"/> the
+    /// stats the load step checks stay within what the game can play with (their extremes included), so that a
+    /// load takes every value as it is.
+    /// </summary>
+    public static void SetFromSeed(int seed, bool playable = false)
     {
         var r = new Random(seed);
         int I() => r.Next(4) == 0 ? (r.Next(2) == 0 ? int.MaxValue : int.MinValue) : r.Next(int.MinValue, int.MaxValue);
         float F() => r.Next(8) == 0 ? float.MaxValue : (float)(r.NextDouble() * 100 - 50);
-        GameStats.level = I();
+        int Least(int least)
+        {
+            var v = I();
+            return !playable || v >= least ? v : least + (int)((uint)v % 1000);
+        }
+        float Multiplier()
+        {
+            var v = F();
+            return !playable || v >= PlayableStats.MIN_MULTIPLIER ? v : PlayableStats.MIN_MULTIPLIER + MathF.Abs(v);
+        }
+        GameStats.level = Least(PlayableStats.MIN_LEVEL);
         GameStats.points = I();
         GameStats.enemiesKilledTotal = I();
         GameStats.claimedRewardsTotal = I();
@@ -60,15 +74,15 @@ internal static class TestStates
         Options.projectileTrails = I();
         Options.projectileImpacts = I();
         Options.backgroundType = I();
-        Player.startHealth = I();
-        Player.firingSpeedDivider = F();
-        Player.moveSpeedMultiplier = F();
-        Player.projectileSpeedMultiplier = F();
-        Player.shootLevel = I();
+        Player.startHealth = Least(PlayableStats.MIN_START_HEALTH);
+        Player.firingSpeedDivider = Multiplier();
+        Player.moveSpeedMultiplier = Multiplier();
+        Player.projectileSpeedMultiplier = Multiplier();
+        Player.shootLevel = Least(PlayableStats.MIN_SHOOT_LEVEL);
         Player.projectileDamage = I();
         Player.projectilePerforation = I();
         Player.projectileAutoDamage = I();
-        LevelGenerator.campaignDifficulty = I();
+        LevelGenerator.campaignDifficulty = Least(PlayableStats.MIN_CAMPAIGN_DIFFICULTY);
         ScoreChain.scoreMultiplierAtStart = F();
     }
 

@@ -123,6 +123,17 @@ public sealed class GameProcess : IDisposable
         throw new TimeoutException("The game's state never matched; last seen:\n" + string.Join('\n', last.Select(p => p.Key + "=" + p.Value)));
     }
 
+    /// <summary>Waits until the game has run <paramref name="frames"/> more frames: the game's own clock, not the test's.</summary>
+    public Dictionary<string, string> WaitFrames(int frames, double seconds = 10)
+    {
+        var from = long.Parse(State()["frame"], CultureInfo.InvariantCulture);
+        return WaitForState(s => long.Parse(s["frame"], CultureInfo.InvariantCulture) >= from + frames, seconds);
+    }
+
+    /// <summary>Waits until an active object of this name exists; false when none appeared in time.</summary>
+    public bool WaitForObject(string name, double seconds = 10) =>
+        Tool.Eventually(() => Command("find " + name).StartsWith("ok", StringComparison.Ordinal), seconds, 50);
+
     public string X(params string[] args) => Screen.XDoTool(args);
 
     /// <summary>Asks the game to quit and waits for it to end; true when it ended by itself.</summary>

@@ -64,9 +64,12 @@ public sealed class NullSinkRecorder : IDisposable
         using var rec = Process.Start(info) ?? throw new InvalidOperationException("parec did not start.");
         try
         {
-            Thread.Sleep(300);
+            // Recording has begun once the first samples reach the file; it holds enough once their count says so.
+            Tool.Eventually(() => File.Exists(raw) && new FileInfo(raw).Length > 0, 5, 20);
             during?.Invoke();
-            Thread.Sleep(TimeSpan.FromSeconds(seconds));
+            var from = File.Exists(raw) ? new FileInfo(raw).Length : 0;
+            var wanted = from + (long)(seconds * SampleRate) * 2;
+            Tool.Eventually(() => new FileInfo(raw).Length >= wanted, seconds + 10, 20);
         }
         finally
         {

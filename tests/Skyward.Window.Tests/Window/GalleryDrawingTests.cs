@@ -102,11 +102,12 @@ public sealed class GalleryDrawingTests(VirtualScreen screen)
         var wx = (int)(offset[0] + play.X * scale);
         var wy = (int)(offset[1] + (640f - play.Y) * scale);
         game.X("mousemove", "--window", game.WindowId, wx.ToString(CultureInfo.InvariantCulture), wy.ToString(CultureInfo.InvariantCulture));
-        Thread.Sleep(100);
+        game.WaitFrames(2);
         game.X("mousedown", "1");
-        Thread.Sleep(150); // held over a few frames, as a person's click is
+        game.WaitForState(s => s["pointer"].EndsWith(",1", StringComparison.Ordinal));
         game.X("mouseup", "1");
-        Thread.Sleep(150);
+        game.WaitForState(s => s["pointer"].EndsWith(",0", StringComparison.Ordinal));
+        game.WaitFrames(2);
     }
 
     /// <summary>The gallery built headless in one language: where its texts and widgets are.</summary>

@@ -52,7 +52,7 @@ public sealed class GameSceneWindowTests(VirtualScreen screen)
                 var (mx, my) = Window(target);
                 game.X("mousemove", "--window", game.WindowId, mx, my);
                 if (duringPlay is null && t > 9f) duringPlay = game.Screenshot("level1-play.png");
-                Thread.Sleep(60);
+                game.WaitFrames(3);
             }
         }
         finally
@@ -60,7 +60,9 @@ public sealed class GameSceneWindowTests(VirtualScreen screen)
             game.X("mouseup", "1");
         }
         Assert.True(IsActive(game, "victory window") || IsActive(game, "lose window"), "No end-of-level window within 90 s.\n" + game.Output);
-        Thread.Sleep(1500); // the extra window opens 0.9 s after the result
+        // The extra window opens 0.9 s after the result; the shot waits for it and its opening animation.
+        Assert.True(game.WaitForObject("extra window"), "The extra window never opened.\n" + game.Output);
+        game.WaitFrames(40);
         end = game.Screenshot("level1-end.png");
         Assert.True(game.Quit());
 

@@ -18,7 +18,7 @@ public sealed class KeyAndFocusTests(VirtualScreen screen)
         game.X("key", "--delay", "40", "Escape", "F3", "F5", "Return", "Escape", "Escape");
         var state = game.WaitForState(s => s["keys"].Contains("Escape:3", StringComparison.Ordinal));
         Assert.Equal("Enter:1,Escape:3,F3:1,F5:1", state["keys"]);
-        Thread.Sleep(300);
+        game.WaitFrames(15);
         Assert.False(game.HasExited, "Escape closed the game.\n" + game.Output);
         Assert.Equal(game.WindowId, game.X("search", "--pid", game.Pid.ToString(), "--name", "Skyward Salvo").Split('\n')[0].Trim());
     }
