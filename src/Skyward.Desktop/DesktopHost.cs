@@ -76,6 +76,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Where the play area sits in the window this frame.</summary>
     public Letterbox Letterbox { get; private set; }
     public bool IsFullscreen => _open && Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+    /// <summary>Raised once, when the first frame has been presented in the window.</summary>
+    public event Action? FirstFrameDrawn;
+
     /// <summary>Quads sent to the graphics card in the last frame.</summary>
     public int LastQuadCount { get; private set; }
 
@@ -112,10 +115,11 @@ public sealed class DesktopHost : IDisposable
         PlaceFirstWindow(vw, vh);
         // The screenshot key is the host's own: raylib's would miss short taps and write the window instead.
         WindowEvents.TryInstall([KeyboardKey.F12]);
-        if (_options.Icon is { } icon) SetIcon(icon);
+        var (sprites, font, windowIcon) = _options.LoadArt?.Invoke() ?? (_options.Sprites, _options.Font, _options.Icon);
+        if (windowIcon is { } icon) SetIcon(icon);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
-        _atlas = new AtlasTexture(_options.Sprites, _options.Font);
+        _atlas = new AtlasTexture(sprites, font);
         _atlas.TextureChanged += _batch.Retexture;
         _painter = new RaylibPainter(_atlas, _batch);
         EnsureTarget();
@@ -146,10 +150,11 @@ public sealed class DesktopHost : IDisposable
         _capture!.WritePending(_target);
         Present();
 
-        if (!_announced && _control is not null)
+        if (!_announced)
         {
-            _control.AnnounceReady("pid=" + Environment.ProcessId);
             _announced = true;
+            FirstFrameDrawn?.Invoke();
+            _control?.AnnounceReady("pid=" + Environment.ProcessId);
         }
         return !_quit && !_world.QuitRequested;
     }

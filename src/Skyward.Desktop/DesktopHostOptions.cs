@@ -12,6 +12,11 @@ public sealed class DesktopHostOptions
     public IReadOnlyList<Sprite> Sprites { get; init; } = [];
     /// <summary>The font the draw passes write with; its glyphs join the atlas.</summary>
     public BitmapFont? Font { get; init; }
+    /// <summary>
+    /// When set, asked for the sprites, font and icon once the window exists (in place of the three above), so that
+    /// the game can read its pictures while the window opens.
+    /// </summary>
+    public Func<(IReadOnlyList<Sprite> Sprites, BitmapFont? Font, Sprite? Icon)>? LoadArt { get; init; }
     /// <summary>The window's icon; null keeps the system's.</summary>
     public Sprite? Icon { get; init; }
     /// <summary>True or false forces full screen on or off for this run; null follows the remembered choice.</summary>
