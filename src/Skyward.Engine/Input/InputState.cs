@@ -14,7 +14,7 @@ public enum TouchPhase { Began, Moved, Stationary, Ended }
 /// The input of the current frame, written by a host (the window, or a test script) before the frame and read by
 /// the game. Positions are in play-area screen points, origin bottom left, y up.
 /// </summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     private readonly HashSet<Key> _held = new();
     private readonly HashSet<Key> _pressed = new();
