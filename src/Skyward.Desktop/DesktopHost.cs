@@ -327,7 +327,8 @@ public sealed class DesktopHost : IDisposable
         {
             if (o.IsDestroyed || o.Name != name || !o.ActiveInHierarchy) continue;
             var p = o.Transform.Position;
-            var screen = _world.MainCamera?.WorldToScreenPoint(p) ?? p;
+            // An element of a canvas already stands at its screen point; anything else is seen through the camera.
+            var screen = o.GetComponent<Engine.UI.RectElement>() is not null ? p : _world.MainCamera?.WorldToScreenPoint(p) ?? p;
             return string.Create(CultureInfo.InvariantCulture, $"ok {screen.X} {screen.Y} {p.X} {p.Y}");
         }
         return "error no active object named " + name;

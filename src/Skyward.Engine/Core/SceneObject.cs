@@ -37,6 +37,12 @@ public sealed class SceneObject
     /// <summary>True from the destroy call until the object is removed at the end of the frame.</summary>
     public bool IsDestroyPending { get; internal set; }
 
+    /// <summary>
+    /// A root object that a scene switch leaves in the world, such as a button's click sound that should finish
+    /// after the button's scene is gone. It must remove itself (a one-shot sound does once its clip is over).
+    /// </summary>
+    public bool KeepThroughSceneSwitch { get; set; }
+
     public string Tag
     {
         get => _tag;

@@ -100,11 +100,18 @@ public sealed partial class World
     /// <summary>Destroys every object of the scene at once (a scene switch).</summary>
     internal void DestroyEverything()
     {
-        _delayedDestroys.Clear();
+        _delayedDestroys.RemoveAll(d => !KeptThroughSwitch(d.Target));
         foreach (var o in _objects.ToArray())
-            if (o.Parent is null && !o.IsDestroyed) Destroy(o);
+            if (o.Parent is null && !o.IsDestroyed && !o.KeepThroughSceneSwitch) Destroy(o);
         DestroyPending();
         Compact();
+    }
+
+    private static bool KeptThroughSwitch(SceneObject o)
+    {
+        var root = o;
+        while (root.Parent is { } parent) root = parent;
+        return root.KeepThroughSceneSwitch;
     }
 
     private void QueueDueDelayedDestroys()

@@ -38,7 +38,7 @@ public sealed class VerticalLayoutGroup : Component
         {
             var children = LaidOutChildren();
             var h = Padding.Top + Padding.Bottom + Math.Max(0, children.Count - 1) * Spacing;
-            foreach (var c in children) h += ChildControlHeight ? PreferredHeightOf(c) : c.Size.Y;
+            foreach (var c in children) h += ChildControlHeight ? PreferredHeightOf(c) : HeightOf(c);
             return h;
         }
     }
@@ -49,6 +49,11 @@ public sealed class VerticalLayoutGroup : Component
         if (child.GetComponent<VerticalLayoutGroup>() is { Enabled: true } g && g.ResizeToContent) return g.PreferredHeight;
         return child.Size.Y;
     }
+
+    // A child column that grows with its own rows is laid out after this one: ask it what it will need, so nested
+    // columns settle in one pass instead of one frame per level.
+    private static float HeightOf(RectElement child) =>
+        child.GetComponent<VerticalLayoutGroup>() is { Enabled: true, ResizeToContent: true } g ? g.PreferredHeight : child.Size.Y;
 
     private static float PreferredWidthOf(RectElement child) =>
         child.GetComponent<LayoutElement>() is { Enabled: true, PreferredWidth: >= 0f } le ? le.PreferredWidth : child.Size.X;
@@ -83,7 +88,7 @@ public sealed class VerticalLayoutGroup : Component
         var used = Math.Max(0, children.Count - 1) * Spacing;
         for (var i = 0; i < children.Count; i++)
         {
-            heights[i] = ChildControlHeight ? PreferredHeightOf(children[i]) : children[i].Size.Y;
+            heights[i] = ChildControlHeight ? PreferredHeightOf(children[i]) : HeightOf(children[i]);
             used += heights[i];
         }
         var spare = innerHeight - used;

@@ -46,10 +46,13 @@ public class PersistentCanvas : Component
         if (clone.GetComponent<RectElement>() is { } rect) rect.AnchoredPosition = new Vector2(pos.X, pos.Y);
     }
 
-    /// <summary>Plays click sound number <paramref name="b"/>; an unset entry plays nothing.</summary>
+    /// <summary>
+    /// Plays click sound number <paramref name="b"/>; an unset entry plays nothing. The click outlives a scene
+    /// switch made by the same button, so it is heard to its end; the sound object removes itself when done.
+    /// </summary>
     public void CreateButtonSound(int b)
     {
-        if (soundButton[b] is { } sound) Clone(sound, Transform.Position, Transform.Rotation);
+        if (soundButton[b] is { } sound && Clone(sound, Transform.Position, Transform.Rotation) is { } click) click.KeepThroughSceneSwitch = true;
     }
 
     /// <summary>Lays the fade overlay over the canvas.</summary>

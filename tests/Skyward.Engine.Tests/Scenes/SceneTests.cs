@@ -41,6 +41,30 @@ public class SceneTests
         Assert.Equal(42, _survivingStatic);
     }
 
+    [Fact]
+    public void An_object_kept_through_a_switch_lives_on_with_its_children_and_its_timed_removal()
+    {
+        var log = new List<string>();
+        var world = TwoScenes(log);
+        var kept = world.CreateObject("click");
+        kept.KeepThroughSceneSwitch = true;
+        var child = world.CreateObject("voice", kept);
+        child.AddComponent(new Recorder { Log = log, Label = "voice" });
+        world.Destroy(kept, 0.5f);
+        var plain = world.CreateObject("plain");
+
+        world.Scenes.Load("Two");
+
+        Assert.Equal("Two", world.Scenes.ActiveScene);
+        Assert.True(kept.Exists() && child.Exists());
+        Assert.False(plain.Exists());
+        Assert.DoesNotContain("voice:disable", log);
+        for (var i = 0; i < 40; i++) world.Step(TestWorld.Frame);
+        Assert.False(kept.Exists());
+        Assert.Contains("voice:frame", log);
+        Assert.Equal(0, world.Hooks.FaultCount);
+    }
+
     private sealed class SwitchOnFrame : Component
     {
         public string Target = "";

@@ -235,6 +235,27 @@ public class LayoutTests
         Assert.Equal(2 + 30 + 10 + 50 + 2, group.Size.Y);
         Assert.Equal(999f, ignored.Size.Y);
     }
+
+    [Fact]
+    public void Columns_inside_a_growing_column_settle_in_one_layout_pass()
+    {
+        var ui = new UiFixture();
+        var outer = UiBuild.Element(ui.Root, "outer").StretchTop(0f);
+        outer.SceneObject.AddComponent(new VerticalLayoutGroup { Spacing = 10, ResizeToContent = true });
+        var inner = new List<RectElement>();
+        foreach (var rowsInside in new[] { 2, 3 })
+        {
+            var column = UiBuild.Element(outer.SceneObject, "inner " + rowsInside);
+            column.SceneObject.AddComponent(new VerticalLayoutGroup { Spacing = 2, ResizeToContent = true });
+            for (var i = 0; i < rowsInside; i++) UiBuild.Element(column.SceneObject, "row").SetSize(new Vector2(0, 20));
+            inner.Add(column);
+        }
+
+        ui.Ui.LayoutNow();
+        Assert.Equal(new[] { 42f, 64f }, inner.Select(c => c.Size.Y));
+        Assert.Equal(42 + 10 + 64, outer.Size.Y);
+        Assert.Equal(inner[0].ScreenBounds.Y - 10f, inner[1].ScreenBounds.Top);
+    }
 }
 
 public class ScrollAreaTests

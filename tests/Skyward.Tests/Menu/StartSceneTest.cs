@@ -37,10 +37,27 @@ public abstract class StartSceneTest : PlayTest
     protected void ClickOn(Button button)
     {
         World.GetSystem<UiSystem>()!.LayoutNow();
+        BringIntoView(button.Rect);
         Host.PointerDown(CentreOf(button.Rect));
         Step();
         Host.PointerUp();
         Step();
+    }
+
+    /// <summary>Scrolls the scroll area around a widget, as a player would, until the widget is inside its view.</summary>
+    private void BringIntoView(RectElement rect)
+    {
+        for (var o = rect.SceneObject.Parent; o is not null; o = o.Parent)
+        {
+            if (o.GetComponent<ScrollArea>() is not { Content: { } content } scroll) continue;
+            var view = scroll.Viewport.ScreenBounds;
+            var at = rect.ScreenBounds;
+            if (at.Y >= view.Y && at.Top <= view.Top) return;
+            var scale = rect.Canvas?.ScaleFactor ?? 1f;
+            content.AnchoredPosition += new System.Numerics.Vector2(0f, (view.Y + view.Height / 2f - (at.Y + at.Height / 2f)) / scale);
+            World.GetSystem<UiSystem>()!.LayoutNow();
+            return;
+        }
     }
 
     protected static System.Numerics.Vector2 CentreOf(RectElement rect)

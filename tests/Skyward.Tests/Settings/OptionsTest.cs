@@ -36,9 +36,14 @@ public abstract class OptionsTest : PlayTest, IDisposable
     {
         OverlayLayout.Build(World);
         OptionsCanvas = UiBuild.Canvas(World, "options canvas");
-        Scroll = UiBuild.ScrollArea(OptionsCanvas.SceneObject, "options scroll", out var content, spacing: 4f);
-        Scroll.Viewport.Stretch(10, 10, 10, 60);
-        Screen = OptionsLayout.Build(content.SceneObject.EnsureRect());
+        // As the menu's options canvas holds it: a column of rows inside the scroll area's content.
+        Scroll = UiBuild.ScrollArea(OptionsCanvas.SceneObject, "options scroll", out var content, spacing: 22f);
+        Scroll.Viewport.Stretch(10, 80, 10, 90);
+        content.Padding = new Padding(14f, 14f, 14f, 18f);
+        var rows = UiBuild.Element(content.SceneObject, "option rows");
+        rows.SetSize(new Vector2(300f, 0f));
+        var column = rows.SceneObject.AddComponent(new VerticalLayoutGroup { Spacing = 12f, ResizeToContent = true });
+        Screen = OptionsLayout.Build(column, content.SceneObject.EnsureRect());
         Step();
     }
 

@@ -18,7 +18,6 @@ public static class OptionsLayout
     public const float SliderHeight = 34f;
     public const float SwitchHeight = 44f;
     public const float DropdownHeight = 44f;
-    public const float SectionGap = 10f;
     public const float BoxSize = 30f;
 
     /// <summary>The background entries, one per value of the background type: scrolling, still, none.</summary>
@@ -30,36 +29,47 @@ public static class OptionsLayout
     public static readonly Color Frame = new(0.55f, 0.62f, 0.82f);
     public static readonly Color Well = new(0.04f, 0.06f, 0.13f);
     public static readonly Color Dim = new(0.78f, 0.85f, 1f);
+    public static readonly Color Track = new(0.2f, 0.25f, 0.4f);
 
-    /// <summary>Fills <paramref name="scrollContent"/> (the scroll area's content) and returns the screen's controller, which sits on it.</summary>
-    public static OptionsScreen Build(RectElement scrollContent)
+    /// <summary>
+    /// Lays the screen's groups into <paramref name="rows"/> (a column inside the scroll area) and returns the
+    /// screen's controller, which sits on <paramref name="scrollContent"/>, the content the scroll area moves.
+    /// </summary>
+    public static OptionsScreen Build(VerticalLayoutGroup rows, RectElement scrollContent)
     {
-        var content = scrollContent.SceneObject;
-        if (content.GetComponent<VerticalLayoutGroup>() is null)
-            content.AddComponent(new VerticalLayoutGroup { Spacing = 4f, ResizeToContent = true, Padding = new Padding(8, 8, 8, 8) });
         var screen = new OptionsScreen { scrollContent = scrollContent };
 
-        Section(content, "options_section_sound", first: true);
-        (screen.sliderSFX, screen.textSFX) = Volume(content, "sound", "options_sound");
-        (screen.sliderMusic, screen.textMusic) = Volume(content, "music", "options_music");
+        var sound = Group(rows, "sound group", "options_section_sound");
+        (screen.sliderSFX, screen.textSFX) = Volume(sound, "sound", "options_sound");
+        (screen.sliderMusic, screen.textMusic) = Volume(sound, "music", "options_music");
         screen.sliderSFX.OnValueChanged.AddListener(_ => screen.SetSFXVolume());
         screen.sliderMusic.OnValueChanged.AddListener(_ => screen.SetMusicVolume());
 
-        Section(content, "options_section_effects");
-        Switch(content, "trails switch", "options_trails", Checkbox.Value.ProjectileTrails, screen.SetProjectileTrails);
-        Switch(content, "impacts switch", "options_impacts", Checkbox.Value.ProjectileImpacts, screen.SetProjectileImpacts);
-        Caption(content, "background label", "options_background");
-        Choice<Dropdown, LocalizeLegacyDropdown>(content, "background dropdown", OptionDropdown.DropdownType.Background, BackgroundEntryKeys);
+        var effects = Group(rows, "effects group", "options_section_effects");
+        Switch(effects, "trails switch", "options_trails", Checkbox.Value.ProjectileTrails, screen.SetProjectileTrails);
+        Switch(effects, "impacts switch", "options_impacts", Checkbox.Value.ProjectileImpacts, screen.SetProjectileImpacts);
+        Caption(effects, "background label", "options_background");
+        Choice<Dropdown, LocalizeLegacyDropdown>(effects, "background dropdown", OptionDropdown.DropdownType.Background, BackgroundEntryKeys);
 
-        Section(content, "options_language");
-        Choice<StyledDropdown, LocalizeStyledDropdown>(content, "language dropdown", OptionDropdown.DropdownType.Locale, LanguageEntryKeys);
+        var language = Group(rows, "language group", "options_language");
+        Choice<StyledDropdown, LocalizeStyledDropdown>(language, "language dropdown", OptionDropdown.DropdownType.Locale, LanguageEntryKeys);
 
-        Section(content, "options_section_display");
-        Switch(content, "fullscreen switch", "options_fullscreen", Checkbox.Value.Fullscreen, screen.SetFullscreen);
-        Switch(content, "reduced flashing switch", "options_reduced_flashing", Checkbox.Value.ReducedFlashing, screen.SetReducedFlashing);
+        var display = Group(rows, "display group", "options_section_display");
+        Switch(display, "fullscreen switch", "options_fullscreen", Checkbox.Value.Fullscreen, screen.SetFullscreen);
+        Switch(display, "reduced flashing switch", "options_reduced_flashing", Checkbox.Value.ReducedFlashing, screen.SetReducedFlashing);
 
-        content.AddComponent(screen);
+        scrollContent.SceneObject.AddComponent(screen);
         return screen;
+    }
+
+    /// <summary>A column of rows under a gold heading; the column grows with its rows.</summary>
+    private static SceneObject Group(VerticalLayoutGroup rows, string name, string headingKey)
+    {
+        var group = UiBuild.Element(rows.SceneObject, name);
+        group.SetSize(new Vector2(0f, 0f));
+        group.SceneObject.AddComponent(new VerticalLayoutGroup { Spacing = 2f, ResizeToContent = true });
+        Heading(group.SceneObject, headingKey);
+        return group.SceneObject;
     }
 
     private static SceneObject Row(SceneObject content, string name, float height)
@@ -71,16 +81,18 @@ public static class OptionsLayout
     }
 
     /// <summary>A gold heading over a thin rule.</summary>
-    private static void Section(SceneObject content, string key, bool first = false)
+    private static void Heading(SceneObject group, string key)
     {
-        var row = Row(content, key, LabelHeight + (first ? 0f : SectionGap));
+        var row = Row(group, key, LabelHeight + 4f);
         var label = UiBuild.Label(row, "heading", "", FontSize, Gold, TextAlignment.BottomLeft).Bind(key);
-        label.Rect.Stretch(0, 4, 0, 0);
-        var rule = UiBuild.Panel(row, "rule", new Color(Gold.R, Gold.G, Gold.B, 0.35f));
+        label.Rect.Stretch(0, 6, 0, 0);
+        var rule = UiBuild.Panel(row, "rule", Gold with { A = 0.35f });
         rule.RaycastTarget = false;
-        rule.Rect.SetAnchor(Vector2.Zero, Vector2.Zero, new Vector2(0f, 2f), Vector2.Zero);
+        rule.Rect.AnchorMin = Vector2.Zero;
         rule.Rect.AnchorMax = new Vector2(1f, 0f);
+        rule.Rect.Pivot = new Vector2(0.5f, 0f);
         rule.Rect.SizeDelta = new Vector2(0f, 2f);
+        rule.Rect.AnchoredPosition = new Vector2(0f, 1f);
     }
 
     private static void Caption(SceneObject content, string name, string key)
@@ -95,14 +107,13 @@ public static class OptionsLayout
         var row = Row(content, name + " label", LabelHeight);
         UiBuild.Label(row, "caption", "", FontSize, Dim, TextAlignment.Left).Bind(key).Rect.Stretch(0, 0, 96, 0);
         var percent = UiBuild.Label(row, name + " percent", "", FontSize, alignment: TextAlignment.Right);
-        percent.Rect.Stretch(200, 0, 0, 0);
-        percent.Rect.AnchorMin = new Vector2(1f, 0f);
-        percent.Rect.SizeDelta = new Vector2(96f, 0f);
-        percent.Rect.AnchoredPosition = new Vector2(-48f, 0f);
+        percent.Rect.SetAnchor(new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(92f, LabelHeight), new Vector2(1f, 0.5f));
 
         var sliderRow = Row(content, name + " slider row", SliderHeight);
         var slider = UiBuild.Slider(sliderRow, name + " slider", 0f, 10f, wholeNumbers: true);
-        slider.Rect.Stretch(10, 4, 10, 4);
+        slider.Rect.Stretch(10, 6, 10, 6);
+        // The empty part of the track stands out from the panel behind it.
+        if (slider.SceneObject.GetComponent<Image>() is { } track) track.Color = Track;
         return (slider, percent);
     }
 

@@ -1,0 +1,153 @@
+using System.Globalization;
+using System.Numerics;
+using Skyward.Content;
+using Skyward.Content.Scenes;
+using Skyward.Engine.Hosting;
+using Skyward.Engine.Localisation;
+using Skyward.Engine.Rendering;
+using Skyward.Engine.Scenes;
+using Skyward.Engine.UI;
+using Skyward.Window.Tests.Support;
+
+namespace Skyward.Window.Tests.Window;
+
+/// <summary>
+/// The options screen in the real window, worked with the mouse: choosing Portuguese turns the main screen
+/// Portuguese, and dragging the music slider is heard on the sound card.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class OptionsWindowTests(VirtualScreen screen)
+{
+    private static readonly string? ReadmeShots = Environment.GetEnvironmentVariable("SKYWARD_README_SHOTS") is { Length: > 0 } folder
+        ? Path.IsPathRooted(folder) ? folder : Path.Combine(RepositoryRoot(), folder)
+        : null;
+
+    [SkippableFact]
+    public void Portuguese_chosen_with_the_mouse_reaches_the_main_screen_and_the_music_slider_is_heard()
+    {
+        Skip.If(screen.Unavailable is not null, screen.Unavailable);
+        using var pulse = new NullSinkRecorder();
+        Skip.If(pulse.Unavailable is not null, pulse.Unavailable);
+        using var data = new TempFolder();
+        var env = new Dictionary<string, string>(pulse.ClientEnvironment) { ["LANG"] = "en_US.UTF-8", ["LC_ALL"] = "", ["LC_MESSAGES"] = "" };
+        using var game = GameProcess.Start(screen, data.Path, env, "--windowed");
+        var state = game.WaitForState(s => s["scene"] == MenuScene.Name);
+        Assert.Equal("1", state["sound"]);
+
+        Click(game, state, "options");
+        Assert.True(game.WaitForObject("music slider"), "The options screen did not open.\n" + game.Output);
+        game.WaitFrames(20); // past its slide-in
+        var english = game.Screenshot("options-en.png");
+
+        // The music at the saved half volume, then dragged down to nothing, then up to full.
+        var half = Rms(pulse.Record(1.2));
+        Drag(game, state, "music slider", 0.5f, 0f);
+        var silent = Rms(pulse.Record(1.2));
+        Drag(game, state, "music slider", 0f, 1f);
+        var full = Rms(pulse.Record(1.2));
+        Assert.True(half > 0.005f, "No music was heard at half volume: " + half);
+        Assert.True(silent < half * 0.1f, $"Dragging the slider to 0 left the music at {silent} (half volume {half}).");
+        Assert.True(full > half * 1.4f, $"Dragging the slider to 10 made the music {full}, no louder than {half}.");
+
+        // Portuguese from the language dropdown, by its list's second entry, once the wheel has brought it into view.
+        var (sx, sy) = WindowPoint(state, At(game, "options scroll"));
+        game.X("mousemove", "--window", game.WindowId, sx, sy);
+        for (var i = 0; i < 10; i++) game.X("click", "5");
+        game.WaitFrames(3);
+        Click(game, state, "language dropdown");
+        Assert.True(game.WaitForObject("Entry 1"), "The language list did not open.");
+        Click(game, state, "Entry 1");
+        game.X("mousemove", "--window", game.WindowId, sx, sy);
+        for (var i = 0; i < 10; i++) game.X("click", "4");
+        game.WaitFrames(3);
+        var portuguese = game.Screenshot("options-pt.png");
+        Click(game, state, "back");
+        Assert.True(game.WaitForObject("play"), "Back did not return to the main screen.");
+
+        // The main screen now reads as it does in Portuguese, laid out headless to know where its texts are.
+        var layout = MainScreen("pt-BR");
+        var caption = layout.Texts.First(t => t.Text == "Jogar");
+        var matched = Tool.Eventually(() =>
+        {
+            var shot = PngFile.Load(game.Screenshot("main-pt.png"));
+            return TextMatch.Line(shot, GameAssets.Font, caption.Text!, caption.Points[0], caption.Scale).All(s => s.Score > 0.95f);
+        }, 10, 200);
+        Assert.True(matched, "The Play button does not read \"Jogar\" after choosing Portuguese.\n" + game.Output);
+        Assert.True(game.Quit());
+
+        if (ReadmeShots is not null)
+        {
+            Directory.CreateDirectory(ReadmeShots);
+            File.Copy(english, Path.Combine(ReadmeShots, "options-en.png"), overwrite: true);
+            File.Copy(portuguese, Path.Combine(ReadmeShots, "options-pt.png"), overwrite: true);
+        }
+    }
+
+    /// <summary>The menu's first screen built headless in one language and drawn into a recording painter.</summary>
+    private static RecordingPainter MainScreen(string locale)
+    {
+        var host = new HeadlessHost();
+        LocalisationService.Shared = new LocalisationService(new MemoryLocaleStore(locale), () => locale);
+        host.World.Scenes.RegisterAll(typeof(MenuScene).Assembly);
+        host.LoadScene(MenuScene.Name);
+        host.Step(3);
+        var painter = new RecordingPainter(GameAssets.Font);
+        host.World.GetSystem<UiSystem>()!.Draw(host.World, painter);
+        return painter;
+    }
+
+    /// <summary>An element's screen rectangle's centre and width, from where the game says it is.</summary>
+    private static Vector2 At(GameProcess game, string name) => game.Find(name);
+
+    private static (string X, string Y) WindowPoint(Dictionary<string, string> state, Vector2 play)
+    {
+        var scale = float.Parse(state["scale"], CultureInfo.InvariantCulture);
+        var offset = state["offset"].Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray();
+        return (((int)MathF.Round(offset[0] + play.X * scale)).ToString(CultureInfo.InvariantCulture),
+            ((int)MathF.Round(offset[1] + (640f - play.Y) * scale)).ToString(CultureInfo.InvariantCulture));
+    }
+
+    private static void Click(GameProcess game, Dictionary<string, string> state, string name)
+    {
+        var (x, y) = WindowPoint(state, At(game, name));
+        game.X("mousemove", "--window", game.WindowId, x, y);
+        game.WaitFrames(2);
+        game.X("mousedown", "1");
+        game.WaitForState(s => s["pointer"].EndsWith(",1", StringComparison.Ordinal));
+        game.X("mouseup", "1");
+        game.WaitForState(s => s["pointer"].EndsWith(",0", StringComparison.Ordinal));
+        game.WaitFrames(2);
+    }
+
+    /// <summary>Drags along a slider from one share of its track to another, in small steps.</summary>
+    private static void Drag(GameProcess game, Dictionary<string, string> state, string slider, float from, float to)
+    {
+        var centre = At(game, slider);
+        // The sliders span the options' rows less a small inset: 280 of the 300 units.
+        const float track = 280f;
+        Vector2 Point(float share) => centre + new Vector2((share - 0.5f) * track, 0f);
+        var (x0, y0) = WindowPoint(state, Point(from));
+        game.X("mousemove", "--window", game.WindowId, x0, y0);
+        game.WaitFrames(2);
+        game.X("mousedown", "1");
+        game.WaitForState(s => s["pointer"].EndsWith(",1", StringComparison.Ordinal));
+        for (var i = 1; i <= 8; i++)
+        {
+            var (x, y) = WindowPoint(state, Point(from + (to - from) * i / 8f));
+            game.X("mousemove", "--window", game.WindowId, x, y);
+            game.WaitFrames(1);
+        }
+        game.X("mouseup", "1");
+        game.WaitForState(s => s["pointer"].EndsWith(",0", StringComparison.Ordinal));
+        game.WaitFrames(2);
+    }
+
+    private static float Rms(float[] samples) => samples.Length == 0 ? 0f : MathF.Sqrt(samples.Sum(s => s * s) / samples.Length);
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Skyward.sln"))) return dir.FullName;
+        return Directory.GetCurrentDirectory();
+    }
+}
