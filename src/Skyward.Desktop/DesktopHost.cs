@@ -12,15 +12,17 @@ using Skyward.Desktop.Window;
 using Skyward.Engine.Core;
 using Skyward.Engine.Diagnostics;
 using Skyward.Engine.Hosting;
+using Skyward.Engine.Input;
 using Skyward.Engine.Media;
 using Skyward.Engine.Rendering;
 
 namespace Skyward.Desktop;
 
 /// <summary>
-/// The game's window: the world is drawn into a render target of the virtual size, shown centred and scaled
-/// with black bars, and fed with the mouse, touches, keys and focus. One frame: read input → step the world →
-/// draw → present. F11 and Alt+Enter toggle borderless full screen (remembered); Escape never closes the window.
+/// The game's window: the world is drawn into a render target of the virtual size, shown centred and sharply
+/// scaled with black bars, and fed with the mouse, touches, keys, gamepad and focus. One frame: read input → step
+/// the world → draw → present. F11 and Alt+Enter toggle borderless full screen (remembered), F12 saves a
+/// screenshot; Escape never closes the window. The window size the player picks by resizing is remembered.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -36,7 +38,10 @@ public sealed class DesktopHost : IDisposable
     private RaylibPainter? _painter;
     private RenderTexture2D _target;
     private bool _targetLoaded;
-    private bool _smoothTarget;
+    private readonly SharpPresenter _presenter = new();
+    private (int Width, int Height) _sizeWeSet;
+    private (int Width, int Height)? _resizedTo;
+    private int _framesSinceResize;
     private RaylibAudioDevice? _audio;
     private RaylibMusicPlayer? _music;
     private RenderTargetCapture? _capture;
@@ -60,6 +65,10 @@ public sealed class DesktopHost : IDisposable
         Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _world.Screen.Width, _world.Screen.Height);
         var keys = _input.Poll(_world.Input, Letterbox);
         if (keys.ToggleFullscreen) ToggleFullscreen();
+        for (var i = 0; i < keys.Screenshots; i++)
+            _capture!.CaptureToFile(ScreenshotNames.Next(_capture.ScreenshotFolder, _options.Title, DateTime.Now, _capture.IsPending));
+        FollowDevice();
+        RememberResize();
         _windowMode?.Apply();
         HandleControl();
     }
@@ -101,6 +110,8 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetTargetFPS(_options.TargetFps);
         Raylib.SetWindowMinSize(Math.Max(1, vw / 4), Math.Max(1, vh / 4));
         PlaceFirstWindow(vw, vh);
+        // The screenshot key is the host's own: raylib's would miss short taps and write the window instead.
+        WindowEvents.TryInstall([KeyboardKey.F12]);
         if (_options.Icon is { } icon) SetIcon(icon);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
@@ -154,13 +165,43 @@ public sealed class DesktopHost : IDisposable
     {
         var monitor = Raylib.GetCurrentMonitor();
         var (mw, mh) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-        var (w, h) = _options.WindowSize ?? WindowSizing.FirstWindow(mw, mh, vw, vh);
+        var (w, h) = _options.WindowSize
+            ?? (WindowSizePreference.Load() is { } kept ? WindowSizing.Remembered(kept.Width, kept.Height, mw, mh) : WindowSizing.FirstWindow(mw, mh, vw, vh));
         Raylib.SetWindowSize(w, h);
+        _sizeWeSet = (w, h);
         if (mw > 0 && mh > 0)
         {
             var origin = Raylib.GetMonitorPosition(monitor);
             Raylib.SetWindowPosition((int)origin.X + Math.Max(0, (mw - w) / 2), (int)origin.Y + Math.Max(0, (mh - h) / 2));
         }
+    }
+
+    // The pointer hides while the ship is flown by keys or pad, and shows again as soon as the mouse moves.
+    private void FollowDevice()
+    {
+        var keys = _world.Input.LastDevice is InputDevice.Keyboard or InputDevice.Gamepad;
+        if (keys && !Raylib.IsCursorHidden() && Raylib.IsWindowFocused()) Raylib.HideCursor();
+        else if (!keys && Raylib.IsCursorHidden()) Raylib.ShowCursor();
+    }
+
+    // A size the player drags the window to is kept once it has settled (not every frame of the drag).
+    private void RememberResize()
+    {
+        const int settleFrames = 20;
+        var size = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (Raylib.IsWindowResized() && !IsFullscreen && size != _sizeWeSet)
+        {
+            _resizedTo = size;
+            _framesSinceResize = 0;
+        }
+        else if (_resizedTo is not null && ++_framesSinceResize >= settleFrames) SaveResize();
+    }
+
+    private void SaveResize()
+    {
+        if (_resizedTo is not { } size) return;
+        WindowSizePreference.Save(size.Width, size.Height);
+        _resizedTo = null;
     }
 
     private static unsafe void SetIcon(Sprite icon)
@@ -191,7 +232,7 @@ public sealed class DesktopHost : IDisposable
         if (_targetLoaded) Raylib.UnloadRenderTexture(_target);
         _target = Raylib.LoadRenderTexture(w, h);
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Point);
-        _smoothTarget = false;
+        _presenter.Forget();
         _targetLoaded = true;
     }
 
@@ -243,25 +284,7 @@ public sealed class DesktopHost : IDisposable
     private void Present()
     {
         var box = Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _world.Screen.Width, _world.Screen.Height);
-        // Whole-number scales keep hard pixel edges; a window smaller than the play area is smoothed instead.
-        var smooth = box.Scale < 1f;
-        if (smooth != _smoothTarget)
-        {
-            Raylib.SetTextureFilter(_target.Texture, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
-            _smoothTarget = smooth;
-        }
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        var tex = _target.Texture;
-        // A render target is stored bottom row first: a negative source height turns it upright. The play area is
-        // opaque, so it goes to the window unblended.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height),
-            new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
-        Raylib.EndDrawing();
+        _presenter.Present(_target, box);
     }
 
     private void HandleControl()
@@ -309,6 +332,13 @@ public sealed class DesktopHost : IDisposable
         text.Append(inv, $"fullscreen={(IsFullscreen ? 1 : 0)}\n");
         text.Append(inv, $"scale={Letterbox.Scale}\n");
         text.Append(inv, $"offset={Letterbox.OffsetX},{Letterbox.OffsetY}\n");
+        var plan = SharpScaling.For(Letterbox.Scale);
+        text.Append(inv, $"present={plan.Mode}x{plan.Factor}\n");
+        text.Append(inv, $"device={input.LastDevice}\n");
+        text.Append(inv, $"cursor_hidden={(Raylib.IsCursorHidden() ? 1 : 0)}\n");
+        text.Append(inv, $"gamepad={(input.GamepadConnected ? 1 : 0)}\n");
+        text.Append(inv, $"clicks={_input.Clicks.Presses},{_input.Clicks.Releases}\n");
+        text.Append(inv, $"edge_hooks={(WindowEvents.Installed ? 1 : 0)}\n");
         text.Append(inv, $"focused={(input.HasFocus ? 1 : 0)}\n");
         text.Append(inv, $"pointer={input.PointerPosition.X},{input.PointerPosition.Y},{(input.PointerHeld ? 1 : 0)}\n");
         text.Append(inv, $"touches={input.TouchCount}\n");
@@ -338,6 +368,7 @@ public sealed class DesktopHost : IDisposable
     {
         if (!_open) return;
         _open = false;
+        SaveResize();
         _music?.Dispose();
         _audio?.Dispose();
         // The world may outlive the window (benchmarks, tools): leave it the silent devices.
@@ -346,6 +377,7 @@ public sealed class DesktopHost : IDisposable
         _world.ScreenCapture = null;
         _world.WindowMode = new RememberedWindowMode();
         _atlas?.Dispose();
+        _presenter.Dispose();
         if (_targetLoaded) Raylib.UnloadRenderTexture(_target);
         _targetLoaded = false;
         Raylib.CloseWindow();

@@ -6,11 +6,13 @@ using Skyward.Engine.Input;
 namespace Skyward.Desktop.Input;
 
 /// <summary>What the window itself does with this frame's keys.</summary>
-public readonly record struct HostKeys(bool ToggleFullscreen);
+public readonly record struct HostKeys(bool ToggleFullscreen, int Screenshots);
 
 /// <summary>
-/// Reads the mouse, touches, keys and focus once a frame into the engine's input. Keys come from raylib's key
-/// queue, so a tap shorter than a frame still arrives as a press. The left button held is the finger.
+/// Reads the mouse, touches, keys, gamepad and focus once a frame into the engine's input. Key and mouse-button
+/// events are heard as they happen (<see cref="WindowEvents"/>), so a tap or a click shorter than a frame arrives
+/// as a press and a release; where those hooks cannot be set, keys come from raylib's key queue and the mouse
+/// from its per-frame state. The left button held is the finger.
 /// </summary>
 public sealed class DesktopInput
 {
@@ -20,21 +22,43 @@ public sealed class DesktopInput
     private readonly List<Touch> _touches = new();
     private readonly HashSet<int> _seenTouches = new();
     private readonly Dictionary<Key, int> _pressCounts = new();
+    private readonly List<ButtonEvent> _events = new();
+    private readonly GamepadReader _gamepadReader = new();
+    private readonly RaylibGamepad _gamepad = new();
     private long _polls;
     private long _altSeenAt = -10;
 
     /// <summary>How often each key has reached the game as a press since the window opened.</summary>
     public IReadOnlyDictionary<Key, int> PressCounts => _pressCounts;
+    /// <summary>Left-button presses and releases heard since the window opened.</summary>
+    public (int Presses, int Releases) Clicks { get; private set; }
 
     public HostKeys Poll(InputState input, Letterbox box)
     {
-        var mouse = box.WindowToScreen(Raylib.GetMousePosition());
-        var mouseHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
-        input.SetPointer(mouse, mouseHeld);
+        _events.Clear();
+        if (WindowEvents.Installed) WindowEvents.Drain(_events);
+        ReadPointer(input, box);
         input.AddScroll(Raylib.GetMouseWheelMoveV());
         ReadTouches(input, box);
         input.SetFocus(Raylib.IsWindowFocused());
-        return ReadKeys(input);
+        _gamepad.Refresh();
+        _gamepadReader.Read(_gamepad, input);
+        return WindowEvents.Installed ? ReadKeyEvents(input) : ReadKeyQueue(input);
+    }
+
+    private void ReadPointer(InputState input, Letterbox box)
+    {
+        var mouse = box.WindowToScreen(Raylib.GetMousePosition());
+        var presses = 0;
+        var releases = 0;
+        foreach (var e in _events)
+        {
+            if (!e.IsMouse || e.Code != (int)MouseButton.Left) continue;
+            if (e.Down) presses++;
+            else releases++;
+        }
+        Clicks = (Clicks.Presses + presses, Clicks.Releases + releases);
+        input.SetPointer(mouse, Raylib.IsMouseButtonDown(MouseButton.Left), presses, releases);
     }
 
     // raylib's desktop build reports no touches (the mouse is the pointer); where a platform does, they are passed on.
@@ -65,7 +89,32 @@ public sealed class DesktopInput
         input.SetTouches(_touches);
     }
 
-    private HostKeys ReadKeys(InputState input)
+    // Every key going down and up, in order: a tap inside one frame is a press and a release in the next.
+    private HostKeys ReadKeyEvents(InputState input)
+    {
+        var toggle = false;
+        var screenshots = 0;
+        foreach (var e in _events)
+        {
+            if (e.IsMouse) continue;
+            var raylibKey = (KeyboardKey)e.Code;
+            if (e.Down && raylibKey == KeyboardKey.F11) toggle = true;
+            // Every tap counts, also several inside one slow frame.
+            if (e.Down && raylibKey == KeyboardKey.F12) screenshots++;
+            if (e.Alt && raylibKey is KeyboardKey.Enter or KeyboardKey.KpEnter)
+            {
+                // Alt+Enter belongs to the window, not to the game's Enter.
+                if (e.Down) toggle = true;
+                continue;
+            }
+            if (!KeyMap.TryGet(raylibKey, out var key)) continue;
+            if (e.Down) Press(input, key);
+            else if (!KeyMap.RaylibKeysOf(key).Any(k => k != raylibKey && Raylib.IsKeyDown(k))) Release(input, key);
+        }
+        return new HostKeys(toggle, screenshots);
+    }
+
+    private HostKeys ReadKeyQueue(InputState input)
     {
         var toggle = false;
         _pressedNow.Clear();
@@ -81,23 +130,33 @@ public sealed class DesktopInput
             if (raylibKey == KeyboardKey.F11) toggle = true;
             if (alt && raylibKey is (KeyboardKey.Enter or KeyboardKey.KpEnter))
             {
-                // Alt+Enter belongs to the window, not to the game's Enter.
                 toggle = true;
                 continue;
             }
             if (!KeyMap.TryGet(raylibKey, out var key)) continue;
-            input.PressKey(key);
-            _pressCounts[key] = _pressCounts.GetValueOrDefault(key) + 1;
-            _held.Add(key);
+            Press(input, key);
             _pressedNow.Add(key);
         }
         foreach (var key in _held.ToArray())
         {
             if (_pressedNow.Contains(key)) continue;
             if (KeyMap.RaylibKeysOf(key).Any(k => Raylib.IsKeyDown(k))) continue;
-            input.ReleaseKey(key);
-            _held.Remove(key);
+            Release(input, key);
         }
-        return new HostKeys(toggle);
+        // Without the hooks raylib keeps its own screenshot key.
+        return new HostKeys(toggle, 0);
+    }
+
+    private void Press(InputState input, Key key)
+    {
+        input.PressKey(key);
+        _pressCounts[key] = _pressCounts.GetValueOrDefault(key) + 1;
+        _held.Add(key);
+    }
+
+    private void Release(InputState input, Key key)
+    {
+        input.ReleaseKey(key);
+        _held.Remove(key);
     }
 }

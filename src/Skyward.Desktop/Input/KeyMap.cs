@@ -24,6 +24,13 @@ public static class KeyMap
         [KeyboardKey.Right] = Key.Right,
         [KeyboardKey.Backspace] = Key.Backspace,
         [KeyboardKey.Tab] = Key.Tab,
+        [KeyboardKey.W] = Key.W,
+        [KeyboardKey.A] = Key.A,
+        [KeyboardKey.S] = Key.S,
+        [KeyboardKey.D] = Key.D,
+        [KeyboardKey.Z] = Key.Z,
+        [KeyboardKey.LeftShift] = Key.LeftShift,
+        [KeyboardKey.RightShift] = Key.RightShift,
     };
 
     public static bool TryGet(KeyboardKey raylibKey, out Key key) => Map.TryGetValue(raylibKey, out key);

@@ -19,6 +19,9 @@ public sealed class RenderTargetCapture : IScreenCapture
 
     public bool HasPending => _pending.Count > 0;
 
+    /// <summary>Whether a capture waiting for the end of the frame will be written to this full path.</summary>
+    public bool IsPending(string fullPath) => _pending.Exists(p => p.Path == fullPath);
+
     public void CaptureToFile(string path) => CaptureToFile(path, null);
 
     /// <summary>Like <see cref="CaptureToFile(string)"/>; <paramref name="done"/> gets the full path written, or null when it failed.</summary>

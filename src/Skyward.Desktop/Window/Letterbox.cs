@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Skyward.Desktop.Window;
 
 /// <summary>
-/// Where the play area sits in the window: centred, scaled by a whole number when it fits at least once (so
-/// pixel art stays crisp), scaled down to fit otherwise, with black bars around it.
+/// Where the play area sits in the window: centred, as large as the window allows (any scale, kept crisp by
+/// <see cref="SharpScaling"/>), with black bars on the two sides it does not fill.
 /// </summary>
 public readonly record struct Letterbox(float Scale, float OffsetX, float OffsetY, int VirtualWidth, int VirtualHeight)
 {
@@ -15,11 +15,13 @@ public readonly record struct Letterbox(float Scale, float OffsetX, float Offset
         var w = Math.Max(windowWidth, 1);
         var h = Math.Max(windowHeight, 1);
         var fit = MathF.Min(w / (float)virtualWidth, h / (float)virtualHeight);
-        var scale = fit >= 1f ? MathF.Floor(fit) : fit;
+        // At most a window pixel past a whole scale: take the whole scale, which keeps every pixel the same size.
+        var whole = MathF.Floor(fit);
+        var scale = whole >= 1f && (fit - whole) * Math.Max(virtualWidth, virtualHeight) <= 1.0001f ? whole : fit;
         // Whole-pixel offsets keep the scaled pixels on the window's pixel grid.
         var ox = MathF.Floor((w - virtualWidth * scale) / 2f);
         var oy = MathF.Floor((h - virtualHeight * scale) / 2f);
-        return new Letterbox(scale, ox, oy, virtualWidth, virtualHeight);
+        return new Letterbox(scale, Math.Max(0f, ox), Math.Max(0f, oy), virtualWidth, virtualHeight);
     }
 
     public float Width => VirtualWidth * Scale;

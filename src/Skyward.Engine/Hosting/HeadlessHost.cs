@@ -95,5 +95,10 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Presses a key for the next frame.</summary>
     public void PressKey(Key key) => _keysThisFrame.Add(key);
 
+    /// <summary>Holds a key down from the next frame on, until <see cref="LetGoKey"/>.</summary>
+    public void HoldKey(Key key) => World.Input.PressKey(key);
+
+    public void LetGoKey(Key key) => World.Input.ReleaseKey(key);
+
     public void SetFocus(bool focused) => World.Input.SetFocus(focused);
 }

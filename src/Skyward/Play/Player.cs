@@ -72,11 +72,16 @@ public partial class Player : Component
     {
         var input = Input;
         var camera = World.MainCamera;
-        if (input.PointerHeld && camera is not null) _targetPosition = WorldPoint(camera, input.PointerPosition);
+        var keysDrive = ShipControls.KeysDrive(input);
+        if (input.PointerHeld && camera is not null && !keysDrive) _targetPosition = WorldPoint(camera, input.PointerPosition);
         var candidate = input.TouchCount > 0 && camera is not null ? WorldPoint(camera, input.Touches[0].Position) : _targetPosition;
+        var step = Time.DeltaTime * moveSpeed * moveSpeedMultiplier;
+        var steering = keysDrive && input.TouchCount == 0 ? ShipControls.Steering(input) : Vector2.Zero;
+        // Keys and the pad lead the ship by one frame's travel, so it flies at its follow speed and stops when let go.
+        if (keysDrive && input.TouchCount == 0) candidate = Position2D + steering * step;
         _targetPosition = new Vector2(Math.Clamp(candidate.X, -2.5f, 2.5f), Math.Clamp(candidate.Y, -5f, 5f));
 
-        if (input.PointerHeld || input.TouchCount > 0)
+        if (input.PointerHeld || input.TouchCount > 0 || ShipControls.FireHeld(input))
         {
             hasInput = true;
             if (_inputDuration < float.MaxValue) _inputDuration += Time.DeltaTime;
@@ -87,9 +92,13 @@ public partial class Player : Component
             _inputDuration = 0f;
         }
 
-        if (HasMovementConditions()) MoveTowardTarget(Time.DeltaTime * moveSpeed * moveSpeedMultiplier);
-        if (highlightSprite is not null) highlightSprite.Enabled = HasMovementConditions();
+        // Steering by keys never lands on the pause button by accident, so it does not wait out the button's half second.
+        var moving = steering != Vector2.Zero ? CanMove() : HasMovementConditions();
+        if (moving) MoveTowardTarget(step);
+        if (highlightSprite is not null) highlightSprite.Enabled = steering != Vector2.Zero ? CanMove() : HasMovementConditions();
     }
+
+    private Vector2 Position2D => new(Transform.Position.X, Transform.Position.Y);
 
     private static Vector2 WorldPoint(Camera camera, Vector2 screen)
     {
@@ -108,7 +117,9 @@ public partial class Player : Component
     }
 
     private bool HasMovementConditions() =>
-        hasInput && !ignoreInput && Time.TimeScale != 0f && !victory && !isDead && (!IsTouchingButton() || _inputDuration > 0.5f);
+        hasInput && CanMove() && (!IsTouchingButton() || _inputDuration > 0.5f);
+
+    private bool CanMove() => !ignoreInput && Time.TimeScale != 0f && !victory && !isDead;
 
     // A press on the pause button should not drag the ship there.
     private bool IsTouchingButton()

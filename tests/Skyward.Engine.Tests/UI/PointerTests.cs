@@ -202,9 +202,9 @@ public class PointerTests
         var clicks = 0;
         button.OnClick.AddListener(() => clicks++);
 
-        ui.Host.SetTouches(new Input.Touch(1, Centre, Input.TouchPhase.Began));
+        ui.Host.SetTouches(new Engine.Input.Touch(1, Centre, Engine.Input.TouchPhase.Began));
         ui.Host.Step();
-        ui.Host.SetTouches(new Input.Touch(1, Centre, Input.TouchPhase.Ended));
+        ui.Host.SetTouches(new Engine.Input.Touch(1, Centre, Engine.Input.TouchPhase.Ended));
         ui.Host.Step();
 
         Assert.Equal(1, clicks);

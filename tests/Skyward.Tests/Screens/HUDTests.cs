@@ -95,6 +95,30 @@ public sealed class HUDTests : GameSceneTest
     }
 
     [Fact]
+    public void The_start_button_pauses_and_resumes_and_unplugging_the_pad_pauses_but_never_resumes()
+    {
+        OpenLevel();
+        var input = World.Input;
+        input.SetGamepadConnected(true);
+        input.PressButton(PadButton.Start);
+        Step();
+        Assert.Equal(0f, World.Time.TimeScale);
+        input.ReleaseButton(PadButton.Start);
+        input.PressButton(PadButton.Start);
+        Step();
+        Assert.Equal(1f, World.Time.TimeScale);
+        input.SetGamepadConnected(false);
+        Step();
+        Assert.Equal(0f, World.Time.TimeScale);
+        input.SetGamepadConnected(true);
+        Step();
+        input.SetGamepadConnected(false);
+        Step();
+        Assert.Equal(0f, World.Time.TimeScale);
+        Assert.Equal(0, World.Hooks.FaultCount);
+    }
+
+    [Fact]
     public void With_an_end_of_level_window_open_Escape_and_focus_loss_do_nothing()
     {
         OpenLevel();

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Skyward.Content;
 using Skyward.Engine.Diagnostics;
+using Skyward.Engine.Localisation;
+using Skyward.Engine.Storage;
 using Skyward.Engine.UI;
 using Skyward.Settings;
 using Skyward.State;
@@ -274,6 +277,22 @@ public sealed class OptionsScreenTests : OptionsTest
         OpenOptions();
         var overflows = Skyward.Tests.Content.TextFitTests.Overflows(World, Service);
         Assert.True(overflows.Count == 0, string.Join("\n", overflows));
+        AssertNoHookFault();
+    }
+
+    [Fact]
+    public void The_chosen_language_is_on_disk_after_the_choice_and_the_next_run_starts_in_it()
+    {
+        // The game's own store: the preferences file of the data folder.
+        LocalisationService.Shared = new LocalisationService(systemLanguage: () => "en");
+        GameStrings.Install();
+        OpenOptions();
+        Step(30);
+        Choose("language dropdown", 1);
+        Assert.Contains(PreferencesLocaleStore.Key + "=pt-BR", File.ReadAllLines(Path.Combine(DataFolder, "preferences.txt")));
+
+        PreferencesStore.Reload();
+        Assert.Equal("pt-BR", new LocalisationService(systemLanguage: () => "en").SelectedLocale.Identifier);
         AssertNoHookFault();
     }
 

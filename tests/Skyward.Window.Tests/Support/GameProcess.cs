@@ -136,6 +136,26 @@ public sealed class GameProcess : IDisposable
 
     public string X(params string[] args) => Screen.XDoTool(args);
 
+    /// <summary>Waits until the game sees the pointer at a play-area point (within a point).</summary>
+    public void WaitForPointerAt(Vector2 play) => WaitForState(s =>
+    {
+        var p = s["pointer"].Split(',');
+        var at = new Vector2(float.Parse(p[0], CultureInfo.InvariantCulture), float.Parse(p[1], CultureInfo.InvariantCulture));
+        return Vector2.Distance(at, play) <= 1.5f;
+    });
+
+    /// <summary>A real click of the left button, as short as X makes it, and the wait until the game has heard it whole.</summary>
+    public void ClickAndWait()
+    {
+        var before = State()["clicks"];
+        var presses = int.Parse(before.Split(',')[0], CultureInfo.InvariantCulture);
+        X("click", "1");
+        var expected = (presses + 1).ToString(CultureInfo.InvariantCulture);
+        WaitForState(s => s["clicks"] == expected + "," + expected);
+        // The frame that heard the click has run its hooks by the next one.
+        WaitFrames(1);
+    }
+
     /// <summary>Asks the game to quit and waits for it to end; true when it ended by itself.</summary>
     public bool Quit(double seconds = 10)
     {

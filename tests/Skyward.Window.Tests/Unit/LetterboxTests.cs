@@ -9,15 +9,19 @@ public sealed class LetterboxTests
     // window, then the scale and offset a player would expect for a 360×640 play area
     [InlineData(360, 640, 1f, 0f, 0f)]
     [InlineData(1080, 1920, 3f, 0f, 0f)]
-    [InlineData(1000, 1900, 2f, 140f, 310f)]     // 2.78 fits: stays at a whole 2
-    [InlineData(1920, 1080, 1f, 780f, 220f)]     // landscape monitor: bars left and right
-    [InlineData(180, 640, 0.5f, 0f, 160f)]       // too narrow: scaled down to fit the width
-    [InlineData(361, 641, 1f, 0f, 0f)]
-    public void The_play_area_is_centred_at_a_whole_scale_when_it_fits_and_fitted_otherwise(int w, int h, float scale, float ox, float oy)
+    [InlineData(540, 960, 1.5f, 0f, 0f)]             // the first window on a 1920×1080 monitor
+    [InlineData(1000, 1900, 2.77777767f, 0f, 61f)]   // fills the width: bars above and below
+    [InlineData(1920, 1080, 1.6875f, 656f, 0f)]      // landscape monitor: bars left and right
+    [InlineData(180, 640, 0.5f, 0f, 160f)]           // too narrow: scaled down to fit the width
+    [InlineData(361, 641, 1f, 0f, 0f)]               // a pixel over a whole scale: the whole scale, centred
+    [InlineData(721, 1281, 2f, 0f, 0f)]
+    [InlineData(1, 1, 0.0015625f, 0f, 0f)]           // a sliver: tiny but positive, inside the window
+    public void The_play_area_fills_the_window_centred_and_snaps_to_a_whole_scale_within_a_pixel(int w, int h, float scale, float ox, float oy)
     {
         var box = Letterbox.Fit(w, h, 360, 640);
-        Assert.Equal((scale, ox, oy), (box.Scale, box.OffsetX, box.OffsetY));
-        Assert.True(box.OffsetX + box.Width <= w && box.OffsetY + box.Height <= h);
+        Assert.Equal(scale, box.Scale, 5);
+        Assert.Equal((ox, oy), (box.OffsetX, box.OffsetY));
+        Assert.True(box.OffsetX + box.Width <= w + 1e-3f && box.OffsetY + box.Height <= h + 1e-3f, "The play area sticks out of the window.");
     }
 
     [Theory]
@@ -41,7 +45,7 @@ public sealed class LetterboxTests
         var box = Letterbox.Fit(900, 700, 360, 640);
         var left = box.WindowToScreen(new Vector2(10, 350));
         Assert.True(left.X < 0);
-        var below = box.WindowToScreen(new Vector2(450, 695));
+        var below = Letterbox.Fit(400, 900, 360, 640).WindowToScreen(new Vector2(200, 890));
         Assert.True(below.Y < 0);
     }
 

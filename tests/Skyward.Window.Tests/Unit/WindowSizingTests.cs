@@ -5,11 +5,24 @@ namespace Skyward.Window.Tests.Unit;
 public sealed class WindowSizingTests
 {
     [Theory]
-    [InlineData(1920, 1080, 360, 640)]     // 640 fits once in 85 % of 1080 rows
-    [InlineData(2560, 1600, 720, 1280)]    // twice fits in 1360 rows
-    [InlineData(3840, 2160, 720, 1280)]    // 2.87 times fits: a whole 2
-    [InlineData(1366, 600, 287, 510)]      // a monitor shorter than the play area: fitted
+    [InlineData(1920, 1080, 540, 960)]     // 90 % of 1080 rows is 972: the largest 9:16 window below it
+    [InlineData(1280, 1024, 513, 912)]
+    [InlineData(2560, 1600, 810, 1440)]
+    [InlineData(3840, 2160, 1089, 1936)]
+    [InlineData(1080, 1920, 972, 1728)]    // a portrait monitor: the width sets the limit
+    [InlineData(320, 480, 243, 432)]       // smaller than the play area: a smaller window, scaled down
+    [InlineData(8, 10, 5, 9)]              // too small for one 9:16 step: the nearest shape that fits
     [InlineData(0, 0, 360, 640)]           // no monitor reported
-    public void The_first_window_is_the_largest_whole_scale_that_leaves_room(int mw, int mh, int w, int h) =>
+    public void The_first_window_is_the_largest_9_by_16_window_within_90_percent_of_the_monitor(int mw, int mh, int w, int h)
+    {
         Assert.Equal((w, h), WindowSizing.FirstWindow(mw, mh, 360, 640));
+        if (mw > 0) Assert.True(w <= mw && h <= mh, "The window is larger than the screen.");
+    }
+
+    [Theory]
+    [InlineData(700, 1000, 1920, 1080, 700, 1000)]   // fits: kept as it was
+    [InlineData(1000, 2000, 1280, 1024, 512, 1024)]  // left on a taller monitor: shrunk, shape kept
+    [InlineData(0, 0, 1920, 1080, 1, 1)]
+    public void A_remembered_size_is_kept_unless_the_monitor_is_now_smaller(int w, int h, int mw, int mh, int ew, int eh) =>
+        Assert.Equal((ew, eh), WindowSizing.Remembered(w, h, mw, mh));
 }

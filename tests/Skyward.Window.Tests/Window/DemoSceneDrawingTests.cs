@@ -42,7 +42,7 @@ public sealed class DemoSceneDrawingTests(VirtualScreen screen)
         using var data = new TempFolder();
         using var game = GameProcess.Start(screen, data.Path, null, "--scene", "Demo", "--seed", "1", "--windowed", "--no-sound");
         game.X("windowsize", game.WindowId, "800", "1350");
-        game.WaitForState(s => s["window"] == "800x1350" && s["scale"] == "2");
+        game.WaitForState(s => s["window"] == "800x1350" && s["scale"] == "2.109375");
 
         var path = game.Screenshot("big-window.png");
         var bytes = File.ReadAllBytes(path);

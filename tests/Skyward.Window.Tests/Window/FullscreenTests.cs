@@ -23,7 +23,7 @@ public sealed class FullscreenTests(VirtualScreen screen)
         game.X("key", key);
         var full = game.WaitForState(s => s["fullscreen"] == "1" && s["window"] == ScreenSize);
         Assert.Equal("Position: 0,0 (screen: 0)|Geometry: " + ScreenSize, Geometry(game));
-        Assert.Equal("2", full["scale"]);
+        Assert.Equal(("2.1875", "Sharpx3"), (full["scale"], full["present"]));
 
         game.X("key", key);
         var back = game.WaitForState(s => s["fullscreen"] == "0" && s["window"] == before["window"]);

@@ -102,12 +102,8 @@ public sealed class GalleryDrawingTests(VirtualScreen screen)
         var wx = (int)(offset[0] + play.X * scale);
         var wy = (int)(offset[1] + (640f - play.Y) * scale);
         game.X("mousemove", "--window", game.WindowId, wx.ToString(CultureInfo.InvariantCulture), wy.ToString(CultureInfo.InvariantCulture));
-        game.WaitFrames(2);
-        game.X("mousedown", "1");
-        game.WaitForState(s => s["pointer"].EndsWith(",1", StringComparison.Ordinal));
-        game.X("mouseup", "1");
-        game.WaitForState(s => s["pointer"].EndsWith(",0", StringComparison.Ordinal));
-        game.WaitFrames(2);
+        game.WaitForPointerAt(play);
+        game.ClickAndWait();
     }
 
     /// <summary>The gallery built headless in one language: where its texts and widgets are.</summary>

@@ -6,6 +6,8 @@ using Skyward.Engine.Hosting;
 using Skyward.Engine.Localisation;
 using Skyward.Engine.Rendering;
 using Skyward.Engine.Scenes;
+using Skyward.Engine.Storage;
+using Skyward.State;
 using Skyward.Engine.UI;
 using Skyward.Window.Tests.Support;
 
@@ -48,6 +50,7 @@ public sealed class OptionsWindowTests(VirtualScreen screen)
         Assert.True(half > 0.005f, "No music was heard at half volume: " + half);
         Assert.True(silent < half * 0.1f, $"Dragging the slider to 0 left the music at {silent} (half volume {half}).");
         Assert.True(full > half * 1.4f, $"Dragging the slider to 10 made the music {full}, no louder than {half}.");
+        Drag(game, state, "music slider", 1f, 0.5f);
 
         // Portuguese from the language dropdown, by its list's second entry, once the wheel has brought it into view.
         var (sx, sy) = WindowPoint(state, At(game, "options scroll"));
@@ -81,6 +84,47 @@ public sealed class OptionsWindowTests(VirtualScreen screen)
             File.Copy(english, Path.Combine(ReadmeShots, "options-en.png"), overwrite: true);
             File.Copy(portuguese, Path.Combine(ReadmeShots, "options-pt.png"), overwrite: true);
         }
+    }
+
+    [SkippableFact]
+    public void The_options_set_with_the_mouse_survive_a_restart()
+    {
+        Skip.If(screen.Unavailable is not null, screen.Unavailable);
+        using var data = new TempFolder();
+        var env = new Dictionary<string, string> { ["LANG"] = "en_US.UTF-8", ["LC_ALL"] = "", ["LC_MESSAGES"] = "" };
+        using (var game = GameProcess.Start(screen, data.Path, env, "--no-sound"))
+        {
+            var state = game.WaitForState(s => s["scene"] == MenuScene.Name && s["fullscreen"] == "0");
+            Click(game, state, "options");
+            Assert.True(game.WaitForObject("trails switch"), "The options screen did not open.\n" + game.Output);
+            game.WaitFrames(20);
+            Click(game, state, "trails switch");
+            var (sx, sy) = WindowPoint(state, At(game, "options scroll"));
+            game.X("mousemove", "--window", game.WindowId, sx, sy);
+            for (var i = 0; i < 10; i++) game.X("click", "5");
+            game.WaitFrames(3);
+            Click(game, state, "language dropdown");
+            Assert.True(game.WaitForObject("Entry 1"), "The language list did not open.");
+            Click(game, state, "Entry 1");
+            Click(game, state, "fullscreen switch");
+            game.WaitForState(s => s["fullscreen"] == "1");
+            Assert.True(game.Quit(), "The game did not quit when asked.");
+        }
+
+        using (var again = GameProcess.Start(screen, data.Path, env, "--no-sound"))
+        {
+            again.WaitForState(s => s["scene"] == MenuScene.Name && s["fullscreen"] == "1");
+            var caption = MainScreen("pt-BR").Texts.First(t => t.Text == "Jogar");
+            var matched = Tool.Eventually(() =>
+            {
+                var shot = PngFile.Load(again.Screenshot("main-again.png"));
+                return TextMatch.Line(shot, GameAssets.Font, caption.Text!, caption.Points[0], caption.Scale).All(s => s.Score > 0.95f);
+            }, 10, 200);
+            Assert.True(matched, "The menu did not start in Portuguese.\n" + again.Output);
+            Assert.True(again.Quit());
+        }
+        PersistentDataFolder.UseFolder(Path.Combine(data.Path, "skyward-salvo"));
+        Assert.Equal(0, SaveSystem.LoadData()!.optionTrails);
     }
 
     /// <summary>The menu's first screen built headless in one language and drawn into a recording painter.</summary>

@@ -14,8 +14,9 @@ public sealed class PointerMappingTests(VirtualScreen screen)
     {
         // window size, then where the 360×640 play area lands: scale and offset, worked out by hand
         { 360, 640, 1f, 0, 0 },          // exactly the play area
-        { 800, 1350, 2f, 40, 35 },       // twice fits: whole-number scale, bars on all sides
-        { 900, 700, 1f, 270, 30 },       // once fits: bars left and right
+        { 720, 1280, 2f, 0, 0 },         // a whole scale
+        { 800, 1350, 2.109375f, 20, 0 }, // a fraction: fills the height, bars left and right
+        { 900, 700, 1.09375f, 253, 0 },  // a wide window
         { 300, 420, 0.65625f, 31, 0 },   // smaller than the play area: scaled down to fit the height
     };
 

@@ -2,7 +2,7 @@ using Skyward.Window.Tests.Support;
 
 namespace Skyward.Window.Tests.Window;
 
-/// <summary>The window carries the game's name and icon, and raylib's own F12 screenshot lands in the game's folder.</summary>
+/// <summary>The window carries the game's name and icon, and every tap of F12 saves a screenshot in the game's folder.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class WindowIdentityTests(VirtualScreen screen)
 {
@@ -20,17 +20,23 @@ public sealed class WindowIdentityTests(VirtualScreen screen)
     }
 
     [SkippableFact]
-    public void The_binding_s_own_screenshot_key_writes_into_the_screenshot_folder()
+    public void Every_short_tap_of_the_screenshot_key_saves_one_screenshot_in_the_screenshot_folder()
     {
         Skip.If(screen.Unavailable is not null, screen.Unavailable);
         using var data = new TempFolder();
         using var game = GameProcess.Start(screen, data.Path, null, "--scene", "Demo", "--no-sound", "--windowed");
         game.X("windowfocus", "--sync", game.WindowId);
-        // raylib looks for this key as held across two frames, so it is held for a while rather than tapped.
-        game.X("keydown", "F12", "sleep", "0.2", "keyup", "F12");
+        game.WaitForState(s => s["focused"] == "1");
+        // xdotool's taps last microseconds, far inside one frame; spaced so no two land in the same second twice.
+        const int taps = 7;
+        game.X("key", "--delay", "60", "F12", "F12", "F12", "F12", "F12", "F12", "F12");
         var folder = Path.Combine(data.Path, "skyward-salvo", "Screenshots");
-        Assert.True(Tool.Eventually(() => Directory.Exists(folder) && Directory.GetFiles(folder, "*.png").Length > 0, 10),
-            "No screenshot appeared in " + folder);
+        string[] Shots() => Directory.Exists(folder) ? Directory.GetFiles(folder, "*.png") : [];
+        Assert.True(Tool.Eventually(() => Shots().Length >= taps, 10), $"{Shots().Length} of {taps} taps saved a screenshot in {folder}");
+        game.State(); // a frame later nothing more has come
+        Assert.Equal(taps, Shots().Length);
+        var shot = PngFile.Load(Shots()[0]);
+        Assert.Equal((360, 640), (shot.Width, shot.Height));
         Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(GameBuild.Dll)!, "*.png"));
     }
 }
