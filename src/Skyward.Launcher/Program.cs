@@ -1,6 +1,8 @@
 using Skyward.Content;
 using Skyward.Content.Scenes;
+using Skyward.Content.Layouts;
 using Skyward.Desktop;
+using Skyward.Desktop.Ads;
 using Skyward.Engine.Core;
 using Skyward.Engine.Diagnostics;
 using Skyward.Engine.Hosting;
@@ -8,6 +10,7 @@ using Skyward.Engine.Scenes;
 using Skyward.Engine.Recording;
 using Skyward.Engine.Storage;
 using Skyward.Recording;
+using Skyward.State;
 
 namespace Skyward.Launcher;
 
@@ -16,6 +19,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        var timeline = new StartupTimeline();
+        timeline.Mark("main");
         var options = LaunchOptions.Parse(args, out var error);
         if (options is null)
         {
@@ -28,6 +33,11 @@ public static class Program
             Console.WriteLine(LaunchOptions.Usage);
             return 0;
         }
+
+        // The pictures, font and sounds load on other threads from here on; the first scene's music loop renders first.
+        GameAssets.PreloadInBackground();
+        JitWarmup.StartInBackground(typeof(GameScene).Assembly, typeof(World).Assembly, typeof(DesktopHost).Assembly);
+        GameMusic.RenderInBackground(options.Scene == GameScene.Name ? GameScene.MusicLoop : MenuScene.MusicLoop);
 
         // A replay runs in a data folder of its own, made from the files the recording started with: it saves as it
         // plays, and must never touch the player's progress.
@@ -56,24 +66,44 @@ public static class Program
             return 2;
         }
 
-        var sprites = GameAssets.Sprites;
+        // The game's own advert service, unless the run has none: then every reward button refuses input.
+        LocalAdvertService? adverts = null;
+        if (options.NoAds) GameStats.enableAdButttons = false;
+        else world.Adverts = adverts = new LocalAdvertService(options.Adverts, options.Seed ?? Environment.TickCount);
+
+        timeline.Mark("services");
         var host = new DesktopHost(world, new DesktopHostOptions
         {
             Title = AppFacts.ProductName,
-            Sprites = sprites.All,
-            Font = GameAssets.Font,
-            Icon = sprites.TryGet("game_icon", out var icon) ? icon : null,
+            // Read on other threads while the window opens (started below); the host waits here only for what is left.
+            LoadArt = () =>
+            {
+                timeline.Mark("window open");
+                var sprites = GameAssets.Sprites;
+                timeline.Mark("pictures ready");
+                return (sprites.All, GameAssets.Font, sprites.TryGet("game_icon", out var icon) ? icon : null);
+            },
             Fullscreen = options.Fullscreen,
             ControlFolder = options.ControlFolder,
             Sound = options.Sound,
-            FindSound = name => GameAssets.Sounds.TryGet(name, out var clip) ? clip : null,
+            FindSound = name => GameAssets.Sounds.TryGet(name, out var clip) ? clip : GameMusic.Wait(name),
+            Adverts = adverts,
+            // Made when the first advert shows: its pictures and texts are ready by then.
+            AdvertReel = adverts is null ? null : AdvertCards.Reel,
         });
         // The window and the sound card exist before the first scene is built: it may start music at once.
         host.Open();
+        timeline.Mark("window and atlas");
         using var recording = StartRecording(options.Record, seed, scene);
         if (options.Record is not null && recording is null) return 2;
         world.Tape = replay is not null ? replay : recording is null ? null : new RunRecorder(recording);
         world.Scenes.Load(scene);
+        timeline.Mark("scene built");
+        host.FirstFrameDrawn += () =>
+        {
+            timeline.Mark("first frame");
+            timeline.Write();
+        };
         host.Run();
         recording?.Close(RecordedRuns.Describe());
         return 0;

@@ -1,5 +1,6 @@
 using Skyward.Engine.Core;
 using Skyward.Engine.Rendering;
+using Skyward.Engine.UI;
 using Skyward.Play;
 using Skyward.Screens;
 using Skyward.State;
@@ -72,15 +73,45 @@ public sealed class HealthTests : PlayTest
         Assert.Equal(2, effects.Built);
     }
 
-    [Fact]
-    public void Die_without_points_still_counts_and_shows_the_computed_points()
+    /// <summary>An overlay canvas whose floating numbers are bare text labels, so a test can read what was shown.</summary>
+    private List<TextLabel> FloatingNumbers()
     {
-        ScoreChain.scoreMultiplier = 2f;
-        var enemy = Enemy(points: 7);
+        var shown = new List<TextLabel>();
+        var number = new Template("number", () =>
+        {
+            var o = new SceneObject("number");
+            shown.Add(o.AddComponent(new TextLabel()));
+            return o;
+        });
+        Place("overlay", "Untagged", V(0f, 0f), o => o.AddComponent(new PersistentCanvas { numberChangeEffect = number }));
+        return shown;
+    }
+
+    [Theory]
+    // multiplier, points on death, the floating text expected (none when the computed points are 0)
+    [InlineData(2f, 7, "+14")]
+    [InlineData(1.25f, 10, "+12")]
+    [InlineData(2f, 0, null)]
+    public void Die_without_points_still_counts_and_shows_the_computed_points(float multiplier, int points, string? text)
+    {
+        var shown = FloatingNumbers();
+        ScoreChain.scoreMultiplier = multiplier;
+        var enemy = Enemy(points: points);
         enemy.Die(false);
         Assert.Equal(0, GameStats.points);
         Assert.Equal(1, ScoreChain.currentKills);
         Assert.Equal(1, GameStats.enemiesKilledTotal);
+        if (text is null)
+        {
+            Assert.Empty(shown);
+        }
+        else
+        {
+            var label = Assert.Single(shown);
+            Assert.Equal(text, label.Text);
+            Assert.Equal(new Color(1f, 1f, 1f, 1f), label.Color);
+        }
+        Assert.Equal(0, World.Hooks.FaultCount);
     }
 
     [Fact]

@@ -127,13 +127,22 @@ public sealed class LevelGeneratorTests : PlayTest
     }
 
     [Theory]
+    // level, boss stage: every seventh level from 7 on, no other (level 0 is a multiple of 7 but below 2)
+    [InlineData(0, false)]
     [InlineData(1, false)]
+    [InlineData(6, false)]
+    [InlineData(7, true)]
     [InlineData(8, false)]
-    public void Other_levels_are_not_boss_stages(int level, bool boss)
+    [InlineData(13, false)]
+    [InlineData(14, true)]
+    [InlineData(700, true)]
+    public void Only_every_seventh_level_is_a_boss_stage_and_other_levels_clear_the_flag(int level, bool boss)
     {
-        LevelGenerator.isBossStage = true;
+        LevelGenerator.isBossStage = !boss;
         Build(3, level);
         Assert.Equal(boss, LevelGenerator.isBossStage);
+        Assert.Equal(boss ? 1 : 0, Enemies().Count(e => e.Name.StartsWith("boss", StringComparison.Ordinal)));
+        Assert.Equal(0, World.Hooks.FaultCount);
     }
 
     [Theory]

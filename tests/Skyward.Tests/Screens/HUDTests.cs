@@ -174,11 +174,18 @@ public sealed class HUDTests : GameSceneTest
     public void Victory_and_death_in_the_same_frame_open_both_windows_and_save_twice()
     {
         OpenLevel();
+        Skyward.Engine.Diagnostics.DebugLog.IsDebugBuild = true;
+        Skyward.Engine.Diagnostics.DebugLog.EchoToStderr = false;
+        Skyward.Engine.Diagnostics.DebugLog.ClearRecent();
         Player.victory = true;
         Player.isDead = true;
         Step();
         Assert.True(Hud.windowVictory!.ActiveSelf);
         Assert.True(Hud.windowLose!.ActiveSelf);
+        Assert.Equal(2, Skyward.Engine.Diagnostics.DebugLog.Recent.Count(l => l.StartsWith("SAVED data at ", StringComparison.Ordinal)));
+        StepSeconds(0.95f);
+        Assert.True(Hud.windowExtra!.ActiveSelf);
+        Assert.Equal(0, World.Hooks.FaultCount);
     }
 
     [Theory]

@@ -25,14 +25,48 @@ public sealed class SaveSystemTests : ProgressStateTest
     }
 
     [Fact]
-    public void Saving_flushes_the_preferences_store_then_writes_the_file()
+    public async Task Saving_flushes_the_preferences_store_then_writes_the_file()
     {
+        DebugLog.EchoToStderr = false;
         PreferencesStore.SetString("locale", "pt-BR");
+        var preferences = Path.Combine(DataFolder, "preferences.txt");
+        // The flush writes a temporary file first: make that a pipe, so that the moment the flush begins is the
+        // moment a reader on the other end wakes up and looks for the save file. (That flush then fails on the
+        // pipe and is logged; the next one writes normally.)
+        var temp = AtomicFile.TempPathFor(preferences);
+        Assert.True(Libc.MakeFifo(temp, 0x180) == 0, "this test needs a named pipe");
+        var saveExistedAtFlush = Task.Run(() =>
+        {
+            // Plain system calls: the runtime's own file locks would race the writer's.
+            var fd = Libc.Open(temp, 0);
+            var existed = File.Exists(SavePath);
+            var buffer = new byte[4096];
+            while (Libc.Read(fd, buffer, buffer.Length) > 0) { }
+            Libc.Close(fd);
+            return existed;
+        });
 
         GameStats.SaveStats();
 
+        Assert.False(await saveExistedAtFlush.WaitAsync(TimeSpan.FromSeconds(30)), "the save file was written before the preferences");
         Assert.True(SaveSystem.SaveExists());
-        Assert.Contains("locale=pt-BR", File.ReadAllText(Path.Combine(DataFolder, "preferences.txt")));
+        GameStats.SaveStats();
+        Assert.Contains("locale=pt-BR", File.ReadAllText(preferences));
+    }
+
+    private static class Libc
+    {
+        [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo")]
+        public static extern int MakeFifo(string path, uint mode);
+
+        [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "open")]
+        public static extern int Open(string path, int flags);
+
+        [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "read")]
+        public static extern nint Read(int fd, byte[] buffer, nint count);
+
+        [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "close")]
+        public static extern int Close(int fd);
     }
 
     [Fact]
