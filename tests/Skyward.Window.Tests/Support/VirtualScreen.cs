@@ -20,15 +20,14 @@ public sealed class VirtualScreen : IDisposable
         if (Tool.Find("xdotool") is null) { Unavailable = "xdotool is not installed (Debian package xdotool)."; return; }
         for (var n = 90; n < 190 && _xvfb is null; n++)
         {
-            if (IsTaken(n)) continue;
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
             var info = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
             foreach (var a in new[] { ":" + n, "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp", "-noreset" }) info.ArgumentList.Add(a);
             var p = Process.Start(info);
             if (p is null) continue;
             p.BeginErrorReadLine();
             p.BeginOutputReadLine();
-            // Ready once the lock names this server (a socket left by a killed one proves nothing).
-            if (Tool.Eventually(() => p.HasExited || (LockHolder(n) == p.Id && File.Exists($"/tmp/.X11-unix/X{n}")), 10) && !p.HasExited)
+            if (Tool.Eventually(() => p.HasExited || File.Exists($"/tmp/.X11-unix/X{n}"), 10) && !p.HasExited)
             {
                 _xvfb = p;
                 Display = ":" + n;
@@ -41,25 +40,6 @@ public sealed class VirtualScreen : IDisposable
             }
         }
         if (_xvfb is null) Unavailable = "No virtual X screen could be started on displays :90 to :189.";
-    }
-
-    /// <summary>
-    /// Whether display <paramref name="n"/> is in use: its lock file names a running process. A lock left by an
-    /// X server that was killed does not count (the new server clears it).
-    /// </summary>
-    private static bool IsTaken(int n)
-    {
-        if (!File.Exists($"/tmp/.X{n}-lock")) return File.Exists($"/tmp/.X11-unix/X{n}");
-        var holder = LockHolder(n);
-        return holder is null || Directory.Exists("/proc/" + holder) || !Directory.Exists("/proc/self");
-    }
-
-    /// <summary>The process id written in display <paramref name="n"/>'s lock file, or null.</summary>
-    private static int? LockHolder(int n)
-    {
-        try { return int.TryParse(File.ReadAllText($"/tmp/.X{n}-lock").Trim(), out var pid) ? pid : null; }
-        catch (IOException) { return null; }
-        catch (UnauthorizedAccessException) { return null; }
     }
 
     /// <summary>Why there is no screen, or null when there is one.</summary>
@@ -77,13 +57,7 @@ public sealed class VirtualScreen : IDisposable
     public void Dispose()
     {
         if (_xvfb is null) return;
-        try
-        {
-            // SIGTERM first: Xvfb then removes its lock file and socket, which a SIGKILL leaves behind for every
-            // later run to step around until the whole range of displays looks taken.
-            if (!_xvfb.HasExited) Tool.Run("kill", ["-TERM", _xvfb.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)], null, 5);
-            if (!_xvfb.WaitForExit(5000)) { _xvfb.Kill(entireProcessTree: true); _xvfb.WaitForExit(5000); }
-        }
+        try { if (!_xvfb.HasExited) { _xvfb.Kill(entireProcessTree: true); _xvfb.WaitForExit(5000); } }
         catch (InvalidOperationException) { }
         _xvfb.Dispose();
         _xvfb = null;
