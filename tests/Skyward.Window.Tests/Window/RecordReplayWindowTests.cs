@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Skyward.Engine.Recording;
 using Skyward.Window.Tests.Support;
@@ -19,11 +18,7 @@ public sealed class RecordReplayWindowTests(VirtualScreen screen)
         using (var game = GameProcess.Start(screen, Path.Combine(data.Path, "player"), null, "--scene", "GameScene", "--windowed", "--no-sound", "--record", file))
         {
             var state = game.State();
-            var scale = float.Parse(state["scale"], CultureInfo.InvariantCulture);
-            var offset = state["offset"].Split(',').Select(v => int.Parse(v, CultureInfo.InvariantCulture)).ToArray();
-            (string X, string Y) Window(Vector2 p) => (
-                ((int)MathF.Round(offset[0] + p.X * scale)).ToString(CultureInfo.InvariantCulture),
-                ((int)MathF.Round(offset[1] + (640f - p.Y) * scale)).ToString(CultureInfo.InvariantCulture));
+            (string X, string Y) Window(Vector2 p) => GameProcess.WindowPoint(state, p);
             var ship = game.Find("ship");
             var (x0, y0) = Window(ship);
             game.X("mousemove", "--window", game.WindowId, x0, y0);
