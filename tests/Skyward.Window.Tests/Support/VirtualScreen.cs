@@ -20,7 +20,7 @@ public sealed class VirtualScreen : IDisposable
         if (Tool.Find("xdotool") is null) { Unavailable = "xdotool is not installed (Debian package xdotool)."; return; }
         for (var n = 90; n < 190 && _xvfb is null; n++)
         {
-            if (DisplayInUse(n)) continue;
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
             var info = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
             foreach (var a in new[] { ":" + n, "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp", "-noreset" }) info.ArgumentList.Add(a);
             var p = Process.Start(info);
@@ -40,22 +40,6 @@ public sealed class VirtualScreen : IDisposable
             }
         }
         if (_xvfb is null) Unavailable = "No virtual X screen could be started on displays :90 to :189.";
-    }
-
-    // A display is taken while its lock file names a living process. A lock left by a killed server names a dead
-    // one; Xvfb replaces such a lock itself, so that display is free to try.
-    private static bool DisplayInUse(int n)
-    {
-        var lockFile = $"/tmp/.X{n}-lock";
-        if (!File.Exists(lockFile)) return File.Exists($"/tmp/.X11-unix/X{n}");
-        try
-        {
-            var text = File.ReadAllText(lockFile).Trim();
-            if (!int.TryParse(text, out var pid)) return true;
-            return Directory.Exists("/proc/" + pid);
-        }
-        catch (IOException) { return true; }
-        catch (UnauthorizedAccessException) { return true; }
     }
 
     /// <summary>Why there is no screen, or null when there is one.</summary>
