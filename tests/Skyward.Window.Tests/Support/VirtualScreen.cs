@@ -20,7 +20,7 @@ public sealed class VirtualScreen : IDisposable
         if (Tool.Find("xdotool") is null) { Unavailable = "xdotool is not installed (Debian package xdotool)."; return; }
         for (var n = 90; n < 190 && _xvfb is null; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            if (Taken(n)) continue;
             var info = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
             foreach (var a in new[] { ":" + n, "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp", "-noreset" }) info.ArgumentList.Add(a);
             var p = Process.Start(info);
@@ -40,6 +40,21 @@ public sealed class VirtualScreen : IDisposable
             }
         }
         if (_xvfb is null) Unavailable = "No virtual X screen could be started on displays :90 to :189.";
+    }
+
+    // A display is taken while the server named in its lock file lives. A lock left by a killed server is stale:
+    // Xvfb clears it (and the old socket) itself when it starts on that display.
+    private static bool Taken(int n)
+    {
+        var lockFile = $"/tmp/.X{n}-lock";
+        if (!File.Exists(lockFile)) return File.Exists($"/tmp/.X11-unix/X{n}");
+        try
+        {
+            var text = File.ReadAllText(lockFile).Trim();
+            return !int.TryParse(text, out var pid) || Directory.Exists("/proc/" + pid);
+        }
+        catch (IOException) { return true; }
+        catch (UnauthorizedAccessException) { return true; }
     }
 
     /// <summary>Why there is no screen, or null when there is one.</summary>
