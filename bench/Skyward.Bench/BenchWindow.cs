@@ -31,6 +31,18 @@ internal static class BenchWindow
         throw new InvalidOperationException("No virtual screen could be started.");
     }
 
+    /// <summary>Asks Xvfb to end, so that it removes its lock and socket; kills it only if it will not.</summary>
+    public static void StopScreen(Process xvfb)
+    {
+        try
+        {
+            if (xvfb.HasExited) return;
+            using (var kill = Process.Start("kill", ["-TERM", xvfb.Id.ToString(CultureInfo.InvariantCulture)])) kill.WaitForExit(5000);
+            if (!xvfb.WaitForExit(5000)) xvfb.Kill(entireProcessTree: true);
+        }
+        catch (InvalidOperationException) { }
+    }
+
     public static string XDo(string display, params string[] args)
     {
         var info = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };

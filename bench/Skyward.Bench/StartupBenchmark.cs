@@ -55,7 +55,7 @@ public sealed class StartupBenchmark : IBenchmark
         }
         finally
         {
-            try { xvfb.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
+            StopScreen(xvfb);
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         }
     }

@@ -47,7 +47,7 @@ public sealed class WindowDenseLevelBenchmark : IBenchmark
         finally
         {
             if (process is { HasExited: false }) { try { process.Kill(entireProcessTree: true); } catch (InvalidOperationException) { } }
-            try { xvfb.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
+            StopScreen(xvfb);
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         }
     }
