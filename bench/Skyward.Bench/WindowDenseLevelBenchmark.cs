@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Skyward.Bench.Support;
 using Skyward.Engine.Storage;
 using Skyward.Play;
 using Skyward.State;
@@ -9,7 +10,8 @@ namespace Skyward.Bench;
 /// <summary>
 /// The difficulty-300 level drawn by the real program in a window on a virtual X screen, with a sweeping,
 /// unkillable ship: frames per second and frame times sampled through the control folder.
-/// Needs Xvfb and xdotool, and a Release build of the game (dotnet build -c Release src/Skyward.Launcher).
+/// Needs xdotool, a display (DISPLAY when set, else a virtual screen of its own, <see cref="BenchScreen"/>) and a
+/// Release build of the game (dotnet build -c Release src/Skyward.Launcher).
 /// </summary>
 public sealed class WindowDenseLevelBenchmark : IBenchmark
 {
@@ -18,16 +20,18 @@ public sealed class WindowDenseLevelBenchmark : IBenchmark
     public void Run()
     {
         var game = LocateGame();
-        if (game is null || Which("Xvfb") is null || Which("xdotool") is null)
+        if (game is null || Which("xdotool") is null)
         {
-            Console.WriteLine("skipped: needs Xvfb, xdotool and a Release build of src/Skyward.Launcher");
+            Console.WriteLine("skipped: needs xdotool and a Release build of src/Skyward.Launcher");
             return;
         }
+        using var screen = BenchScreen.Open(Environment.GetEnvironmentVariable("DISPLAY"), out var unavailable);
+        if (screen is null) { Console.WriteLine("skipped: " + unavailable); return; }
+        var display = screen.Display;
         var folder = Path.Combine(Path.GetTempPath(), "skyward-window-bench-" + Guid.NewGuid().ToString("N")[..8]);
         var control = Path.Combine(folder, "control");
         Directory.CreateDirectory(control);
         WriteDenseSave(folder);
-        var (xvfb, display) = StartScreen();
         Process? process = null;
         try
         {
@@ -45,7 +49,6 @@ public sealed class WindowDenseLevelBenchmark : IBenchmark
         finally
         {
             if (process is { HasExited: false }) { try { process.Kill(entireProcessTree: true); } catch (InvalidOperationException) { } }
-            try { xvfb.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         }
     }
@@ -105,22 +108,6 @@ public sealed class WindowDenseLevelBenchmark : IBenchmark
         Player.projectileAutoDamage = 5;
         SaveSystem.SaveData();
         ProgressState.ResetToInitialValues();
-    }
-
-    private static (Process, string) StartScreen()
-    {
-        for (var n = 120; n < 190; n++)
-        {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            var info = new ProcessStartInfo(Which("Xvfb")!) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { ":" + n, "-screen", "0", "800x1000x24", "-nolisten", "tcp", "-noreset" }) info.ArgumentList.Add(a);
-            var p = Process.Start(info)!;
-            p.BeginErrorReadLine();
-            p.BeginOutputReadLine();
-            if (Eventually(() => p.HasExited || File.Exists($"/tmp/.X11-unix/X{n}"), 10) && !p.HasExited) return (p, ":" + n);
-            if (!p.HasExited) p.Kill(entireProcessTree: true);
-        }
-        throw new InvalidOperationException("No free display for a virtual screen.");
     }
 
     private static string XDo(string display, params string[] args)
