@@ -3,6 +3,9 @@ using System.Reflection;
 using Skyward.Bench;
 using Skyward.Bench.Support;
 
+// The start-up benchmark launches this program as its bare Raylib-cs window.
+if (args.Length == 2 && args[0] == StartupBenchmark.BareArgument) return StartupBenchmark.BareFirstFrame(args[1]);
+
 var all = Assembly.GetExecutingAssembly().GetTypes()
     .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
     .Select(t => (IBenchmark)Activator.CreateInstance(t)!)

@@ -5,6 +5,8 @@ using Skyward.Engine.Storage;
 using Skyward.Play;
 using Skyward.State;
 
+using static Skyward.Bench.BenchWindow;
+
 namespace Skyward.Bench;
 
 /// <summary>
@@ -36,7 +38,7 @@ public sealed class WindowDenseLevelBenchmark : IBenchmark
         try
         {
             var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in new[] { game, "--seed", "11", "--windowed", "--no-sound", "--control-dir", control }) info.ArgumentList.Add(a);
+            foreach (var a in new[] { game, "--scene", "GameScene", "--seed", "11", "--windowed", "--no-sound", "--control-dir", control }) info.ArgumentList.Add(a);
             info.Environment["DISPLAY"] = display;
             info.Environment["XDG_DATA_HOME"] = folder;
             process = Process.Start(info)!;
@@ -82,18 +84,6 @@ public sealed class WindowDenseLevelBenchmark : IBenchmark
         Console.WriteLine($"  {fps:F1} frames per second; frame time median {times[times.Length / 2]:F2} ms, 99th percentile {p99:F2} ms; {slow:P1} of sampled frames over 17.5 ms; up to {samples.Max(s => s.Quads)} quads a frame");
     }
 
-    private static Dictionary<string, string>? Ask(string control, string id, string command)
-    {
-        var cmd = Path.Combine(control, id + ".cmd");
-        File.WriteAllText(cmd + ".tmp", command + "\n");
-        File.Move(cmd + ".tmp", cmd, overwrite: true);
-        var done = Path.Combine(control, id + ".done");
-        if (!Eventually(() => File.Exists(done), 5, 2)) return null;
-        var lines = File.ReadAllLines(done);
-        File.Delete(done);
-        return lines.Select(l => l.Split('=', 2)).Where(p => p.Length == 2).ToDictionary(p => p[0], p => p[1]);
-    }
-
     /// <summary>A save of a far campaign: level 300, difficulty 300, a wide, fast, piercing volley and hit points enough to survive it all.</summary>
     private static void WriteDenseSave(string dataHome)
     {
@@ -108,40 +98,5 @@ public sealed class WindowDenseLevelBenchmark : IBenchmark
         Player.projectileAutoDamage = 5;
         SaveSystem.SaveData();
         ProgressState.ResetToInitialValues();
-    }
-
-    private static string XDo(string display, params string[] args)
-    {
-        var info = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args) info.ArgumentList.Add(a);
-        info.Environment["DISPLAY"] = display;
-        using var p = Process.Start(info)!;
-        var output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit(15000);
-        return output;
-    }
-
-    private static string? LocateGame()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "src", "Skyward.Launcher", "bin", "Release", "net10.0", "Skyward.Launcher.dll");
-            if (File.Exists(candidate)) return candidate;
-        }
-        return null;
-    }
-
-    private static string? Which(string name) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists);
-
-    private static bool Eventually(Func<bool> condition, double seconds, int pollMs = 50)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (clock.Elapsed.TotalSeconds > seconds) return false;
-            Thread.Sleep(pollMs);
-        }
-        return true;
     }
 }

@@ -3,7 +3,9 @@ using System.Numerics;
 using System.Text;
 using Raylib_cs;
 using Color = Skyward.Engine.Core.Color;
+using Skyward.Desktop.Ads;
 using Skyward.Desktop.Audio;
+using Skyward.Engine.Ads;
 using Skyward.Engine.Audio;
 using Skyward.Desktop.Control;
 using Skyward.Desktop.Input;
@@ -51,6 +53,7 @@ public sealed class DesktopHost : IDisposable
     private bool _quit;
     private bool _announced;
     private readonly Action _readInput;
+    private readonly AdvertOverlay? _adverts;
     private HostWindowMode? _windowMode;
 
     public DesktopHost(World world, DesktopHostOptions options)
@@ -58,6 +61,8 @@ public sealed class DesktopHost : IDisposable
         _world = world;
         _options = options;
         _readInput = ReadInput;
+        if (options.Adverts is { } service)
+            _adverts = new AdvertOverlay(service, () => new AdvertScreen(options.AdvertReel?.Invoke() ?? new AdvertReel { Cards = [] }, world.Screen.Width, world.Screen.Height));
     }
 
     // The window's part of a frame before the world steps: the mouse, keys and touches, then the control folder.
@@ -77,6 +82,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Where the play area sits in the window this frame.</summary>
     public Letterbox Letterbox { get; private set; }
     public bool IsFullscreen => _open && Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+    /// <summary>Raised once, when the first frame has been presented in the window.</summary>
+    public event Action? FirstFrameDrawn;
+
     /// <summary>Quads sent to the graphics card in the last frame.</summary>
     public int LastQuadCount { get; private set; }
 
@@ -114,10 +122,11 @@ public sealed class DesktopHost : IDisposable
         PlaceFirstWindow(vw, vh);
         // The screenshot key is the host's own: raylib's would miss short taps and write the window instead.
         WindowEvents.TryInstall([KeyboardKey.F12]);
-        if (_options.Icon is { } icon) SetIcon(icon);
+        var (sprites, font, windowIcon) = _options.LoadArt?.Invoke() ?? (_options.Sprites, _options.Font, _options.Icon);
+        if (windowIcon is { } icon) SetIcon(icon);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
-        _atlas = new AtlasTexture(_options.Sprites, _options.Font);
+        _atlas = new AtlasTexture(sprites, font);
         _atlas.TextureChanged += _batch.Retexture;
         _painter = new RaylibPainter(_atlas, _batch);
         EnsureTarget();
@@ -142,18 +151,34 @@ public sealed class DesktopHost : IDisposable
         if (_quit || _world.QuitRequested || Raylib.WindowShouldClose()) return false;
         var dt = Raylib.GetFrameTime();
 
-        FrameLoop.Step(_world, dt, _readInput);
+        if (_adverts is { IsShowing: true }) RunAdvertFrame(dt);
+        else FrameLoop.Step(_world, dt, _readInput);
+        _adverts?.Tick(dt, _audio!);
 
         DrawPlayArea();
         _capture!.WritePending(_target);
         Present();
 
-        if (!_announced && _control is not null)
+        if (!_announced)
         {
-            _control.AnnounceReady("pid=" + Environment.ProcessId);
             _announced = true;
+            FirstFrameDrawn?.Invoke();
+            _control?.AnnounceReady("pid=" + Environment.ProcessId);
         }
         return !_quit && !_world.QuitRequested;
+    }
+
+    // While an advert is up the world stands still and takes no input: the pointer and keys go to the advert.
+    private void RunAdvertFrame(float dt)
+    {
+        _world.MakeCurrent();
+        Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _world.Screen.Width, _world.Screen.Height);
+        var keys = _input.Poll(_adverts!.Input, Letterbox);
+        if (keys.ToggleFullscreen) ToggleFullscreen();
+        HandleControl();
+        _adverts.HandleInput();
+        _audio!.Update(dt);
+        _music!.Update(dt);
     }
 
     /// <summary>Switches between a window and borderless full screen, and remembers the choice.</summary>
@@ -249,8 +274,17 @@ public sealed class DesktopHost : IDisposable
         // Mirrored and turned sprites wind the other way round; none of them may be culled.
         Rlgl.DisableBackfaceCulling();
         _batch.Begin(_atlas!.TextureId);
-        _renderer.Draw(_world, view, _atlas, _batch);
-        DrawPasses(view);
+        if (_adverts is { IsShowing: true } adverts)
+        {
+            _painter!.BeginFrame(view);
+            adverts.Draw(_painter);
+            _painter.EndFrame();
+        }
+        else
+        {
+            _renderer.Draw(_world, view, _atlas, _batch);
+            DrawPasses(view);
+        }
         LastQuadCount = _batch.QuadCount;
         _batch.End();
         Rlgl.EnableBackfaceCulling();
@@ -350,6 +384,7 @@ public sealed class DesktopHost : IDisposable
         text.Append(inv, $"music={(_music!.IsPlaying ? _music.Current?.Name : "")}\n");
         text.Append(inv, $"quads={LastQuadCount}\n");
         text.Append(inv, $"frame_seconds={_world.Time.UnscaledDeltaTime}\n");
+        if (_adverts is not null) text.Append(_adverts.Describe());
         return text.ToString();
     }
 
@@ -359,8 +394,9 @@ public sealed class DesktopHost : IDisposable
         {
             if (o.IsDestroyed || o.Name != name || !o.ActiveInHierarchy) continue;
             var p = o.Transform.Position;
-            // An element of a canvas already stands at its screen point; anything else is seen through the camera.
-            var screen = o.GetComponent<Engine.UI.RectElement>() is not null ? p : _world.MainCamera?.WorldToScreenPoint(p) ?? p;
+            // An element of a canvas already stands at its screen point (laid out first); anything else is seen through the camera.
+            var screen = o.GetComponent<Skyward.Engine.UI.RectElement>() is { } rect ? new Vector3(rect.ScreenPosition, 0f)
+                : _world.MainCamera?.WorldToScreenPoint(p) ?? p;
             return string.Create(CultureInfo.InvariantCulture, $"ok {screen.X} {screen.Y} {p.X} {p.Y}");
         }
         return "error no active object named " + name;

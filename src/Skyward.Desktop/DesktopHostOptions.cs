@@ -1,3 +1,5 @@
+using Skyward.Desktop.Ads;
+using Skyward.Engine.Ads;
 using Skyward.Engine.Core;
 using Skyward.Engine.Media;
 using Skyward.Engine.Storage;
@@ -12,6 +14,11 @@ public sealed class DesktopHostOptions
     public IReadOnlyList<Sprite> Sprites { get; init; } = [];
     /// <summary>The font the draw passes write with; its glyphs join the atlas.</summary>
     public BitmapFont? Font { get; init; }
+    /// <summary>
+    /// When set, asked for the sprites, font and icon once the window exists (in place of the three above), so that
+    /// the game can read its pictures while the window opens.
+    /// </summary>
+    public Func<(IReadOnlyList<Sprite> Sprites, BitmapFont? Font, Sprite? Icon)>? LoadArt { get; init; }
     /// <summary>The window's icon; null keeps the system's.</summary>
     public Sprite? Icon { get; init; }
     /// <summary>True or false forces full screen on or off for this run; null follows the remembered choice.</summary>
@@ -26,6 +33,10 @@ public sealed class DesktopHostOptions
     public bool Sound { get; init; } = true;
     /// <summary>Finds a sound by name for the control folder's "play" command; null leaves the command unanswered by sound.</summary>
     public Func<string, AudioClip?>? FindSound { get; init; }
+    /// <summary>The local advert service the world uses; the window shows its adverts. Null: no adverts.</summary>
+    public LocalAdvertService? Adverts { get; init; }
+    /// <summary>Makes what the local advert service's adverts show; called when the first advert shows.</summary>
+    public Func<AdvertReel>? AdvertReel { get; init; }
     /// <summary>The first window's size; null sizes it from the monitor.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
 }

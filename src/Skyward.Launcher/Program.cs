@@ -1,11 +1,14 @@
 using Skyward.Content;
 using Skyward.Content.Scenes;
+using Skyward.Content.Layouts;
 using Skyward.Desktop;
+using Skyward.Desktop.Ads;
 using Skyward.Engine.Core;
 using Skyward.Engine.Diagnostics;
 using Skyward.Engine.Hosting;
 using Skyward.Engine.Scenes;
 using Skyward.Engine.Storage;
+using Skyward.State;
 
 namespace Skyward.Launcher;
 
@@ -14,6 +17,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        var timeline = new StartupTimeline();
+        timeline.Mark("main");
         var options = LaunchOptions.Parse(args, out var error);
         if (options is null)
         {
@@ -27,6 +32,11 @@ public static class Program
             return 0;
         }
 
+        // The pictures, font and sounds load on other threads from here on; the first scene's music loop renders first.
+        GameAssets.PreloadInBackground();
+        JitWarmup.StartInBackground(typeof(GameScene).Assembly, typeof(World).Assembly, typeof(DesktopHost).Assembly);
+        GameMusic.RenderInBackground(options.Scene == GameScene.Name ? GameScene.MusicLoop : MenuScene.MusicLoop);
+
         using var services = new EngineServices(GameInfo.Identity);
         services.MakeCurrent();
         DebugLog.OpenFile(PersistentDataFolder.FileAt("log.txt"));
@@ -39,21 +49,41 @@ public static class Program
             return 2;
         }
 
-        var sprites = GameAssets.Sprites;
+        // The game's own advert service, unless the run has none: then every reward button refuses input.
+        LocalAdvertService? adverts = null;
+        if (options.NoAds) GameStats.enableAdButttons = false;
+        else world.Adverts = adverts = new LocalAdvertService(options.Adverts, options.Seed ?? Environment.TickCount);
+
+        timeline.Mark("services");
         var host = new DesktopHost(world, new DesktopHostOptions
         {
             Title = AppFacts.ProductName,
-            Sprites = sprites.All,
-            Font = GameAssets.Font,
-            Icon = sprites.TryGet("game_icon", out var icon) ? icon : null,
+            // Read on other threads while the window opens (started below); the host waits here only for what is left.
+            LoadArt = () =>
+            {
+                timeline.Mark("window open");
+                var sprites = GameAssets.Sprites;
+                timeline.Mark("pictures ready");
+                return (sprites.All, GameAssets.Font, sprites.TryGet("game_icon", out var icon) ? icon : null);
+            },
             Fullscreen = options.Fullscreen,
             ControlFolder = options.ControlFolder,
             Sound = options.Sound,
-            FindSound = name => GameAssets.Sounds.TryGet(name, out var clip) ? clip : null,
+            FindSound = name => GameAssets.Sounds.TryGet(name, out var clip) ? clip : GameMusic.Wait(name),
+            Adverts = adverts,
+            // Made when the first advert shows: its pictures and texts are ready by then.
+            AdvertReel = adverts is null ? null : AdvertCards.Reel,
         });
         // The window and the sound card exist before the first scene is built: it may start music at once.
         host.Open();
+        timeline.Mark("window and atlas");
         world.Scenes.Load(options.Scene);
+        timeline.Mark("scene built");
+        host.FirstFrameDrawn += () =>
+        {
+            timeline.Mark("first frame");
+            timeline.Write();
+        };
         host.Run();
         return 0;
     }

@@ -91,15 +91,24 @@ public static class PixelArtSheet
         var drawnWidth = h.Mirror switch { Mirror.Odd => width * 2 - 1, Mirror.Even => width * 2, _ => width };
         var pad = h.Outline is null ? 0 : 1;
         var image = new PixelImage(drawnWidth + 2 * pad, rows.Count + 2 * pad);
+        // The full-screen backdrops are hundreds of thousands of pixels: look the characters up in a flat table.
+        var table = new Color32?[128];
+        foreach (var (c, colour) in palette) if (c < 128) table[c] = colour;
+        var rgba = image.Rgba;
+        var stride = image.Width * 4;
         for (var y = 0; y < rows.Count; y++)
         {
             var (number, text) = rows[y];
+            var rowStart = (y + pad) * stride;
             for (var x = 0; x < width; x++)
             {
-                if (!palette.TryGetValue(text[x], out var colour))
-                    throw new AssetFormatException(source, number, $"sprite \"{h.Name}\": character '{text[x]}' in column {x + 1} is not in the palette.");
-                image[x + pad, y + pad] = colour;
-                if (h.Mirror != Mirror.None) image[drawnWidth - 1 - x + pad, y + pad] = colour;
+                var ch = text[x];
+                Color32 colour;
+                if (ch < 128 && table[ch] is { } known) colour = known;
+                else if (!palette.TryGetValue(ch, out colour))
+                    throw new AssetFormatException(source, number, $"sprite \"{h.Name}\": character '{ch}' in column {x + 1} is not in the palette.");
+                Put(rgba, rowStart + (x + pad) * 4, colour);
+                if (h.Mirror != Mirror.None) Put(rgba, rowStart + (drawnWidth - 1 - x + pad) * 4, colour);
             }
         }
         if (h.Outline is { } oc)
@@ -109,6 +118,14 @@ public static class PixelArtSheet
             AddOutline(image, outline);
         }
         return new Sprite(h.Name, image, h.PixelsPerUnit, h.Pivot);
+    }
+
+    private static void Put(byte[] rgba, int i, Color32 c)
+    {
+        rgba[i] = c.R;
+        rgba[i + 1] = c.G;
+        rgba[i + 2] = c.B;
+        rgba[i + 3] = c.A;
     }
 
     private static void AddOutline(PixelImage image, Color32 outline)

@@ -4,7 +4,7 @@ namespace Skyward.Engine.UI;
 /// A button: a press and a release over it is a click, which runs its listeners. While it refuses input it is
 /// drawn dimmed and presses on it do nothing (they do not fall through to what lies beneath either).
 /// </summary>
-public sealed class Button : Selectable, IPointerPressHandler
+public sealed class Button : Selectable, IPointerPressHandler, ISubmitHandler
 {
     public UiEvent OnClick { get; } = new();
 
@@ -15,6 +15,8 @@ public sealed class Button : Selectable, IPointerPressHandler
         OnClick.Invoke();
         return true;
     }
+
+    void ISubmitHandler.OnSubmit() => Click();
 
     void IPointerPressHandler.OnPointerDown(PointerEvent e) => IsPressed = true;
 

@@ -8,7 +8,7 @@ namespace Skyward.Engine.UI;
 /// value changes. Replacing the entries keeps the chosen index (moved to the last entry if it no longer exists)
 /// and refreshes the caption.
 /// </summary>
-public abstract class DropdownBase : Selectable, IPointerPressHandler
+public abstract class DropdownBase : Selectable, IPointerPressHandler, ISubmitHandler
 {
     private readonly List<DropdownEntry> _entries = new();
     private int _value;
@@ -123,6 +123,12 @@ public abstract class DropdownBase : Selectable, IPointerPressHandler
     {
         base.OnDisable();
         Hide();
+    }
+
+    void ISubmitHandler.OnSubmit()
+    {
+        if (IsOpen) Hide();
+        else Show();
     }
 
     void IPointerPressHandler.OnPointerDown(PointerEvent e) => IsPressed = true;

@@ -77,6 +77,8 @@ internal sealed class DropdownList
         row.SceneObject.AddComponent(new LayoutElement { PreferredHeight = style.ItemHeight });
         row.Rect.SetSize(new Vector2(0f, style.ItemHeight));
         row.HighlightedColor = style.HoverTint;
+        // Opened from the keys, the list puts the ring on the entry chosen now.
+        row.FirstFocus = chosen;
         var caption = UiBuild.CaptionOf(row)!;
         caption.Text = entry.Text;
         caption.Alignment = TextAlignment.Left;

@@ -32,6 +32,15 @@ public abstract class Selectable : Component
     public bool IsHovered { get; internal set; }
     /// <summary>The widget is held down by the pointer.</summary>
     public bool IsPressed { get; internal set; }
+    /// <summary>The widget has the keyboard and gamepad focus.</summary>
+    public bool IsFocused { get; internal set; }
+
+    /// <summary>Whether keys and the pad can move the focus here (off for widgets that have keys of their own).</summary>
+    public bool Navigable { get; set; } = true;
+    /// <summary>The main action of its screen: it takes the focus as soon as the screen shows.</summary>
+    public bool FirstFocus { get; set; }
+    /// <summary>The screen's way back: Escape and the east button press it.</summary>
+    public bool BackAction { get; set; }
 
     /// <summary>The graphic tinted by the state; by default the image (or first graphic) on the same object.</summary>
     public Graphic? TargetGraphic
@@ -73,5 +82,6 @@ public abstract class Selectable : Component
     {
         IsHovered = false;
         IsPressed = false;
+        IsFocused = false;
     }
 }

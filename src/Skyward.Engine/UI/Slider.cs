@@ -5,7 +5,7 @@ namespace Skyward.Engine.UI;
 /// Pressing sets the value under the pointer and dragging follows it. Every change of the value, also from code,
 /// raises <see cref="OnValueChanged"/>.
 /// </summary>
-public sealed class Slider : Selectable, IPointerPressHandler, IPointerDragHandler
+public sealed class Slider : Selectable, IPointerPressHandler, IPointerDragHandler, IMoveHandler
 {
     private float _min;
     private float _max = 1f;
@@ -82,6 +82,16 @@ public sealed class Slider : Selectable, IPointerPressHandler, IPointerDragHandl
         var r = rect.LocalRect;
         if (r.Width <= 0f || float.IsNaN(local.X)) return;
         NormalizedValue = (local.X - r.X) / r.Width;
+    }
+
+    /// <summary>How far one press of left or right moves the value: one step of whole numbers, else a tenth of the range.</summary>
+    public float KeyStep => _whole ? 1f : MathF.Abs(_max - _min) / 10f;
+
+    bool IMoveHandler.OnMove(int direction)
+    {
+        if (!IsInteractable()) return false;
+        Value += MathF.Sign(_max - _min) * direction * KeyStep;
+        return true;
     }
 
     void IPointerPressHandler.OnPointerDown(PointerEvent e) { IsPressed = true; FollowPointer(e); }

@@ -57,6 +57,7 @@ public sealed partial class UiSystem : IWorldSystem, IDrawPass
     {
         LayoutNow();
         RoutePointer(world.Input);
+        RouteNavigation(world.Input);
     }
 
     public void AfterFrame(World world) { }
@@ -85,6 +86,7 @@ public sealed partial class UiSystem : IWorldSystem, IDrawPass
         LayoutNow();
         var ctx = new UiPaintContext(painter);
         foreach (var canvas in Ordered()) DrawTree(canvas.SceneObject, 1f, ctx);
+        DrawFocusRing(painter);
     }
 
     private void DrawTree(SceneObject o, float alpha, UiPaintContext ctx)

@@ -17,7 +17,9 @@ public static class GameAssets
     public static BitmapFont Font => _font.Value;
 
     public static Sprite Sprite(string name) => Sprites.Get(name);
-    public static AudioClip Sound(string name) => Sounds.Get(name);
+    /// <summary>A sound effect, or a music loop (waiting for it to be rendered).</summary>
+    public static AudioClip Sound(string name) =>
+        Sounds.TryGet(name, out var clip) ? clip : GameMusic.Wait(name) ?? Sounds.Get(name);
 
     public static string Folder(string name) => Path.Combine(Root, name);
 
@@ -29,12 +31,18 @@ public static class GameAssets
         return library;
     }
 
-    // Sound effects, and the music scores beside them when the Music folder exists.
-    private static SoundLibrary LoadSounds()
+    // The sound effects; the music loops are rendered apart, in the background (GameMusic).
+    private static SoundLibrary LoadSounds() => SoundLibrary.LoadFolder(Folder("Sounds"));
+
+    /// <summary>
+    /// Starts reading the pictures, the font and the sound effects on other threads, so that they are ready (or
+    /// nearly) when the window and the first scene ask for them; asking waits for whatever is not done yet.
+    /// </summary>
+    public static void PreloadInBackground()
     {
-        var library = SoundLibrary.LoadFolder(Folder("Sounds"));
-        if (Directory.Exists(Folder("Music"))) library.AddFolder(Folder("Music"));
-        return library;
+        ThreadPool.QueueUserWorkItem(_ => _ = Sprites);
+        ThreadPool.QueueUserWorkItem(_ => _ = Font);
+        ThreadPool.QueueUserWorkItem(_ => _ = Sounds);
     }
 
     private static string FirstFile(string folder) =>

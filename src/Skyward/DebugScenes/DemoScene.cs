@@ -58,7 +58,7 @@ public sealed class DemoScene : ISceneBuilder
         BuildExplosion(world, new Vector2(1.3f, 0.3f));
 
         if (world.GetSystem<DemoCaption>() is null) world.AddSystem(new DemoCaption());
-        if (GameAssets.Sounds.TryGet("music_gameplay", out var music))
+        if (GameMusic.Wait("music_gameplay") is { } music)
         {
             world.Music.Volume = 0.35f;
             world.Music.Play(music, loop: true);

@@ -156,6 +156,9 @@ public sealed class GalleryScene : ISceneBuilder
         Bound(UiBuild.Label(window.SceneObject, "Window body", "", Small * 2, alignment: TextAlignment.Top), "window_body").Rect.Stretch(16, 60, 16, 56);
         c.CloseWindow = Button(window.SceneObject, "Close", "close");
         c.CloseWindow.Rect.SetAnchor(new Vector2(0.5f, 0f), new Vector2(0, 12), new Vector2(150, 44), new Vector2(0.5f, 0f));
+        // The window's one action, and its way back: it takes the ring when the window opens, and Escape presses it.
+        c.CloseWindow.FirstFocus = true;
+        c.CloseWindow.BackAction = true;
         c.WindowAnimator = window.SceneObject.AddComponent<WindowAnimator>();
         c.WindowLayer = layer.SceneObject;
         c.WindowCanvas = canvas;

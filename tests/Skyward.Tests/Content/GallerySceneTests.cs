@@ -148,4 +148,56 @@ public sealed class GallerySceneTests : IDisposable
         Click(Find("Row 8"));
         Assert.Equal(8, Controller.LastRowClicked);
     }
+
+    private void Tap(Engine.Input.Key key)
+    {
+        _host.PressKey(key);
+        _host.Step();
+    }
+
+    private string? Focused => World.GetSystem<UiSystem>()!.Focused?.Name;
+
+    [Fact]
+    public void Tab_walks_every_widget_of_the_gallery_once_in_reading_order_scrolling_the_far_ones_into_view()
+    {
+        Tap(Engine.Input.Key.Tab);
+        var seen = new List<string>();
+        for (var i = 0; i < 40 && (seen.Count == 0 || Focused != seen[0]); i++)
+        {
+            seen.Add(Focused ?? "(none)");
+            Tap(Engine.Input.Key.Tab);
+        }
+        Assert.Equal(seen.Distinct().Count(), seen.Count);
+        foreach (var name in new[] { "Language", "Click me", "Volume", "Background", "Open window", "Number", "Row 1", "Row 8" }) Assert.Contains(name, seen);
+        Assert.DoesNotContain("Faded button", seen); // its group refuses input
+        Assert.True(seen.IndexOf("Click me") < seen.IndexOf("Volume") && seen.IndexOf("Volume") < seen.IndexOf("Row 1"));
+        // The last row was scrolled into view when it took the ring.
+        for (var i = 0; i < 40 && Focused != "Row 8"; i++) Tap(Engine.Input.Key.Tab);
+        var row = Find("Row 8").EnsureRect().ScreenBounds;
+        var view = Find("Scroll").EnsureRect().ScreenBounds;
+        Assert.True(row.Y >= view.Y - 0.5f && row.Y + row.Height <= view.Y + view.Height + 0.5f, $"Row 8 at {row} is outside the view {view}");
+        Assert.Equal(0, World.Hooks.FaultCount);
+    }
+
+    [Fact]
+    public void The_volume_slider_follows_left_and_right_and_the_window_opens_and_closes_from_the_keys()
+    {
+        Tap(Engine.Input.Key.Tab);
+        for (var i = 0; i < 40 && Focused != "Volume"; i++) Tap(Engine.Input.Key.Tab);
+        Tap(Engine.Input.Key.Right);
+        Assert.Equal(8f, Controller.Volume!.Value);
+        Tap(Engine.Input.Key.Left);
+        Tap(Engine.Input.Key.Left);
+        Assert.Equal(6f, Controller.Volume.Value);
+
+        for (var i = 0; i < 40 && Focused != "Open window"; i++) Tap(Engine.Input.Key.Tab);
+        Tap(Engine.Input.Key.Enter);
+        _host.StepSeconds(1f);
+        Assert.Equal("Close", Focused);
+        Tap(Engine.Input.Key.Escape);
+        _host.Step();
+        Assert.False(Controller.WindowLayer!.ActiveSelf);
+        Assert.Equal("Open window", Focused);
+        Assert.Equal(0, World.Hooks.FaultCount);
+    }
 }

@@ -34,10 +34,18 @@ public static class HudLayout
             .Bind("extra_level_caption", ("extraLevel", new PresetLevelVariable()));
 
         hud.pauseButton = IconButton(root, "pause button", "ui_pause", TopRight, new Vector2(-30f, -30f), () => HUD.instance?.TogglePause());
+        // Escape and Start pause; the ring never lands on the button while the player flies with keys.
+        hud.pauseButton.Navigable = false;
         hud.exitButton = IconButton(root, "exit button", "ui_close", TopRight, new Vector2(-30f, -82f), () => Exit(world));
         hud.pauseText = Text(root, "pause text", "", Centre, new Vector2(0f, 40f), new Vector2(300f, 50f), 48f, Gold).Outlined().Bind("hud_paused");
         hud.basicInstructions = Text(root, "how to play", "", Centre, new Vector2(0f, -70f), new Vector2(320f, 80f), 24f, new Color(0.85f, 0.95f, 1f)).Outlined()
             .Bind("hud_instructions");
+        hud.basicInstructions.SceneObject.AddComponent(new DeviceWords
+        {
+            pointerKey = "hud_instructions",
+            keysKey = "hud_instructions_keys",
+            padKey = "hud_instructions_pad",
+        });
 
         // Hit points and the shield gauge, bottom right, under the spot where hit-point changes float up.
         Icon(root, "heart", "ui_heart", BottomRight, new Vector2(-104f, 30f));
@@ -104,7 +112,7 @@ public static class HudLayout
             PersistentCanvas.reference?.CreateButtonSound(2);
             LevelAdvance.ApplyIfPending();
             GameplayManager.instance?.GoToGameScene();
-        }));
+        })).FirstFocus = true;
         AdvertParts.RewardButton(victory, "double points", "button_double_points", new Vector2(0f, -100f), new Vector2(220f, 44f),
             AdRewardedManager.RewardType.MULTIPLY_SCORE, removeOnceDoubled: true);
         hud.windowVictory = victory;
@@ -118,7 +126,7 @@ public static class HudLayout
         {
             PersistentCanvas.reference?.CreateButtonSound(2);
             GameplayManager.instance?.GoToGameScene();
-        }));
+        })).FirstFocus = true;
         AdvertParts.RewardButton(lose, "revive", "button_revive", new Vector2(0f, -100f), new Vector2(220f, 44f), AdRewardedManager.RewardType.REVIVE);
         hud.windowLose = lose;
 

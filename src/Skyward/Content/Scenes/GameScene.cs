@@ -13,6 +13,8 @@ public sealed class GameScene : ISceneBuilder
 {
     public const string Name = "GameScene";
 
+    public const string MusicLoop = "music_gameplay";
+
     public string SceneName => Name;
 
     public void Build(World world)
@@ -42,6 +44,6 @@ public sealed class GameScene : ISceneBuilder
         GameStrings.Install();
         HudLayout.Build(world, ship);
         OverlayLayout.Build(world);
-        Sounds.Music(world, "music_gameplay", 0.9f);
+        Sounds.Music(world, MusicLoop, 0.9f);
     }
 }

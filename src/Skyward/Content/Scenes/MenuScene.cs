@@ -20,6 +20,8 @@ public sealed class MenuScene : ISceneBuilder
 {
     public const string Name = "StartScene";
 
+    public const string MusicLoop = "music_menu";
+
     public string SceneName => Name;
 
     public void Build(World world)
@@ -66,7 +68,7 @@ public sealed class MenuScene : ISceneBuilder
         var controller = world.CreateObject("start scene");
         controller.AddComponent(new MenuKeys());
         controller.AddComponent(new TakeScreenshot());
-        Sounds.Music(world, "music_menu", 0.8f);
+        Sounds.Music(world, MusicLoop, 0.8f);
         controller.AddComponent(menu);
     }
 }

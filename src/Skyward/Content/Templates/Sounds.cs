@@ -35,11 +35,16 @@ public static class Sounds
         return o;
     });
 
-    /// <summary>The looping music of a scene, following the music volume and silent while paused.</summary>
+    /// <summary>
+    /// The looping music of a scene, following the music volume and silent while paused. It starts once the loop is
+    /// rendered (at once when it is; the program renders the loops in the background from its start).
+    /// </summary>
     public static SceneObject Music(World world, string score, float volume)
     {
+        GameMusic.RenderInBackground(score);
         var o = world.CreateObject("music " + score);
-        o.AddComponent(new AudioSource { Clip = GameAssets.Sound(score), Loop = true, PlayOnStart = true, Volume = volume });
+        o.AddComponent(new AudioSource { Loop = true, Volume = volume });
+        o.AddComponent(new MusicWhenReady { score = score });
         o.AddComponent(new GenericSetVolume { type = GenericSetVolume.AudioType.Music, volumeModifier = GenericSetVolume.VolumeModifier.MultiplyVolume });
         return o;
     }

@@ -1,0 +1,182 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+using Skyward.Bench.Support;
+using static Skyward.Bench.BenchWindow;
+
+namespace Skyward.Bench;
+
+/// <summary>
+/// Start-up to the first drawn frame: the game opening on its menu, side by side with a bare Raylib-cs program
+/// that opens a 360 × 640 window and draws one frame, launched the same way (dotnet and a dll), rounds interleaved
+/// on one virtual screen. Also the game's own start-up steps, and the switch from the menu to a level and back.
+/// Needs xdotool, a display (DISPLAY when set, else a virtual screen of its own, <see cref="BenchScreen"/>) and a
+/// Release build of src/Skyward.Launcher.
+/// </summary>
+public sealed class StartupBenchmark : IBenchmark
+{
+    private const int Rounds = 7;
+    public const string BareArgument = "--bare-first-frame";
+
+    public string Name => "startup";
+
+    public void Run()
+    {
+        var game = LocateGame();
+        if (game is null || Which("xdotool") is null)
+        {
+            Console.WriteLine("skipped: needs xdotool and a Release build of src/Skyward.Launcher");
+            return;
+        }
+        using var screen = BenchScreen.Open(Environment.GetEnvironmentVariable("DISPLAY"), out var unavailable);
+        if (screen is null) { Console.WriteLine("skipped: " + unavailable); return; }
+        var display = screen.Display;
+        var folder = Path.Combine(Path.GetTempPath(), "skyward-startup-bench-" + Guid.NewGuid().ToString("N")[..8]);
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var bare = new List<double>();
+            var menu = new List<double>();
+            var steps = new List<Dictionary<string, double>>();
+            // One unmeasured start of each warms the disk cache.
+            Bare(display, folder);
+            Game(game, display, folder, out _, leaveOpen: false);
+            for (var r = 0; r < Rounds; r++)
+            {
+                bare.Add(Bare(display, folder));
+                menu.Add(Game(game, display, folder, out var marks, leaveOpen: false));
+                steps.Add(marks);
+                Console.WriteLine($"round {r + 1}: bare window {bare[^1]:F0} ms, game menu {menu[^1]:F0} ms");
+            }
+            var b = Median(bare);
+            var g = Median(menu);
+            Console.WriteLine($"first drawn frame, median of {Rounds}: bare Raylib-cs {b:F0} ms (range {bare.Min():F0}-{bare.Max():F0}), game on its menu {g:F0} ms (range {menu.Min():F0}-{menu.Max():F0})");
+            Console.WriteLine($"ratio game / bare: {g / b:F2} (at most 1.5 wanted)");
+            Console.WriteLine("the game's start-up steps (median ms since the process started):");
+            foreach (var step in steps[0].Keys)
+                Console.WriteLine($"  {step,-18} {Median(steps.Select(s => s.GetValueOrDefault(step)).ToList()):F0}");
+            Switches(game, display, folder);
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>Launches this benchmark's own bare window; milliseconds until its frame is drawn.</summary>
+    private static double Bare(string display, string folder)
+    {
+        var marker = Path.Combine(folder, "bare-" + Guid.NewGuid().ToString("N")[..8]);
+        var clock = Stopwatch.StartNew();
+        using var p = Launch(typeof(StartupBenchmark).Assembly.Location, display, folder, null, BareArgument, marker);
+        if (!Eventually(() => File.Exists(marker), 30, 1)) throw new InvalidOperationException("The bare window drew nothing.");
+        var ms = clock.Elapsed.TotalMilliseconds;
+        p.WaitForExit(10000);
+        return ms;
+    }
+
+    /// <summary>Launches the game on its menu; milliseconds until its first frame is presented.</summary>
+    private static double Game(string game, string display, string folder, out Dictionary<string, double> marks, bool leaveOpen)
+    {
+        var control = Path.Combine(folder, "control-" + Guid.NewGuid().ToString("N")[..8]);
+        Directory.CreateDirectory(control);
+        var profile = Path.Combine(control, "profile.txt");
+        var clock = Stopwatch.StartNew();
+        using var p = Launch(game, display, folder, profile, "--windowed", "--control-dir", control);
+        if (!Eventually(() => File.Exists(Path.Combine(control, "ready")), 60, 1)) throw new InvalidOperationException("The game drew nothing.");
+        var ms = clock.Elapsed.TotalMilliseconds;
+        Eventually(() => File.Exists(profile), 5, 5);
+        marks = File.Exists(profile)
+            ? File.ReadAllLines(profile).Select(l => l.Split('=')).Where(a => a.Length == 2)
+                .ToDictionary(a => a[0], a => double.Parse(a[1], CultureInfo.InvariantCulture))
+            : new Dictionary<string, double>();
+        if (!leaveOpen) Ask(control, "quit", "quit");
+        p.WaitForExit(10000);
+        return ms;
+    }
+
+    /// <summary>Menu to a level and back, timed on the game's own frame clock through the control folder.</summary>
+    private static void Switches(string game, string display, string folder)
+    {
+        var control = Path.Combine(folder, "control-switch");
+        Directory.CreateDirectory(control);
+        using var p = Launch(game, display, folder, null, "--windowed", "--no-sound", "--control-dir", control);
+        try
+        {
+            if (!Eventually(() => File.Exists(Path.Combine(control, "ready")), 60)) return;
+            var window = XDo(display, "search", "--sync", "--pid", Number(p.Id)).Split('\n')[0].Trim();
+            var toLevel = new List<double>();
+            var toMenu = new List<double>();
+            for (var r = 0; r < 5; r++)
+            {
+                Thread.Sleep(600);
+                toLevel.Add(TimeClick(display, window, control, (180, 408), "GameScene", r));
+                Thread.Sleep(600);
+                // The pause button, then the exit button under it: back through the loading scene.
+                Click(display, window, (330, 30));
+                Thread.Sleep(300);
+                toMenu.Add(TimeClick(display, window, control, (330, 82), "StartScene", r));
+            }
+            Console.WriteLine($"menu to level 1 (Play, straight into the game scene): median {Median(toLevel):F0} ms, range {toLevel.Min():F0}-{toLevel.Max():F0}");
+            Console.WriteLine($"level back to the menu (pause, exit; through the loading scene, 0.5 s of it by design): median {Median(toMenu):F0} ms, range {toMenu.Min():F0}-{toMenu.Max():F0}");
+            Ask(control, "quit", "quit");
+        }
+        finally
+        {
+            if (!p.HasExited) { try { p.Kill(entireProcessTree: true); } catch (InvalidOperationException) { } }
+        }
+    }
+
+    /// <summary>Clicks at a window point; milliseconds until the game reports the scene.</summary>
+    private static double TimeClick(string display, string window, string control, (int X, int Y) at, string scene, int round)
+    {
+        var clock = Stopwatch.StartNew();
+        Click(display, window, at);
+        var asked = 0;
+        var reached = Eventually(() => Ask(control, "s" + round + scene + asked++, "state") is { } s && s.GetValueOrDefault("scene") == scene, 20, 1);
+        if (!reached) throw new InvalidOperationException("The game never reached " + scene + ".");
+        return clock.Elapsed.TotalMilliseconds;
+    }
+
+    private static void Click(string display, string window, (int X, int Y) at)
+    {
+        XDo(display, "mousemove", "--window", window, Number(at.X), Number(at.Y));
+        XDo(display, "mousedown", "1");
+        Thread.Sleep(60);
+        XDo(display, "mouseup", "1");
+    }
+
+    private static Process Launch(string dll, string display, string folder, string? profile, params string[] args)
+    {
+        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        info.ArgumentList.Add(dll);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        info.Environment["DISPLAY"] = display;
+        info.Environment["XDG_DATA_HOME"] = folder;
+        if (profile is not null) info.Environment["SKYWARD_STARTUP_PROFILE"] = profile;
+        var p = Process.Start(info)!;
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        return p;
+    }
+
+    /// <summary>The bare program: a 360 × 640 window, one cleared frame with a line of text, a marker file, and out.</summary>
+    public static int BareFirstFrame(string marker)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(360, 640, "bare");
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib.DrawText("bare", 10, 10, 20, Raylib_cs.Color.White);
+        Raylib.EndDrawing();
+        File.WriteAllText(marker, "drawn");
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    private static double Median(List<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted.Length == 0 ? 0 : sorted[sorted.Length / 2];
+    }
+}

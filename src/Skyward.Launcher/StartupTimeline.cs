@@ -1,0 +1,31 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+
+namespace Skyward.Launcher;
+
+/// <summary>
+/// Marks how long each step of the start-up took, from the process's start to the first drawn frame, and writes
+/// them to the file named by SKYWARD_STARTUP_PROFILE (the start-up benchmark reads it). Without it, nothing is kept.
+/// </summary>
+internal sealed class StartupTimeline
+{
+    private readonly string? _file = Environment.GetEnvironmentVariable("SKYWARD_STARTUP_PROFILE") is { Length: > 0 } f ? f : null;
+    private readonly StringBuilder _lines = new();
+    private readonly DateTime _processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+
+    public void Mark(string step)
+    {
+        if (_file is null) return;
+        var ms = (DateTime.UtcNow - _processStart).TotalMilliseconds;
+        _lines.Append(step).Append('=').Append(ms.ToString("F1", CultureInfo.InvariantCulture)).Append('\n');
+    }
+
+    /// <summary>Writes the marks once (after the first frame).</summary>
+    public void Write()
+    {
+        if (_file is null || _lines.Length == 0) return;
+        try { File.WriteAllText(_file, _lines.ToString()); } catch (IOException) { }
+        _lines.Clear();
+    }
+}
