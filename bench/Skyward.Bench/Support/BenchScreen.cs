@@ -39,7 +39,8 @@ public sealed class BenchScreen : IDisposable
         if (xvfb is null) { unavailable = "Xvfb is not installed"; return null; }
         for (var n = FirstDisplay; n <= LastDisplay; n++)
         {
-            if (File.Exists(LockPath(n)) || File.Exists(SocketPath(n))) continue;
+            // A lock left by a server that was killed names a process that is gone: Xvfb clears it and starts.
+            if (File.Exists(LockPath(n)) && LockHolder(n) is var holder && (holder <= 0 || Kill(holder, 0) == 0)) continue;
             var info = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
             foreach (var a in new[] { ":" + n.ToString(CultureInfo.InvariantCulture), "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-noreset" })
                 info.ArgumentList.Add(a);
