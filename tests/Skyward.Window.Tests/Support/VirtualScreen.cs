@@ -20,7 +20,7 @@ public sealed class VirtualScreen : IDisposable
         if (Tool.Find("xdotool") is null) { Unavailable = "xdotool is not installed (Debian package xdotool)."; return; }
         for (var n = 90; n < 190 && _xvfb is null; n++)
         {
-            if (InUse(n)) continue;
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
             var info = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
             foreach (var a in new[] { ":" + n, "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp", "-noreset" }) info.ArgumentList.Add(a);
             var p = Process.Start(info);
@@ -40,22 +40,6 @@ public sealed class VirtualScreen : IDisposable
             }
         }
         if (_xvfb is null) Unavailable = "No virtual X screen could be started on displays :90 to :189.";
-    }
-
-    // A display is taken while the X server named in its lock file runs; a lock left by a server that was killed
-    // is stale, and Xvfb replaces it (and its socket) when it starts.
-    private static bool InUse(int n)
-    {
-        var lockFile = $"/tmp/.X{n}-lock";
-        if (!File.Exists(lockFile)) return File.Exists($"/tmp/.X11-unix/X{n}");
-        try
-        {
-            if (!int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid)) return true;
-            using var server = Process.GetProcessById(pid);
-            return !server.HasExited;
-        }
-        catch (ArgumentException) { return false; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException) { return true; }
     }
 
     /// <summary>Why there is no screen, or null when there is one.</summary>
