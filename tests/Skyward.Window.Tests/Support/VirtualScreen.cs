@@ -20,14 +20,16 @@ public sealed class VirtualScreen : IDisposable
         if (Tool.Find("xdotool") is null) { Unavailable = "xdotool is not installed (Debian package xdotool)."; return; }
         for (var n = 90; n < 190 && _xvfb is null; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            // A lock whose server is gone (killed without its clean-up) frees the display: Xvfb takes it over.
+            if (HeldByLiveServer(n)) continue;
             var info = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
             foreach (var a in new[] { ":" + n, "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp", "-noreset" }) info.ArgumentList.Add(a);
             var p = Process.Start(info);
             if (p is null) continue;
             p.BeginErrorReadLine();
             p.BeginOutputReadLine();
-            if (Tool.Eventually(() => p.HasExited || File.Exists($"/tmp/.X11-unix/X{n}"), 10) && !p.HasExited)
+            var display = n;
+            if (Tool.Eventually(() => p.HasExited || (LockPid(display) == p.Id && File.Exists($"/tmp/.X11-unix/X{display}")), 10) && !p.HasExited)
             {
                 _xvfb = p;
                 Display = ":" + n;
@@ -40,6 +42,26 @@ public sealed class VirtualScreen : IDisposable
             }
         }
         if (_xvfb is null) Unavailable = "No virtual X screen could be started on displays :90 to :189.";
+    }
+
+    /// <summary>The process id written in a display's lock file, or null without a readable one.</summary>
+    private static int? LockPid(int display)
+    {
+        try { return int.TryParse(File.ReadAllText($"/tmp/.X{display}-lock").Trim(), out var pid) ? pid : null; }
+        catch (IOException) { return null; }
+        catch (UnauthorizedAccessException) { return null; }
+    }
+
+    private static bool HeldByLiveServer(int display)
+    {
+        if (LockPid(display) is not { } pid) return File.Exists($"/tmp/.X{display}-lock");
+        try
+        {
+            using var owner = Process.GetProcessById(pid);
+            return !owner.HasExited;
+        }
+        catch (ArgumentException) { return false; } // no such process
+        catch (InvalidOperationException) { return false; }
     }
 
     /// <summary>Why there is no screen, or null when there is one.</summary>
@@ -57,7 +79,12 @@ public sealed class VirtualScreen : IDisposable
     public void Dispose()
     {
         if (_xvfb is null) return;
-        try { if (!_xvfb.HasExited) { _xvfb.Kill(entireProcessTree: true); _xvfb.WaitForExit(5000); } }
+        try
+        {
+            // Asked to end, the server removes its lock and socket; killed outright, it leaves them behind.
+            if (!_xvfb.HasExited) Tool.Run("kill", new[] { "-TERM", _xvfb.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) }, null, 5);
+            if (!_xvfb.WaitForExit(5000)) { _xvfb.Kill(entireProcessTree: true); _xvfb.WaitForExit(5000); }
+        }
         catch (InvalidOperationException) { }
         _xvfb.Dispose();
         _xvfb = null;
