@@ -102,17 +102,22 @@ public sealed class StartupBenchmark : IBenchmark
         {
             if (!Eventually(() => File.Exists(Path.Combine(control, "ready")), 60)) return;
             var window = XDo(display, "search", "--sync", "--pid", Number(p.Id)).Split('\n')[0].Trim();
+            // Play-area points (from the top left) to window pixels, as the window is letterboxed and scaled.
+            var state = Ask(control, "layout", "state")!;
+            var scale = float.Parse(state["scale"], CultureInfo.InvariantCulture);
+            var offset = state["offset"].Split(',').Select(v => int.Parse(v, CultureInfo.InvariantCulture)).ToArray();
+            (int, int) At(int x, int y) => ((int)(offset[0] + x * scale), (int)(offset[1] + y * scale));
             var toLevel = new List<double>();
             var toMenu = new List<double>();
             for (var r = 0; r < 5; r++)
             {
                 Thread.Sleep(600);
-                toLevel.Add(TimeClick(display, window, control, (180, 408), "GameScene", r));
+                toLevel.Add(TimeClick(display, window, control, At(180, 408), "GameScene", r));
                 Thread.Sleep(600);
                 // The pause button, then the exit button under it: back through the loading scene.
-                Click(display, window, (330, 30));
+                Click(display, window, At(330, 30));
                 Thread.Sleep(300);
-                toMenu.Add(TimeClick(display, window, control, (330, 82), "StartScene", r));
+                toMenu.Add(TimeClick(display, window, control, At(330, 82), "StartScene", r));
             }
             Console.WriteLine($"menu to level 1 (Play, straight into the game scene): median {Median(toLevel):F0} ms, range {toLevel.Min():F0}-{toLevel.Max():F0}");
             Console.WriteLine($"level back to the menu (pause, exit; through the loading scene, 0.5 s of it by design): median {Median(toMenu):F0} ms, range {toMenu.Min():F0}-{toMenu.Max():F0}");
