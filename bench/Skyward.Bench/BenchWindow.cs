@@ -3,34 +3,9 @@ using System.Globalization;
 
 namespace Skyward.Bench;
 
-/// <summary>What the window benchmarks share: a virtual X screen, the Release build of the game, and waiting on files.</summary>
+/// <summary>What the window benchmarks share: xdotool, the Release build of the game, and waiting on files (the screen is <see cref="Support.BenchScreen"/>).</summary>
 internal static class BenchWindow
 {
-    /// <summary>
-    /// Starts Xvfb on a display it picks itself (-displayfd: it skips displays in use and clears the stale locks of
-    /// screens that died); returns the process and the display's name.
-    /// </summary>
-    public static (Process Xvfb, string Display) StartScreen()
-    {
-        var info = new ProcessStartInfo(Which("Xvfb")!) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "800x1000x24", "-nolisten", "tcp", "-noreset" }) info.ArgumentList.Add(a);
-        var p = Process.Start(info)!;
-        string? number = null;
-        using var told = new ManualResetEventSlim();
-        p.OutputDataReceived += (_, e) =>
-        {
-            if (number is not null || e.Data is not { Length: > 0 } line) return;
-            number = line.Trim();
-            told.Set();
-        };
-        p.BeginOutputReadLine();
-        p.BeginErrorReadLine();
-        if (told.Wait(TimeSpan.FromSeconds(15)) && !p.HasExited && Eventually(() => File.Exists("/tmp/.X11-unix/X" + number), 10))
-            return (p, ":" + number);
-        if (!p.HasExited) p.Kill(entireProcessTree: true);
-        throw new InvalidOperationException("No virtual screen could be started.");
-    }
-
     public static string XDo(string display, params string[] args)
     {
         var info = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
+using Skyward.Bench.Support;
 using static Skyward.Bench.BenchWindow;
 
 namespace Skyward.Bench;
@@ -9,7 +10,8 @@ namespace Skyward.Bench;
 /// Start-up to the first drawn frame: the game opening on its menu, side by side with a bare Raylib-cs program
 /// that opens a 360 × 640 window and draws one frame, launched the same way (dotnet and a dll), rounds interleaved
 /// on one virtual screen. Also the game's own start-up steps, and the switch from the menu to a level and back.
-/// Needs Xvfb, xdotool and a Release build of src/Skyward.Launcher.
+/// Needs xdotool, a display (DISPLAY when set, else a virtual screen of its own, <see cref="BenchScreen"/>) and a
+/// Release build of src/Skyward.Launcher.
 /// </summary>
 public sealed class StartupBenchmark : IBenchmark
 {
@@ -21,12 +23,14 @@ public sealed class StartupBenchmark : IBenchmark
     public void Run()
     {
         var game = LocateGame();
-        if (game is null || Which("Xvfb") is null || Which("xdotool") is null)
+        if (game is null || Which("xdotool") is null)
         {
-            Console.WriteLine("skipped: needs Xvfb, xdotool and a Release build of src/Skyward.Launcher");
+            Console.WriteLine("skipped: needs xdotool and a Release build of src/Skyward.Launcher");
             return;
         }
-        var (xvfb, display) = StartScreen();
+        using var screen = BenchScreen.Open(Environment.GetEnvironmentVariable("DISPLAY"), out var unavailable);
+        if (screen is null) { Console.WriteLine("skipped: " + unavailable); return; }
+        var display = screen.Display;
         var folder = Path.Combine(Path.GetTempPath(), "skyward-startup-bench-" + Guid.NewGuid().ToString("N")[..8]);
         Directory.CreateDirectory(folder);
         try
@@ -55,7 +59,6 @@ public sealed class StartupBenchmark : IBenchmark
         }
         finally
         {
-            try { xvfb.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         }
     }
