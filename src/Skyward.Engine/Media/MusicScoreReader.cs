@@ -57,58 +57,58 @@ internal static class MusicScoreReader
                     i++;
                     break;
                 case "voice":
+                {
+                    if (w.Length != 2 || !TextLines.IsValidName(w[1])) throw new AssetFormatException(source, number, "write \"voice NAME\".");
+                    if (voices.ContainsKey(w[1])) throw new AssetFormatException(source, number, $"voice \"{w[1]}\" is defined twice.");
+                    var layer = new SoundLayer { Seed = SoundRecipe.StableSeed(w[1], 0) };
+                    for (i++; i < lines.Count && lines[i].Text.Length > 0; i++)
                     {
-                        if (w.Length != 2 || !TextLines.IsValidName(w[1])) throw new AssetFormatException(source, number, "write \"voice NAME\".");
-                        if (voices.ContainsKey(w[1])) throw new AssetFormatException(source, number, $"voice \"{w[1]}\" is defined twice.");
-                        var layer = new SoundLayer { Seed = SoundRecipe.StableSeed(w[1], 0) };
-                        for (i++; i < lines.Count && lines[i].Text.Length > 0; i++)
-                        {
-                            var pw = TextLines.Words(lines[i].Text);
-                            if (!SoundLayerReader.TryApply(layer, pw, source, lines[i].Number))
-                                throw new AssetFormatException(source, lines[i].Number, $"unknown voice parameter \"{pw[0]}\" ({SoundLayerReader.Keys}); a voice ends at a blank line.");
-                        }
-                        voices[w[1]] = layer;
-                        break;
+                        var pw = TextLines.Words(lines[i].Text);
+                        if (!SoundLayerReader.TryApply(layer, pw, source, lines[i].Number))
+                            throw new AssetFormatException(source, lines[i].Number, $"unknown voice parameter \"{pw[0]}\" ({SoundLayerReader.Keys}); a voice ends at a blank line.");
                     }
+                    voices[w[1]] = layer;
+                    break;
+                }
                 case "pattern":
-                    {
-                        if (w.Length != 2 || !TextLines.IsValidName(w[1])) throw new AssetFormatException(source, number, "write \"pattern NAME\".");
-                        if (patterns.ContainsKey(w[1])) throw new AssetFormatException(source, number, $"pattern \"{w[1]}\" is defined twice.");
-                        var list = new List<Step>();
-                        for (i++; i < lines.Count && lines[i].Text.Length > 0; i++)
-                            foreach (var token in TextLines.Words(lines[i].Text))
-                                if (token != "|") list.Add(ReadStep(token, source, lines[i].Number));
-                        if (list.Count == 0) throw new AssetFormatException(source, number, $"pattern \"{w[1]}\" has no steps.");
-                        if (list[0].Hold) throw new AssetFormatException(source, number, $"pattern \"{w[1]}\" starts with '_', which has no note to go on.");
-                        patterns[w[1]] = list;
-                        break;
-                    }
+                {
+                    if (w.Length != 2 || !TextLines.IsValidName(w[1])) throw new AssetFormatException(source, number, "write \"pattern NAME\".");
+                    if (patterns.ContainsKey(w[1])) throw new AssetFormatException(source, number, $"pattern \"{w[1]}\" is defined twice.");
+                    var list = new List<Step>();
+                    for (i++; i < lines.Count && lines[i].Text.Length > 0; i++)
+                        foreach (var token in TextLines.Words(lines[i].Text))
+                            if (token != "|") list.Add(ReadStep(token, source, lines[i].Number));
+                    if (list.Count == 0) throw new AssetFormatException(source, number, $"pattern \"{w[1]}\" has no steps.");
+                    if (list[0].Hold) throw new AssetFormatException(source, number, $"pattern \"{w[1]}\" starts with '_', which has no note to go on.");
+                    patterns[w[1]] = list;
+                    break;
+                }
                 case "track":
+                {
+                    if (w.Length < 3 || !TextLines.IsValidName(w[1])) throw new AssetFormatException(source, number, "write \"track NAME voice=VOICE [echo=STEPS,FEEDBACK]\" and the patterns.");
+                    string? voice = null;
+                    int echo = 0;
+                    float feedback = 0;
+                    var refs = new List<(int, string)>();
+                    foreach (var word in w.Skip(2))
                     {
-                        if (w.Length < 3 || !TextLines.IsValidName(w[1])) throw new AssetFormatException(source, number, "write \"track NAME voice=VOICE [echo=STEPS,FEEDBACK]\" and the patterns.");
-                        string? voice = null;
-                        int echo = 0;
-                        float feedback = 0;
-                        var refs = new List<(int, string)>();
-                        foreach (var word in w.Skip(2))
+                        if (word.StartsWith("voice=", StringComparison.Ordinal)) voice = word[6..];
+                        else if (word.StartsWith("echo=", StringComparison.Ordinal))
                         {
-                            if (word.StartsWith("voice=", StringComparison.Ordinal)) voice = word[6..];
-                            else if (word.StartsWith("echo=", StringComparison.Ordinal))
-                            {
-                                var parts = word[5..].Split(',');
-                                if (parts.Length != 2) throw new AssetFormatException(source, number, "echo is written echo=STEPS,FEEDBACK.");
-                                echo = TextLines.ParseInt(parts[0], source, number, "echo steps");
-                                feedback = TextLines.ParseFloat(parts[1], source, number, "echo feedback");
-                                if (echo < 1 || feedback is < 0 or >= 0.9f) throw new AssetFormatException(source, number, "echo needs steps from 1 and a feedback from 0 to below 0.9.");
-                            }
-                            else refs.Add((number, word));
+                            var parts = word[5..].Split(',');
+                            if (parts.Length != 2) throw new AssetFormatException(source, number, "echo is written echo=STEPS,FEEDBACK.");
+                            echo = TextLines.ParseInt(parts[0], source, number, "echo steps");
+                            feedback = TextLines.ParseFloat(parts[1], source, number, "echo feedback");
+                            if (echo < 1 || feedback is < 0 or >= 0.9f) throw new AssetFormatException(source, number, "echo needs steps from 1 and a feedback from 0 to below 0.9.");
                         }
-                        if (voice is null) throw new AssetFormatException(source, number, "a track needs voice=NAME.");
-                        for (i++; i < lines.Count && lines[i].Text.Length > 0; i++)
-                            refs.AddRange(TextLines.Words(lines[i].Text).Select(r => (lines[i].Number, r)));
-                        trackHeaders.Add((w[1], voice, echo, feedback, refs, number));
-                        break;
+                        else refs.Add((number, word));
                     }
+                    if (voice is null) throw new AssetFormatException(source, number, "a track needs voice=NAME.");
+                    for (i++; i < lines.Count && lines[i].Text.Length > 0; i++)
+                        refs.AddRange(TextLines.Words(lines[i].Text).Select(r => (lines[i].Number, r)));
+                    trackHeaders.Add((w[1], voice, echo, feedback, refs, number));
+                    break;
+                }
                 default:
                     throw new AssetFormatException(source, number, $"unknown score line \"{w[0]}\" (tempo, steps, loop, volume, voice, pattern, track).");
             }

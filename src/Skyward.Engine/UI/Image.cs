@@ -96,23 +96,23 @@ public sealed class Image : Graphic
         switch (FillMethod)
         {
             case FillMethod.Horizontal:
-                {
-                    var w = rect.Width * f;
-                    var fromRight = FillOrigin == FillOrigin.Right;
-                    var part = fromRight ? rect with { X = rect.Right - w, Width = w } : rect with { Width = w };
-                    var uv = fromRight ? new ScreenRect(1f - f, 0f, f, 1f) : new ScreenRect(0f, 0f, f, 1f);
-                    UiQuads.DrawPart(painter, sprite, m, part, uv, color);
-                    break;
-                }
+            {
+                var w = rect.Width * f;
+                var fromRight = FillOrigin == FillOrigin.Right;
+                var part = fromRight ? rect with { X = rect.Right - w, Width = w } : rect with { Width = w };
+                var uv = fromRight ? new ScreenRect(1f - f, 0f, f, 1f) : new ScreenRect(0f, 0f, f, 1f);
+                UiQuads.DrawPart(painter, sprite, m, part, uv, color);
+                break;
+            }
             case FillMethod.Vertical:
-                {
-                    var h = rect.Height * f;
-                    var fromTop = FillOrigin == FillOrigin.Top;
-                    var part = fromTop ? rect with { Y = rect.Top - h, Height = h } : rect with { Height = h };
-                    var uv = fromTop ? new ScreenRect(0f, 1f - f, 1f, f) : new ScreenRect(0f, 0f, 1f, f);
-                    UiQuads.DrawPart(painter, sprite, m, part, uv, color);
-                    break;
-                }
+            {
+                var h = rect.Height * f;
+                var fromTop = FillOrigin == FillOrigin.Top;
+                var part = fromTop ? rect with { Y = rect.Top - h, Height = h } : rect with { Height = h };
+                var uv = fromTop ? new ScreenRect(0f, 1f - f, 1f, f) : new ScreenRect(0f, 0f, 1f, f);
+                UiQuads.DrawPart(painter, sprite, m, part, uv, color);
+                break;
+            }
             default:
                 UiQuads.DrawRadial(painter, sprite, m, rect, f, FillOrigin, FillClockwise, color);
                 break;
