@@ -11,8 +11,9 @@ namespace Skyward.Bench;
 
 /// <summary>
 /// How the first levels treat a newcomer: each of levels 1 to 7 is played with the ship's base stats, ten times
-/// (ten seeds), by three pilots: an idle ship (button never held), a blind side-to-side sweep (a newcomer), and
-/// the careful test pilot (aims at the lowest enemy, dodges shots). It reports wins out of ten, the tries until
+/// (ten seeds), by four pilots: an idle ship (button never held), a blind side-to-side sweep (a newcomer), a
+/// careful person (aims at the lowest enemy, dodges shots a quarter of a second after they are fired) and the test
+/// pilot (the same with a perfect eye). It reports wins out of ten, the tries until
 /// the first win, and how long each pilot lasts when it loses.
 /// </summary>
 public sealed class FirstLevelsBenchmark : IBenchmark
@@ -21,8 +22,10 @@ public sealed class FirstLevelsBenchmark : IBenchmark
 
     private const int Tries = 10;
     private const int LastLevel = 7;
+    // A careful person sees a shot a quarter of a second after it is fired.
+    private const float HumanReaction = 0.25f;
 
-    private enum Pilot { Idle, Sweep, Careful }
+    private enum Pilot { Idle, Sweep, Human, Careful }
 
     public void Run()
     {
@@ -33,7 +36,7 @@ public sealed class FirstLevelsBenchmark : IBenchmark
         DebugLog.EchoToStderr = false;
         try
         {
-            Console.WriteLine($"level | {string.Join(" | ", Enum.GetNames<Pilot>().Select(p => p.ToLowerInvariant() + ": wins/" + Tries + ", first win at try, mean seconds lasted when lost"))}");
+            Console.WriteLine($"level | {string.Join(" | ", Enum.GetNames<Pilot>().Select(p => p.ToLowerInvariant() + ": wins/" + Tries + ", first win at try, mean length of a win, of a loss"))}");
             for (var level = 1; level <= LastLevel; level++)
             {
                 var cells = Enum.GetValues<Pilot>().Select(pilot =>
@@ -42,7 +45,8 @@ public sealed class FirstLevelsBenchmark : IBenchmark
                     var wins = runs.Count(r => r.Won);
                     var first = runs.FindIndex(r => r.Won);
                     var lost = runs.Where(r => !r.Won).Select(r => r.Seconds).DefaultIfEmpty(0f).Average();
-                    return $"{wins}/{Tries}, {(first < 0 ? "-" : (first + 1).ToString(System.Globalization.CultureInfo.InvariantCulture))}, {lost:0.0} s";
+                    var won = runs.Where(r => r.Won).Select(r => r.Seconds).DefaultIfEmpty(0f).Average();
+                    return $"{wins}/{Tries}, {(first < 0 ? "-" : (first + 1).ToString(System.Globalization.CultureInfo.InvariantCulture))}, {won:0} s, {lost:0} s";
                 });
                 Console.WriteLine($"{level} | {string.Join(" | ", cells)}");
             }
@@ -72,7 +76,8 @@ public sealed class FirstLevelsBenchmark : IBenchmark
         var flier = new ScriptedPilot(host)
         {
             Hold = pilot != Pilot.Idle,
-            Dodge = pilot == Pilot.Careful,
+            Dodge = pilot is Pilot.Careful or Pilot.Human,
+            Reaction = pilot == Pilot.Human ? HumanReaction : 0f,
             Sweep = pilot == Pilot.Sweep ? 2.5f : 0f,
         };
         var frames = 0;

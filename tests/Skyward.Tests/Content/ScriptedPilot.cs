@@ -23,7 +23,11 @@ public sealed class ScriptedPilot
     /// <summary>Units a second of a blind side-to-side sweep across the ship's whole range; 0 aims at enemies instead.</summary>
     public float Sweep { get; set; }
 
+    /// <summary>Seconds a shot must have been in sight before the pilot dodges it: 0 is the test pilot's perfect eye.</summary>
+    public float Reaction { get; set; }
+
     private int _frames;
+    private readonly Dictionary<Projectile, int> _firstSeen = new();
 
     /// <summary>Where the pilot wants the ship this frame.</summary>
     public Vector3 Aim()
@@ -54,6 +58,11 @@ public sealed class ScriptedPilot
         foreach (var shot in world.FindAll<Projectile>())
         {
             if (shot.shooter == ship!.SceneObject) continue;
+            if (Reaction > 0f)
+            {
+                if (!_firstSeen.TryGetValue(shot, out var seen)) _firstSeen[shot] = seen = _frames;
+                if ((_frames - seen) * _host.FrameSeconds < Reaction) continue;
+            }
             var d = Vector3.Transform(shot.Transform.Up, shot.Transform.Rotation) * shot.speed;
             var p = shot.Transform.Position;
             threats.Add((new Vector2(p.X, p.Y), new Vector2(d.X, d.Y)));
