@@ -1,9 +1,21 @@
 using System.Text;
 using Skyward.ArtGen;
-using Skyward.ArtGen.Drawings;
+using Skyward.Engine.Media;
 
 // Writes the game's sprite sheets and its small font under the given root (the repository by default):
 // src/Skyward/Assets/Sprites/*.txt and src/Skyward/Assets/Fonts/small.txt.
+// With --preview NAME [OUT.png] it writes one generated sprite as a PNG instead (default /tmp/NAME.png).
+if (args.Length > 0 && args[0] == "--preview")
+{
+    if (args.Length < 2)
+    {
+        Console.Error.WriteLine("usage: --preview NAME [OUT.png]");
+        return 2;
+    }
+    Preview.Write(args[1], args.Length > 2 ? args[2] : Path.Combine(Path.GetTempPath(), args[1] + ".png"));
+    return 0;
+}
+
 string root = args.Length > 0 ? args[0] : ".";
 string sprites = Path.Combine(root, "src", "Skyward", "Assets", "Sprites");
 string fonts = Path.Combine(root, "src", "Skyward", "Assets", "Fonts");
@@ -13,7 +25,11 @@ var utf8 = new UTF8Encoding(false);
 
 foreach (var (file, sheet) in SheetBook.All())
 {
-    File.WriteAllText(Path.Combine(sprites, file), sheet.Text(), utf8);
+    string text = sheet.Text();
+    // Read it back as the game will, so a sheet the game cannot load is never written.
+    PixelArtSheet.Parse(text, file);
+    File.WriteAllText(Path.Combine(sprites, file), text, utf8);
 }
 File.WriteAllText(Path.Combine(fonts, "small.txt"), SmallFont.Text(), utf8);
 Console.WriteLine("written");
+return 0;

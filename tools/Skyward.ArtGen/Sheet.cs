@@ -35,7 +35,7 @@ public sealed class Sheet(string title, IReadOnlyList<(char Char, string Hex)>? 
             }
         }
         used.Remove('.');
-        var lines = new List<string> { "// " + title, "// Made with tools/art (artkit.py); the rows below are what the game reads." };
+        var lines = new List<string> { "// " + title, "// Made with tools/Skyward.ArtGen; the rows below are what the game reads." };
         var table = colours is null ? Palette.Colours : colours.ToDictionary(c => c.Char, c => c.Hex);
         string order = colours is null ? Palette.KitOrder : string.Concat(colours.Select(c => c.Char));
         if (used.Count > 0)

@@ -189,7 +189,7 @@ public static class SmallFont
         glyphs['Ç'] = Cedilla('C');
         var output = new List<string>
         {
-            "// The game's small pixel font, 5-pixel letters on a 12-row cell (see tools/art/make_font.py).",
+            "// The game's small pixel font, 5-pixel letters on a 12-row cell (see tools/Skyward.ArtGen/SmallFont.cs).",
             "font small height=12 baseline=9 line=13 spacing=1",
             "",
         };
