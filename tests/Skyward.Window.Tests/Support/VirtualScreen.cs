@@ -13,16 +13,24 @@ public sealed class VirtualScreen : IDisposable
 
     private Process? _xvfb;
 
-    public VirtualScreen()
+    public VirtualScreen() : this(Width, Height) { }
+
+    /// <summary>A screen of its own size (a test of how the game sizes its window on a given monitor).</summary>
+    public static VirtualScreen OfSize(int width, int height) => new(width, height);
+
+    private VirtualScreen(int width, int height)
     {
+        ScreenWidth = width;
+        ScreenHeight = height;
         var xvfb = Tool.Find("Xvfb");
         if (xvfb is null) { Unavailable = "Xvfb is not installed (Debian package xvfb)."; return; }
         if (Tool.Find("xdotool") is null) { Unavailable = "xdotool is not installed (Debian package xdotool)."; return; }
-        for (var n = 90; n < 190 && _xvfb is null; n++)
+        // Displays left locked by runs that were killed stay taken: a wide range leaves room.
+        for (var n = 90; n < 990 && _xvfb is null; n++)
         {
             if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
             var info = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { ":" + n, "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp", "-noreset" }) info.ArgumentList.Add(a);
+            foreach (var a in new[] { ":" + n, "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-noreset" }) info.ArgumentList.Add(a);
             var p = Process.Start(info);
             if (p is null) continue;
             p.BeginErrorReadLine();
@@ -39,8 +47,11 @@ public sealed class VirtualScreen : IDisposable
                 p.Dispose();
             }
         }
-        if (_xvfb is null) Unavailable = "No virtual X screen could be started on displays :90 to :189.";
+        if (_xvfb is null) Unavailable = "No virtual X screen could be started on displays :90 to :989.";
     }
+
+    public int ScreenWidth { get; }
+    public int ScreenHeight { get; }
 
     /// <summary>Why there is no screen, or null when there is one.</summary>
     public string? Unavailable { get; }
