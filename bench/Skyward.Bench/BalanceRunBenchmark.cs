@@ -56,6 +56,7 @@ public sealed class BalanceRunBenchmark : IBenchmark
         public double WallSeconds;
         public string Ship = "";
         public int PointsLeft;
+        public readonly Dictionary<int, int> KillsAfter = new();
         public readonly List<string> ExtraLevels = new();
     }
 
@@ -87,7 +88,7 @@ public sealed class BalanceRunBenchmark : IBenchmark
                 log.Bought += count;
                 log.Spent += spent;
             }
-            if (Array.IndexOf(Checkpoints, played) >= 0) log.LevelAfter[played] = GameStats.level;
+            if (Array.IndexOf(Checkpoints, played) >= 0) (log.LevelAfter[played], log.KillsAfter[played]) = (GameStats.level, GameStats.enemiesKilledTotal);
             // An extra level is tried once, right after the campaign level that opens it is won.
             foreach (var unlock in ProgressTuning.ExtraLevelUnlocks)
                 if (won && unlock.MustCompleteLevel == level) log.ExtraLevels.Add(TryExtraLevel(unlock.Level, played));
@@ -191,7 +192,7 @@ public sealed class BalanceRunBenchmark : IBenchmark
     private static void Report(string title, RunLog log)
     {
         Console.WriteLine($"{title}: {LevelsPlayed} levels played in {log.GameSeconds / 60} min of game time ({log.WallSeconds:F0} s to run)");
-        Console.WriteLine("  level reached after " + string.Join(", ", Checkpoints.Select(c => c + " played: " + log.LevelAfter[c])));
+        Console.WriteLine("  level reached after " + string.Join(", ", Checkpoints.Select(c => c + " played: " + log.LevelAfter[c] + " (" + log.KillsAfter[c] + " kills)")));
         var bosses = log.AttemptsAt.Keys.Where(l => l % 7 == 0).OrderBy(l => l).Select(l => "level " + l + ": " + log.AttemptsAt[l]);
         Console.WriteLine("  attempts at each boss: " + string.Join(", ", bosses));
         var hardest = log.AttemptsAt.OrderByDescending(p => p.Value).ThenBy(p => p.Key).Take(5).Select(p => "level " + p.Key + ": " + p.Value);

@@ -3,7 +3,9 @@ using System.Numerics;
 using System.Text;
 using Raylib_cs;
 using Color = Skyward.Engine.Core.Color;
+using Skyward.Desktop.Ads;
 using Skyward.Desktop.Audio;
+using Skyward.Engine.Ads;
 using Skyward.Engine.Audio;
 using Skyward.Desktop.Control;
 using Skyward.Desktop.Input;
@@ -50,6 +52,7 @@ public sealed class DesktopHost : IDisposable
     private bool _quit;
     private bool _announced;
     private readonly Action _readInput;
+    private readonly AdvertOverlay? _adverts;
     private HostWindowMode? _windowMode;
 
     public DesktopHost(World world, DesktopHostOptions options)
@@ -57,6 +60,8 @@ public sealed class DesktopHost : IDisposable
         _world = world;
         _options = options;
         _readInput = ReadInput;
+        if (options.Adverts is { } service)
+            _adverts = new AdvertOverlay(service, () => new AdvertScreen(options.AdvertReel?.Invoke() ?? new AdvertReel { Cards = [] }, world.Screen.Width, world.Screen.Height));
     }
 
     // The window's part of a frame before the world steps: the mouse, keys and touches, then the control folder.
@@ -144,7 +149,9 @@ public sealed class DesktopHost : IDisposable
         if (_quit || _world.QuitRequested || Raylib.WindowShouldClose()) return false;
         var dt = Raylib.GetFrameTime();
 
-        FrameLoop.Step(_world, dt, _readInput);
+        if (_adverts is { IsShowing: true }) RunAdvertFrame(dt);
+        else FrameLoop.Step(_world, dt, _readInput);
+        _adverts?.Tick(dt, _audio!);
 
         DrawPlayArea();
         _capture!.WritePending(_target);
@@ -157,6 +164,19 @@ public sealed class DesktopHost : IDisposable
             _control?.AnnounceReady("pid=" + Environment.ProcessId);
         }
         return !_quit && !_world.QuitRequested;
+    }
+
+    // While an advert is up the world stands still and takes no input: the pointer and keys go to the advert.
+    private void RunAdvertFrame(float dt)
+    {
+        _world.MakeCurrent();
+        Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _world.Screen.Width, _world.Screen.Height);
+        var keys = _input.Poll(_adverts!.Input, Letterbox);
+        if (keys.ToggleFullscreen) ToggleFullscreen();
+        HandleControl();
+        _adverts.HandleInput();
+        _audio!.Update(dt);
+        _music!.Update(dt);
     }
 
     /// <summary>Switches between a window and borderless full screen, and remembers the choice.</summary>
@@ -252,8 +272,17 @@ public sealed class DesktopHost : IDisposable
         // Mirrored and turned sprites wind the other way round; none of them may be culled.
         Rlgl.DisableBackfaceCulling();
         _batch.Begin(_atlas!.TextureId);
-        _renderer.Draw(_world, view, _atlas, _batch);
-        DrawPasses(view);
+        if (_adverts is { IsShowing: true } adverts)
+        {
+            _painter!.BeginFrame(view);
+            adverts.Draw(_painter);
+            _painter.EndFrame();
+        }
+        else
+        {
+            _renderer.Draw(_world, view, _atlas, _batch);
+            DrawPasses(view);
+        }
         LastQuadCount = _batch.QuadCount;
         _batch.End();
         Rlgl.EnableBackfaceCulling();
@@ -354,6 +383,7 @@ public sealed class DesktopHost : IDisposable
         text.Append(inv, $"music={(_music!.IsPlaying ? _music.Current?.Name : "")}\n");
         text.Append(inv, $"quads={LastQuadCount}\n");
         text.Append(inv, $"frame_seconds={_world.Time.UnscaledDeltaTime}\n");
+        if (_adverts is not null) text.Append(_adverts.Describe());
         return text.ToString();
     }
 
@@ -363,8 +393,9 @@ public sealed class DesktopHost : IDisposable
         {
             if (o.IsDestroyed || o.Name != name || !o.ActiveInHierarchy) continue;
             var p = o.Transform.Position;
-            // An element of a canvas already stands at its screen point; anything else is seen through the camera.
-            var screen = o.GetComponent<Engine.UI.RectElement>() is not null ? p : _world.MainCamera?.WorldToScreenPoint(p) ?? p;
+            // An element of a canvas already stands at its screen point (laid out first); anything else is seen through the camera.
+            var screen = o.GetComponent<Skyward.Engine.UI.RectElement>() is { } rect ? new Vector3(rect.ScreenPosition, 0f)
+                : _world.MainCamera?.WorldToScreenPoint(p) ?? p;
             return string.Create(CultureInfo.InvariantCulture, $"ok {screen.X} {screen.Y} {p.X} {p.Y}");
         }
         return "error no active object named " + name;

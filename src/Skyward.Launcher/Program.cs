@@ -1,11 +1,14 @@
 using Skyward.Content;
 using Skyward.Content.Scenes;
+using Skyward.Content.Layouts;
 using Skyward.Desktop;
+using Skyward.Desktop.Ads;
 using Skyward.Engine.Core;
 using Skyward.Engine.Diagnostics;
 using Skyward.Engine.Hosting;
 using Skyward.Engine.Scenes;
 using Skyward.Engine.Storage;
+using Skyward.State;
 
 namespace Skyward.Launcher;
 
@@ -46,6 +49,11 @@ public static class Program
             return 2;
         }
 
+        // The game's own advert service, unless the run has none: then every reward button refuses input.
+        LocalAdvertService? adverts = null;
+        if (options.NoAds) GameStats.enableAdButttons = false;
+        else world.Adverts = adverts = new LocalAdvertService(options.Adverts, options.Seed ?? Environment.TickCount);
+
         timeline.Mark("services");
         var host = new DesktopHost(world, new DesktopHostOptions
         {
@@ -62,6 +70,9 @@ public static class Program
             ControlFolder = options.ControlFolder,
             Sound = options.Sound,
             FindSound = name => GameAssets.Sounds.TryGet(name, out var clip) ? clip : GameMusic.Wait(name),
+            Adverts = adverts,
+            // Made when the first advert shows: its pictures and texts are ready by then.
+            AdvertReel = adverts is null ? null : AdvertCards.Reel,
         });
         // The window and the sound card exist before the first scene is built: it may start music at once.
         host.Open();

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Skyward.Engine.Ads;
 
 namespace Skyward;
 
@@ -15,13 +16,20 @@ public sealed record LaunchOptions
     public string? ControlFolder { get; init; }
     public bool Sound { get; init; } = true;
     public bool ShowHelp { get; init; }
+    /// <summary>How the local advert service behaves (tests pick a failure with it).</summary>
+    public AdvertBehaviour Adverts { get; init; } = AdvertBehaviour.Normal;
+    /// <summary>No advert service at all: the reward buttons refuse input.</summary>
+    public bool NoAds { get; init; }
+    private bool AdvertsChosen { get; init; }
 
     public const string Usage =
-        "Usage: Skyward [--scene NAME] [--seed N] [--fullscreen | --windowed] [--no-sound] [--control-dir FOLDER]\n" +
+        "Usage: Skyward [--scene NAME] [--seed N] [--fullscreen | --windowed] [--no-sound] [--ads BEHAVIOUR | --no-ads] [--control-dir FOLDER]\n" +
         "  --scene NAME        open this scene first\n" +
         "  --seed N            fix the random generator (the same seed plays the same way)\n" +
         "  --fullscreen        start in borderless full screen; --windowed starts in a window\n" +
         "  --no-sound          leave the sound card alone\n" +
+        "  --ads BEHAVIOUR     how the game's own advert service behaves: " + AdvertBehaviour.Forms + "\n" +
+        "  --no-ads            no adverts: the reward buttons refuse input\n" +
         "  --control-dir DIR   let a test drive the game through files in DIR (commands: quit, state, screenshot NAME.png, find NAME)";
 
     /// <summary>Reads the arguments; <paramref name="error"/> says what was wrong when it returns null.</summary>
@@ -56,6 +64,16 @@ public sealed record LaunchOptions
                         options = options with { Fullscreen = false };
                         break;
                     case "--no-sound": options = options with { Sound = false }; break;
+                    case "--ads":
+                        var behaviour = Value();
+                        if (!AdvertBehaviour.TryParse(behaviour, out var ads)) throw new FormatException("--ads needs one of " + AdvertBehaviour.Forms + ", not \"" + behaviour + "\".");
+                        if (options.NoAds) throw new FormatException("--ads and --no-ads cannot both be given.");
+                        options = options with { Adverts = ads, AdvertsChosen = true };
+                        break;
+                    case "--no-ads":
+                        if (options.AdvertsChosen) throw new FormatException("--ads and --no-ads cannot both be given.");
+                        options = options with { NoAds = true };
+                        break;
                     case "--control-dir": options = options with { ControlFolder = Path.GetFullPath(Value()) }; break;
                     case "--help" or "-h": options = options with { ShowHelp = true }; break;
                     default: throw new FormatException("Unknown argument \"" + a + "\".");

@@ -27,6 +27,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     private readonly Dictionary<AudioClip, ClipVoices> _clips = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, Voice> _voices = new();
     private readonly List<int> _finished = new();
+    private readonly HashSet<int> _paused = new();
     private readonly SilentAudioDevice? _silent;
     private int _nextVoice;
     private long _playCount;
@@ -90,6 +91,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     {
         if (_silent is not null) { _silent.Stop(voice); return; }
         if (!_voices.Remove(voice, out var v)) return;
+        _paused.Remove(voice);
         if (v.Track is { } track) track.Dispose();
         else v.Sounds!.Release(v.Slot, voice);
     }
@@ -118,12 +120,38 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         else if (v.Sounds!.OwnerOf(v.Slot) == voice) Raylib.SetSoundPitch(v.Sounds[v.Slot], Pitch(pitch));
     }
 
+    /// <summary>Holds every voice playing now where it is (an advert over the game); voices started afterwards play.</summary>
+    public void PauseAll()
+    {
+        if (_silent is not null) return;
+        foreach (var (id, v) in _voices)
+        {
+            if (!_paused.Add(id)) continue;
+            if (v.Track is { } track) track.Pause();
+            else if (v.Sounds!.OwnerOf(v.Slot) == id) Raylib.PauseSound(v.Sounds[v.Slot]);
+        }
+    }
+
+    /// <summary>Lets the voices held by <see cref="PauseAll"/> go on from where they were.</summary>
+    public void ResumeAll()
+    {
+        foreach (var id in _paused)
+        {
+            if (!_voices.TryGetValue(id, out var v)) continue;
+            if (v.Track is { } track) track.Resume();
+            else if (v.Sounds!.OwnerOf(v.Slot) == id) Raylib.ResumeSound(v.Sounds[v.Slot]);
+        }
+        _paused.Clear();
+    }
+
     public void Update(float realSeconds)
     {
         if (_silent is not null) { _silent.Update(realSeconds); return; }
         _finished.Clear();
         foreach (var (id, v) in _voices)
         {
+            // A held voice is not finished, though raylib reports it as not playing.
+            if (_paused.Contains(id)) continue;
             if (v.Track is { } track)
             {
                 track.Update();

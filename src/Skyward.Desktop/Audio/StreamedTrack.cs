@@ -62,6 +62,17 @@ internal sealed class StreamedTrack : IDisposable
         IsPlaying = false;
     }
 
+    /// <summary>Holds the stream where it is; <see cref="Resume"/> goes on from there.</summary>
+    public void Pause()
+    {
+        if (IsValid && IsPlaying) Raylib.PauseAudioStream(_stream);
+    }
+
+    public void Resume()
+    {
+        if (IsValid && IsPlaying) Raylib.ResumeAudioStream(_stream);
+    }
+
     /// <summary>Tops up whichever buffers the device has finished with.</summary>
     public void Update()
     {

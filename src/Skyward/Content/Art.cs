@@ -35,6 +35,40 @@ public static class Art
         return sprite;
     }
 
+    /// <summary>
+    /// The named sprite in another colour: its brightness kept, its hue replaced by the tint's (a gold button from
+    /// the teal one). Made once, then shared.
+    /// </summary>
+    public static Sprite Recoloured(string name, Color tint)
+    {
+        var key = (name + "#recoloured", tint);
+        lock (Gate)
+        {
+            if (Composed.TryGetValue(key, out var done)) return done;
+        }
+        var source = Get(name);
+        var image = new PixelImage(source.Width, source.Height);
+        var src = source.Image.Rgba;
+        var dst = image.Rgba;
+        for (var i = 0; i < src.Length; i += 4)
+        {
+            var light = (0.3f * src[i] + 0.59f * src[i + 1] + 0.11f * src[i + 2]) / 255f * 1.4f;
+            dst[i] = (byte)MathF.Round(Math.Clamp(light * tint.R, 0f, 1f) * 255f);
+            dst[i + 1] = (byte)MathF.Round(Math.Clamp(light * tint.G, 0f, 1f) * 255f);
+            dst[i + 2] = (byte)MathF.Round(Math.Clamp(light * tint.B, 0f, 1f) * 255f);
+            dst[i + 3] = src[i + 3];
+        }
+        var hex = $"{(int)MathF.Round(tint.R * 255):x2}{(int)MathF.Round(tint.G * 255):x2}{(int)MathF.Round(tint.B * 255):x2}";
+        var sprite = new Sprite(source.Name + "%" + hex, image, source.PixelsPerUnit, source.Pivot);
+        lock (Gate)
+        {
+            if (Composed.TryGetValue(key, out var raced)) return raced;
+            Composed[key] = sprite;
+            if (!GameAssets.Sprites.Contains(sprite.Name)) GameAssets.Sprites.Add(sprite, "recoloured");
+        }
+        return sprite;
+    }
+
     /// <summary>Makes every tinted picture the game uses and adds it to the library, so the window packs them all at start-up.</summary>
     public static void AddTintedArt(SpriteLibrary library)
     {

@@ -25,4 +25,9 @@ public static class DisplaySettings
     public static float FlashStrength => ReducedFlashing ? ReducedFlashStrength : 1f;
 
     public const float ReducedFlashStrength = 0.3f;
+
+    /// <summary>How bright a blinking warning or a shock-wave ring is drawn: full, or half.</summary>
+    public static float GlowStrength => ReducedFlashing ? ReducedGlowStrength : 1f;
+
+    public const float ReducedGlowStrength = 0.5f;
 }

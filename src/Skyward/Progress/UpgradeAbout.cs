@@ -1,4 +1,5 @@
 using Skyward.Engine.Localisation;
+using Skyward.Screens;
 
 namespace Skyward.Progress;
 
@@ -7,5 +8,8 @@ internal static class UpgradeAbout
 {
     public static void Show(LocalisedString? title, LocalisedString? description)
     {
+        if (PopUp.instance is not { } popUp || popUp.IsDestroyed) return;
+        popUp.SetButtonsTexts(new LocalisedString("PopUp", "button_ok"));
+        popUp.OpenPopUp(title, description, 1);
     }
 }

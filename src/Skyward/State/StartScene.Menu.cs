@@ -1,4 +1,5 @@
 using Skyward.Engine.Core;
+using Skyward.Engine.Diagnostics;
 using Skyward.Engine.Localisation;
 using Skyward.Engine.Storage;
 using Skyward.Engine.UI;
@@ -38,6 +39,12 @@ public partial class StartScene
     /// <summary>Starts extra level <paramref name="level"/> (0 to 5) through the loading scene.</summary>
     public void PlayPresetLevel(int level)
     {
+        // A level number without a playable layout would open an empty level that can never be won.
+        if (!PresetLevels.HasLayout(level))
+        {
+            DebugLog.WriteDebug("No extra level " + level + " to play.");
+            return;
+        }
         if (_leaving) return;
         _leaving = true;
         GameStats.currentLevelType = GameStats.LevelType.PRESET;

@@ -88,7 +88,8 @@ public sealed class StartUpTests : StartSceneTest
         Assert.Equal("Level 12", Menu.levelTextLocalize!.CurrentText);
         Assert.Equal("4321", PersistentCanvas.reference!.pointsNumber!.Text);
         Assert.Equal("250", Menu.killedEnemiesText!.Text);
-        Assert.Equal(250f / Skyward.Content.Layouts.StartSceneLayout.DefaultKillBarHeight, Menu.killedEnemiesBarFill!.FillAmount, 4);
+        // The goals set the bar's height (one unit per kill), so the fill is the kills over that height.
+        Assert.Equal(250f / Skyward.Content.Layouts.RewardGoalLayout.BarHeight, Menu.killedEnemiesBarFill!.FillAmount, 4);
         AssertNoHookFault();
     }
 

@@ -11,24 +11,27 @@ namespace Skyward.Tests.Progress;
 /// <summary>Each extra level flown whole in the real game scene by the scripted pilot, with the ship a player has by then.</summary>
 public sealed class ExtraLevelRunTests : GameSceneTest
 {
-    public static TheoryData<int, int, int, int, int, int, float> Levels => new()
+    // The ship the balance run (bench: balance) has bought by the campaign level that opens each extra level.
+    public static TheoryData<int, int, int, int, int, int, float, float> Levels => new()
     {
-        // level, hit points, damage, shoot level, perforation, auto gun, firing speed
-        { 0, 4, 2, 2, 1, 0, 1.3f },
-        { 1, 5, 3, 3, 1, 1, 1.5f },
-        { 2, 6, 4, 3, 2, 3, 1.6f },
-        { 3, 6, 4, 3, 3, 3, 1.7f },
-        { 4, 7, 5, 4, 3, 6, 1.8f },
-        { 5, 8, 6, 4, 3, 10, 2.0f },
+        // level, hit points, damage, shoot level, perforation, auto gun, firing, shot and follow speed
+        { 0, 5, 2, 1, 1, 0, 1.6f, 2.1f },
+        { 1, 11, 6, 4, 2, 1, 2.7f, 3.1f },
+        { 2, 14, 10, 6, 4, 6, 3.3f, 3.8f },
+        { 3, 17, 12, 8, 5, 15, 3.7f, 4.3f },
+        { 4, 19, 14, 9, 7, 21, 4.1f, 4.8f },
+        { 5, 21, 15, 10, 8, 35, 4.4f, 5.2f },
     };
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void Each_extra_level_is_won_and_checked_without_moving_the_campaign(int level, int health, int damage, int shootLevel, int perforation, int autoGun, float firingSpeed)
+    public void Each_extra_level_is_won_and_checked_without_moving_the_campaign(int level, int health, int damage, int shootLevel, int perforation,
+        int autoGun, float firingSpeed, float speeds)
     {
         (GameStats.level, LevelGenerator.campaignDifficulty) = (30, 29);
         (Player.startHealth, Player.projectileDamage, Player.shootLevel) = (health, damage, shootLevel);
         (Player.projectilePerforation, Player.projectileAutoDamage, Player.firingSpeedDivider) = (perforation, autoGun, firingSpeed);
+        (Player.projectileSpeedMultiplier, Player.moveSpeedMultiplier) = (speeds, speeds);
         GameStats.currentLevelType = GameStats.LevelType.PRESET;
         PresetLevels.currentPresetLevel = level;
         OpenLevel();

@@ -38,4 +38,14 @@ public sealed class ReducedFlashingTests : PlayTest
         Step();
         Assert.Equal(0, World.Hooks.FaultCount);
     }
+    [Theory]
+    [InlineData(false, 1f)]
+    [InlineData(true, DisplaySettings.ReducedGlowStrength)]
+    public void The_blinking_crash_warning_glows_softer_with_reduced_flashing(bool reduced, float share)
+    {
+        DisplaySettings.ReducedFlashing = reduced;
+        var ship = new SceneObject("ship");
+        var outline = Enemies.WarningOutline(ship, "player_ship");
+        Assert.Equal(Palette.Warning.A * share, outline.Color.A, 5);
+    }
 }

@@ -1,3 +1,5 @@
+using Skyward.Engine.Ads;
+
 namespace Skyward.Window.Tests.Unit;
 
 public sealed class LaunchOptionsTests
@@ -28,9 +30,33 @@ public sealed class LaunchOptionsTests
     [InlineData("--fullscreen", "--windowed")]
     [InlineData("--windowed", "--fullscreen")]
     [InlineData("--frobnicate")]
+    [InlineData("--ads")]
+    [InlineData("--ads", "sometimes")]
+    [InlineData("--ads", "load-fails:often")]
+    [InlineData("--ads", "normal:no-fill")]
+    [InlineData("--ads", "skipped", "--no-ads")]
+    [InlineData("--no-ads", "--ads", "normal")]
     public void Mistakes_are_reported_not_guessed(params string[] args)
     {
         Assert.Null(LaunchOptions.Parse(args, out var error));
         Assert.NotEmpty(error);
+    }
+
+    [Theory]
+    [InlineData("normal", AdvertBehaviourKind.Normal, AdvertLoadError.NoFill)]
+    [InlineData("init-fails", AdvertBehaviourKind.InitializationFails, AdvertLoadError.NoFill)]
+    [InlineData("load-fails", AdvertBehaviourKind.LoadFails, AdvertLoadError.NoFill)]
+    [InlineData("load-fails:unknown", AdvertBehaviourKind.LoadFails, AdvertLoadError.Unknown)]
+    [InlineData("load-fails:internal-error", AdvertBehaviourKind.LoadFails, AdvertLoadError.InternalError)]
+    [InlineData("show-fails", AdvertBehaviourKind.ShowFails, AdvertLoadError.NoFill)]
+    [InlineData("skipped", AdvertBehaviourKind.AlwaysSkipped, AdvertLoadError.NoFill)]
+    public void The_advert_service_behaviour_is_read_and_written_back_the_same(string text, AdvertBehaviourKind kind, AdvertLoadError error)
+    {
+        var o = LaunchOptions.Parse(["--ads", text], out var message)!;
+        Assert.Equal("", message);
+        Assert.Equal(new AdvertBehaviour(kind, error), o.Adverts);
+        Assert.False(o.NoAds);
+        Assert.True(AdvertBehaviour.TryParse(o.Adverts.ToString(), out var again) && again == o.Adverts);
+        Assert.True(LaunchOptions.Parse(["--no-ads"], out _)!.NoAds);
     }
 }

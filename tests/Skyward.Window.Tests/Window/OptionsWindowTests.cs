@@ -52,30 +52,13 @@ public sealed class OptionsWindowTests(VirtualScreen screen)
         Assert.True(full > half * 1.4f, $"Dragging the slider to 10 made the music {full}, no louder than {half}.");
         Drag(game, state, "music slider", 1f, 0.5f);
 
-        // Portuguese from the language dropdown, by its list's second entry, once the wheel has brought it into view.
-        var (sx, sy) = WindowPoint(state, At(game, "options scroll"));
-        game.X("mousemove", "--window", game.WindowId, sx, sy);
-        for (var i = 0; i < 10; i++) game.X("click", "5");
-        game.WaitFrames(3);
-        Click(game, state, "language dropdown");
-        Assert.True(game.WaitForObject("Entry 1"), "The language list did not open.");
-        Click(game, state, "Entry 1");
-        game.X("mousemove", "--window", game.WindowId, sx, sy);
-        for (var i = 0; i < 10; i++) game.X("click", "4");
-        game.WaitFrames(3);
+        ChoosePortuguese(game, state);
+        Wheel(game, state, up: true);
         var portuguese = game.Screenshot("options-pt.png");
         Click(game, state, "back");
         Assert.True(game.WaitForObject("play"), "Back did not return to the main screen.");
 
-        // The main screen now reads as it does in Portuguese, laid out headless to know where its texts are.
-        var layout = MainScreen("pt-BR");
-        var caption = layout.Texts.First(t => t.Text == "Jogar");
-        var matched = Tool.Eventually(() =>
-        {
-            var shot = PngFile.Load(game.Screenshot("main-pt.png"));
-            return TextMatch.Line(shot, GameAssets.Font, caption.Text!, caption.Points[0], caption.Scale).All(s => s.Score > 0.95f);
-        }, 10, 200);
-        Assert.True(matched, "The Play button does not read \"Jogar\" after choosing Portuguese.\n" + game.Output);
+        Assert.True(PlayReadsJogar(game), "The Play button does not read \"Jogar\" after choosing Portuguese.\n" + game.Output);
         Assert.True(game.Quit());
 
         if (ReadmeShots is not null)
@@ -99,13 +82,7 @@ public sealed class OptionsWindowTests(VirtualScreen screen)
             Assert.True(game.WaitForObject("trails switch"), "The options screen did not open.\n" + game.Output);
             game.WaitFrames(20);
             Click(game, state, "trails switch");
-            var (sx, sy) = WindowPoint(state, At(game, "options scroll"));
-            game.X("mousemove", "--window", game.WindowId, sx, sy);
-            for (var i = 0; i < 10; i++) game.X("click", "5");
-            game.WaitFrames(3);
-            Click(game, state, "language dropdown");
-            Assert.True(game.WaitForObject("Entry 1"), "The language list did not open.");
-            Click(game, state, "Entry 1");
+            ChoosePortuguese(game, state);
             Click(game, state, "fullscreen switch");
             game.WaitForState(s => s["fullscreen"] == "1");
             Assert.True(game.Quit(), "The game did not quit when asked.");
@@ -114,17 +91,42 @@ public sealed class OptionsWindowTests(VirtualScreen screen)
         using (var again = GameProcess.Start(screen, data.Path, env, "--no-sound"))
         {
             again.WaitForState(s => s["scene"] == MenuScene.Name && s["fullscreen"] == "1");
-            var caption = MainScreen("pt-BR").Texts.First(t => t.Text == "Jogar");
-            var matched = Tool.Eventually(() =>
-            {
-                var shot = PngFile.Load(again.Screenshot("main-again.png"));
-                return TextMatch.Line(shot, GameAssets.Font, caption.Text!, caption.Points[0], caption.Scale).All(s => s.Score > 0.95f);
-            }, 10, 200);
-            Assert.True(matched, "The menu did not start in Portuguese.\n" + again.Output);
+            Assert.True(PlayReadsJogar(again), "The menu did not start in Portuguese.\n" + again.Output);
             Assert.True(again.Quit());
         }
         PersistentDataFolder.UseFolder(Path.Combine(data.Path, "skyward-salvo"));
         Assert.Equal(0, SaveSystem.LoadData()!.optionTrails);
+    }
+
+    /// <summary>Scrolls the options to their end with the wheel and picks the language list's second entry.</summary>
+    private static void ChoosePortuguese(GameProcess game, Dictionary<string, string> state)
+    {
+        Wheel(game, state, up: false);
+        Click(game, state, "language dropdown");
+        Assert.True(game.WaitForObject("Entry 1"), "The language list did not open.");
+        Click(game, state, "Entry 1");
+    }
+
+    private static void Wheel(GameProcess game, Dictionary<string, string> state, bool up)
+    {
+        var (x, y) = WindowPoint(state, At(game, "options scroll"));
+        game.X("mousemove", "--window", game.WindowId, x, y);
+        for (var i = 0; i < 10; i++) game.X("click", up ? "4" : "5");
+        game.WaitFrames(3);
+    }
+
+    /// <summary>Whether the main screen's Play button shows "Jogar" where the Portuguese menu, laid out headless, draws it.</summary>
+    private static bool PlayReadsJogar(GameProcess game)
+    {
+        var caption = MainScreen("pt-BR").Texts.First(t => t.Text == "Jogar");
+        // The pointer away from the buttons: a button under it is drawn brighter than the one laid out headless.
+        game.X("mousemove", "--window", game.WindowId, "0", "0");
+        game.WaitFrames(2);
+        return Tool.Eventually(() =>
+        {
+            var shot = PngFile.Load(game.Screenshot("main-pt.png"));
+            return TextMatch.Line(shot, GameAssets.Font, caption.Text!, caption.Points[0], caption.Scale).All(s => s.Score > 0.95f);
+        }, 10, 200);
     }
 
     /// <summary>The menu's first screen built headless in one language and drawn into a recording painter.</summary>

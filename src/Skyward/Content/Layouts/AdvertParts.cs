@@ -2,6 +2,7 @@ using System.Numerics;
 using Skyward.Ads;
 using Skyward.Engine.Core;
 using Skyward.Engine.Localisation;
+using Skyward.Engine.Media;
 using Skyward.Engine.UI;
 using static Skyward.Content.UiKit;
 
@@ -31,7 +32,7 @@ public static class AdvertParts
     {
         var o = new SceneObject(name, parent);
         o.AddComponent<RectElement>().SetAnchor(Centre, position, size, Centre);
-        o.AddComponent(new Image { Sprite = Art.Get("ui_button"), Type = ImageType.Sliced, Border = SliceBorder.All(5), PixelScale = 2f, Color = AdvertTint });
+        o.AddComponent(new Image { Sprite = GoldButton, Type = ImageType.Sliced, Border = SliceBorder.All(5), PixelScale = 2f });
         var button = o.AddComponent(new Button());
         Icon(o, "play mark", "ui_play", new Vector2(0f, 0.5f), new Vector2(22f, 1f), 1.6f);
         var caption = UiBuild.Label(o, "Caption", "", 24f);
@@ -41,6 +42,9 @@ public static class AdvertParts
         return button;
     }
 
-    /// <summary>The advert buttons are gold-tinted, so they never pass for the plain way on.</summary>
-    public static readonly Color AdvertTint = new(1f, 0.82f, 0.45f);
+    /// <summary>The advert buttons are gold, so they never pass for the plain way on.</summary>
+    public static Sprite GoldButton => Art.Recoloured("ui_button", new Color(1f, 0.74f, 0.3f));
+
+    /// <summary>The advert's Skip button: the plain button, greyed.</summary>
+    public static Sprite GreyButton => Art.Recoloured("ui_button", new Color(0.62f, 0.68f, 0.85f));
 }

@@ -7,7 +7,7 @@ using static Skyward.Content.UiKit;
 
 namespace Skyward.Content.Layouts;
 
-/// <summary>An extra level's button, 160 × 120: its letter, and "Win level N", "Play" or a check mark under it.</summary>
+/// <summary>An extra level's button, 160 × 120: "Level A", and "Win level N", "Play" or a check mark under it.</summary>
 public static class ExtraLevelButtonLayout
 {
     public static PresetLevelButton Build(SceneObject slot, ExtraLevelUnlock unlock, Action<int> play)
@@ -18,12 +18,13 @@ public static class ExtraLevelButtonLayout
         var button = o.AddComponent(new Button());
         button.OnClick.AddListener(() => play(unlock.Level));
 
-        Text(o, "name", "", Top, new Vector2(0f, -28f), new Vector2(150f, 30f), 24f, Color.White).Outlined()
+        Text(o, "name", "", Centre, new Vector2(0f, 14f), new Vector2(150f, 40f), 32f, Gold).Outlined()
             .BindProgress("extra_level_button", ("extraLevel", new PresetLevelVariable(unlock.Level)));
-        Text(o, "letter", PresetLevels.IntToLevelName(unlock.Level), Centre, new Vector2(0f, 4f), new Vector2(60f, 40f), 48f, Gold).Outlined();
 
-        var locked = Text(o, "locked", "", new Vector2(0.5f, 0f), new Vector2(10f, 24f), new Vector2(130f, 24f), 20f, new Color(0.8f, 0.8f, 0.9f))
-            .BindProgress("extra_level_unlock", ("unlock", new FuncValueSource(() => unlock.MustCompleteLevel)));
+        var locked = Text(o, "locked", "", new Vector2(0.5f, 0f), new Vector2(12f, 24f), new Vector2(124f, 24f), 18f, new Color(0.8f, 0.8f, 0.9f));
+        locked.WordWrap = false;
+        locked.ShrinkToFit = true;
+        locked.BindProgress("extra_level_unlock", ("unlock", new FuncValueSource(() => unlock.MustCompleteLevel)));
         var lockIcon = Icon(o, "lock", "level_lock", new Vector2(0f, 0f), new Vector2(22f, 24f), 1.4f);
         var open = Text(o, "open", "", new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(130f, 24f), 24f, UpgradeEntryLayout.Gain).Outlined()
             .Bind("extra_level_open");

@@ -14,7 +14,7 @@ namespace Skyward.Content.Layouts;
 /// </summary>
 public static class RewardGoalLayout
 {
-    public static readonly Vector2 Size = new(272f, 54f);
+    public static readonly Vector2 Size = new(280f, 60f);
 
     /// <summary>The kill bar's height: room below the last goal for its own entry.</summary>
     public static float BarHeight => ProgressTuning.Goals.Max(g => g.Kills) + Size.Y;
@@ -32,38 +32,44 @@ public static class RewardGoalLayout
         // A notch from the bar to the entry, at the height the bar must reach.
         var notch = UiBuild.Panel(o, "notch", Gold);
         notch.Rect.SetAnchor(new Vector2(0f, 0.5f), new Vector2(-9f, 0f), new Vector2(14f, 3f), Centre);
-        goal.enemyTargetText = Text(o, "target", "", TopLeft, new Vector2(38f, -20f), new Vector2(64f, 24f), 24f, Gold).Outlined();
-        Text(o, "kills", "", TopLeft, new Vector2(38f, -40f), new Vector2(64f, 16f), 16f, new Color(0.75f, 0.8f, 0.95f)).BindProgress("goal_kills");
+        goal.enemyTargetText = Text(o, "target", "", TopLeft, new Vector2(30f, -20f), new Vector2(52f, 24f), 24f, Gold).Outlined();
+        Text(o, "kills", "", TopLeft, new Vector2(30f, -42f), new Vector2(52f, 16f), 16f, new Color(0.75f, 0.8f, 0.95f)).BindProgress("goal_kills");
 
         var rows = UiBuild.Element(o, "rewards");
-        rows.SetAnchor(TopLeft, new Vector2(76f, -5f), new Vector2(116f, 44f), new Vector2(0f, 1f));
+        rows.SetAnchor(TopLeft, new Vector2(58f, -5f), new Vector2(RowWidth, 50f), new Vector2(0f, 1f));
         goal.rewardDisplayGroup = rows.SceneObject.AddComponent(new VerticalLayoutGroup { Spacing = 0f, ChildAlignment = LayoutAlignment.MiddleLeft });
         (goal.starRewardRoot, goal.starRewardText) = Row(rows.SceneObject, "points", "ui_star", Gold);
         (goal.multiplierRewardRoot, goal.multiplierRewardText) = Row(rows.SceneObject, "multiplier", null, new Color(1f, 0.7f, 0.35f));
-        (goal.changeStatRoot, goal.changeStatText) = Row(rows.SceneObject, "stat", null, UpgradeEntryLayout.Gain);
+        // A stat's name can be long ("Velocidade de disparo"): its row has room for two lines.
+        (goal.changeStatRoot, goal.changeStatText) = Row(rows.SceneObject, "stat", null, UpgradeEntryLayout.Gain, 2);
 
-        var claim = Button(o, "claim button", "button_claim", Vector2.Zero, new Vector2(74f, 34f), () => goal.Claim());
-        claim.Rect.SetAnchor(new Vector2(1f, 0.5f), new Vector2(-44f, 0f), new Vector2(74f, 34f), Centre);
+        var claim = Button(o, "claim button", "button_claim", Vector2.Zero, ClaimSize, () => goal.Claim());
+        claim.Rect.SetAnchor(new Vector2(1f, 0.5f), new Vector2(-4f - ClaimSize.X / 2f, 0f), ClaimSize, Centre);
+        if (claim.SceneObject.FindChild("Caption")?.GetComponent<Engine.Localisation.LabelBinder>() is { } caption) caption.String = ProgressText.Get("goal_claim");
         goal.claimButton = claim;
-        goal.trophyIcon = Icon(o, "trophy", "goal_trophy", new Vector2(1f, 0.5f), new Vector2(-44f, 0f), 2f);
+        goal.trophyIcon = Icon(o, "trophy", "goal_trophy", new Vector2(1f, 0.5f), new Vector2(-4f - ClaimSize.X / 2f, 0f), 2f);
         goal.claimParticles = Sparkles(o, claim.Rect);
 
         o.AddComponent(goal);
         return goal;
     }
 
-    private static (RectElement, TextLabel) Row(SceneObject parent, string name, string? icon, Color colour)
+    private const float RowWidth = 126f;
+    private const float RowHeight = 16f;
+    private static readonly Vector2 ClaimSize = new(90f, 36f);
+
+    private static (RectElement, TextLabel) Row(SceneObject parent, string name, string? icon, Color colour, int lines = 1)
     {
         var row = UiBuild.Element(parent, name + " row");
-        row.SetSize(new Vector2(116f, 15f));
+        var height = lines == 1 ? RowHeight : RowHeight * lines + 2f;
+        row.SetSize(new Vector2(RowWidth, height));
         var x = 0f;
         if (icon is not null)
         {
             Icon(row.SceneObject, "icon", icon, new Vector2(0f, 0.5f), new Vector2(7f, 0f), 0.8f);
             x = 16f;
         }
-        var text = Text(row.SceneObject, "text", "", new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(116f - x, 15f), 16f, colour, TextAlignment.Left, new Vector2(0f, 0.5f));
-        text.ShrinkToFit = true;
+        var text = Text(row.SceneObject, "text", "", new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(RowWidth - x, height), 16f, colour, TextAlignment.Left, new Vector2(0f, 0.5f));
         return (row, text);
     }
 

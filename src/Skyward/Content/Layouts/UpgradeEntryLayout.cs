@@ -24,18 +24,15 @@ public static class UpgradeEntryLayout
         var o = panel.SceneObject;
 
         Icon(o, "icon", offer.Icon, new Vector2(0f, 1f), new Vector2(30f, -46f), 2.4f);
-        var title = Text(o, "title", "", TopLeft, new Vector2(58f, -20f), new Vector2(200f, 26f), 24f, Gold, TextAlignment.Left, new Vector2(0f, 0.5f)).Outlined();
-        title.ShrinkToFit = true;
+        var title = Text(o, "title", "", TopLeft, new Vector2(58f, -20f), new Vector2(236f, 26f), 24f, Gold, TextAlignment.Left, new Vector2(0f, 0.5f)).Outlined();
         title.SceneObject.AddComponent(new LabelBinder { String = Upgrade.GetUpgradeName(offer.Kind) });
 
         var now = Text(o, "value now", "", TopLeft, new Vector2(58f, -50f), new Vector2(58f, 24f), 24f, Color.White, TextAlignment.Left, new Vector2(0f, 0.5f));
         Icon(o, "then", "ui_play", TopLeft, new Vector2(124f, -50f), 1f).Color = Dim;
         var next = Text(o, "value next", "", TopLeft, new Vector2(134f, -50f), new Vector2(60f, 24f), 24f, Gain, TextAlignment.Left, new Vector2(0f, 0.5f));
-        next.ShrinkToFit = true;
-        now.ShrinkToFit = true;
 
         Icon(o, "price star", "ui_star", TopLeft, new Vector2(66f, -74f), 1f);
-        var price = Text(o, "price", "", TopLeft, new Vector2(78f, -74f), new Vector2(110f, 22f), 24f, Gold, TextAlignment.Left, new Vector2(0f, 0.5f));
+        var price = Text(o, "price", "", TopLeft, new Vector2(78f, -74f), new Vector2(110f, 24f), 24f, Gold, TextAlignment.Left, new Vector2(0f, 0.5f));
 
         var entry = ProgressTuning.EntryFor(offer);
         entry.title = title;
@@ -43,16 +40,16 @@ public static class UpgradeEntryLayout
         entry.nextStat = next;
         entry.priceDisplay = price;
 
-        var buy = Button(o, "buy button", "button_buy", Vector2.Zero, new Vector2(88f, 38f), () => entry.BuyUpgradeWithPoints());
-        buy.Rect.SetAnchor(TopRight, new Vector2(-54f, -62f), new Vector2(88f, 38f), Centre);
+        var buy = Button(o, "buy button", "button_buy", Vector2.Zero, new Vector2(96f, 38f), () => entry.BuyUpgradeWithPoints());
+        buy.Rect.SetAnchor(TopRight, new Vector2(-58f, -62f), new Vector2(96f, 38f), Centre);
         entry.buyButton = buy;
 
         // The advert button: a step for a watched video, offered only while the step is out of reach.
-        var advert = IconButton(o, "advert button", "ui_play", TopRight, new Vector2(-124f, -62f), () => { });
+        var advert = IconButton(o, "advert button", "ui_play", TopRight, new Vector2(-128f, -62f), () => { });
         entry.adButton = advert;
 
-        var about = Button(o, "about button", "button_about", Vector2.Zero, new Vector2(30f, 30f), () => entry.AboutPopUp());
-        about.Rect.SetAnchor(TopRight, new Vector2(-22f, -22f), new Vector2(30f, 30f), Centre);
+        var about = Button(o, "about button", "button_about", Vector2.Zero, new Vector2(36f, 36f), () => entry.AboutPopUp());
+        about.Rect.SetAnchor(TopRight, new Vector2(-24f, -24f), new Vector2(36f, 36f), Centre);
 
         o.AddComponent(entry);
         return entry;

@@ -67,8 +67,8 @@ public static class Effects
         sparks.Main.Drag = 0.05f;
         if (calm)
         {
-            fire.Main.StartColor = Color.White with { A = DisplaySettings.ReducedFlashStrength * 2f };
-            sparks.Main.StartColor = Color.White with { A = DisplaySettings.ReducedFlashStrength * 2f };
+            fire.Main.StartColor = Color.White with { A = DisplaySettings.ReducedGlowStrength };
+            sparks.Main.StartColor = Color.White with { A = DisplaySettings.ReducedGlowStrength };
         }
         var smoke = new SceneObject("smoke", o).AddComponent(Burst(Art.Get("fx_smoke"), (int)(5 * size) + 2, 0.7f, 1.2f, 0.2f, 0.8f * size, 0.35f * size, 0.6f * size));
         smoke.Additive = false;

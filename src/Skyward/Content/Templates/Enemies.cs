@@ -53,11 +53,12 @@ public static class Enemies
         return o;
     }
 
-    /// <summary>A red glowing copy of the ship behind it, blinked near the bottom of the screen.</summary>
+    /// <summary>A red glowing copy of the ship behind it, blinked near the bottom of the screen (softer with reduced flashing).</summary>
     public static SpriteRenderer WarningOutline(SceneObject ship, string sprite, float scale = 1.25f)
     {
         var o = new SceneObject("warning outline", ship);
         o.Transform.LocalScale = new Vector3(scale, scale, 1f);
-        return o.AddComponent(new SpriteRenderer { Sprite = Art.Get(sprite), Color = Palette.Warning, Additive = true, SortOrder = ShipOrder - 1 });
+        var glow = Palette.Warning with { A = Palette.Warning.A * Settings.DisplaySettings.GlowStrength };
+        return o.AddComponent(new SpriteRenderer { Sprite = Art.Get(sprite), Color = glow, Additive = true, SortOrder = ShipOrder - 1 });
     }
 }

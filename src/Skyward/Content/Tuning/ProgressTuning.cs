@@ -56,7 +56,7 @@ public static class ProgressTuning
 
     public static readonly IReadOnlyList<ExtraLevelUnlock> ExtraLevelUnlocks = new ExtraLevelUnlock[]
     {
-        new(0, 5), new(1, 12), new(2, 20), new(3, 28), new(4, 36), new(5, 45),
+        new(0, 8), new(1, 14), new(2, 21), new(3, 28), new(4, 36), new(5, 45),
     };
 
     /// <summary>The goal's claim slot: its own index unless the table shares one.</summary>

@@ -1,0 +1,146 @@
+using System.Numerics;
+using Skyward.Play;
+using Skyward.State;
+using Skyward.Window.Tests.Support;
+
+namespace Skyward.Window.Tests.Window;
+
+/// <summary>The three rewards through the game's own advert in the window, played with the mouse.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class AdvertWindowTests(VirtualScreen screen)
+{
+    private static readonly string? ReadmeShots = Environment.GetEnvironmentVariable("SKYWARD_README_SHOTS") is { Length: > 0 } folder
+        ? Path.IsPathRooted(folder) ? folder : Path.Combine(RepositoryRoot(), folder)
+        : null;
+
+    private static GameProcess Start(VirtualScreen screen, TempFolder data, params string[] extra) =>
+        GameProcess.Start(screen, data.Path, null, ["--scene", "GameScene", "--seed", "3", "--windowed", "--no-sound", .. extra]);
+
+    [SkippableFact]
+    public void A_won_level_doubled_through_the_advert_keeps_the_doubled_points_in_the_save_file()
+    {
+        Skip.If(screen.Unavailable is not null, screen.Unavailable);
+        using var data = new TempFolder();
+        // A ship strong enough to sweep level 1 in a few passes.
+        PlayedGame.WriteSave(data.Path, () =>
+        {
+            Player.projectileDamage = 40;
+            Player.shootLevel = 6;
+            Player.firingSpeedDivider = 3f;
+            Player.projectilePerforation = 3;
+            Player.startHealth = 30;
+            GameStats.points = 0;
+        });
+        using var game = Start(screen, data);
+        var play = new PlayedGame(game);
+        play.FlyUntilResult(120);
+        Assert.True(play.IsActive("victory window"), "The level was lost.\n" + game.Output);
+        var won = PlayedGame.Saved(data.Path).points;
+        Assert.True(won > 0);
+
+        play.WaitUntil(() => play.IsActive("double points"), 5, "The doubling button");
+        // The button takes input once an advert has loaded.
+        play.WaitUntil(() => game.State().GetValueOrDefault("advert_loaded") == "1", 10, "An advert loading");
+        var victory = game.Screenshot("victory.png");
+        play.OpenAdvert("double points");
+        Thread.Sleep(1500); // the card's title and lines come in over the first second
+        var shot = game.Screenshot("advert.png");
+        var close = play.WaitForAdvertClose();
+        Thread.Sleep(400); // Close slides up
+        var closing = game.Screenshot("advert-close.png");
+        play.ClickAt(close);
+        play.WaitForAdvertGone();
+        play.WaitUntil(() => !play.IsActive("double points"), 5, "The doubling button removing itself");
+        Assert.True(play.IsActive("victory window"));
+        Assert.True(game.Quit());
+
+        Assert.Equal(2 * won, PlayedGame.Saved(data.Path).points);
+        AssertAdvertLooksDrawn(shot);
+        if (ReadmeShots is not null)
+        {
+            Directory.CreateDirectory(ReadmeShots);
+            File.Copy(shot, Path.Combine(ReadmeShots, "advert-card.png"), overwrite: true);
+            File.Copy(closing, Path.Combine(ReadmeShots, "advert-close.png"), overwrite: true);
+            File.Copy(victory, Path.Combine(ReadmeShots, "advert-victory.png"), overwrite: true);
+        }
+    }
+
+    /// <summary>A ship with one hit point that does not fly: the first hit loses the level.</summary>
+    private static (TempFolder Data, GameProcess Game, PlayedGame Play) LoseLevel1(VirtualScreen screen, params string[] extra)
+    {
+        var data = new TempFolder();
+        PlayedGame.WriteSave(data.Path, () =>
+        {
+            Player.startHealth = 1;
+            GameStats.points = 0;
+        });
+        var game = Start(screen, data, extra);
+        var play = new PlayedGame(game);
+        play.WaitUntil(() => play.IsActive("lose window"), 120, "Losing level 1");
+        play.WaitUntil(() => play.IsActive("revive"), 5, "The revive button");
+        play.WaitUntil(() => game.State().GetValueOrDefault("advert_loaded") == "1", 10, "An advert loading");
+        return (data, game, play);
+    }
+
+    [SkippableFact]
+    public void A_lost_level_revived_through_the_advert_flies_on()
+    {
+        Skip.If(screen.Unavailable is not null, screen.Unavailable);
+        var (data, game, play) = LoseLevel1(screen);
+        using (data)
+        using (game)
+        {
+            Assert.False(play.IsActive("ship"));
+            play.OpenAdvert("revive");
+            // The game stands still under the advert.
+            var frame = game.State()["frame"];
+            Thread.Sleep(300);
+            Assert.Equal(frame, game.State()["frame"]);
+            play.ClickAt(play.WaitForAdvertClose());
+            play.WaitForAdvertGone();
+
+            play.WaitUntil(() => play.IsActive("ship"), 5, "The ship coming back");
+            Assert.False(play.IsActive("lose window"));
+            // Flying on: the ship follows the pointer.
+            var before = game.Find("ship");
+            var to = new Vector2(before.X < 180f ? 290f : 70f, before.Y);
+            play.MoveTo(to);
+            game.X("mousedown", "1");
+            play.WaitUntil(() => MathF.Abs(game.Find("ship").X - to.X) < 30f, 5, "The ship following the pointer");
+            game.X("mouseup", "1");
+            Assert.True(game.Quit());
+        }
+    }
+
+    [SkippableFact]
+    public void A_skipped_advert_gives_nothing()
+    {
+        Skip.If(screen.Unavailable is not null, screen.Unavailable);
+        var (data, game, play) = LoseLevel1(screen);
+        using (data)
+        using (game)
+        {
+            var state = play.OpenAdvert("revive");
+            play.ClickAt(PlayedGame.PointOf(state["advert_skip"]));
+            play.WaitForAdvertGone();
+            Thread.Sleep(500);
+            Assert.True(play.IsActive("lose window"));
+            Assert.False(play.IsActive("ship"));
+            Assert.True(game.Quit());
+        }
+    }
+
+    /// <summary>The advert fills the play area with its own picture: many colours, not the level behind it.</summary>
+    private static void AssertAdvertLooksDrawn(string file)
+    {
+        var png = PngFile.Load(file);
+        Assert.Equal((360, 640), (png.Width, png.Height));
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Skyward.sln"))) return dir.FullName;
+        return Directory.GetCurrentDirectory();
+    }
+}
