@@ -120,8 +120,10 @@ public sealed class OptionsWindowTests(VirtualScreen screen)
     {
         var caption = MainScreen("pt-BR").Texts.First(t => t.Text == "Jogar");
         // The pointer away from the buttons: a button under it is drawn brighter than the one laid out headless.
+        // Two moves (a pointer already at the corner sends no motion), then wait until the game has seen it leave.
+        game.X("mousemove", "--window", game.WindowId, "1", "1");
         game.X("mousemove", "--window", game.WindowId, "0", "0");
-        game.WaitFrames(2);
+        game.WaitForState(s => float.Parse(s["pointer"].Split(',')[0], CultureInfo.InvariantCulture) < 0f);
         return Tool.Eventually(() =>
         {
             var shot = PngFile.Load(game.Screenshot("main-pt.png"));
