@@ -3,26 +3,9 @@ using System.Globalization;
 
 namespace Skyward.Bench;
 
-/// <summary>What the window benchmarks share: a virtual X screen, the Release build of the game, and waiting on files.</summary>
+/// <summary>What the window benchmarks share: xdotool, the Release build of the game, and waiting on files (the screen is <see cref="Support.BenchScreen"/>).</summary>
 internal static class BenchWindow
 {
-    /// <summary>Starts Xvfb on a free display; returns the process and the display's name.</summary>
-    public static (Process Xvfb, string Display) StartScreen()
-    {
-        for (var n = 120; n < 190; n++)
-        {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            var info = new ProcessStartInfo(Which("Xvfb")!) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { ":" + n, "-screen", "0", "800x1000x24", "-nolisten", "tcp", "-noreset" }) info.ArgumentList.Add(a);
-            var p = Process.Start(info)!;
-            p.BeginErrorReadLine();
-            p.BeginOutputReadLine();
-            if (Eventually(() => p.HasExited || File.Exists($"/tmp/.X11-unix/X{n}"), 10) && !p.HasExited) return (p, ":" + n);
-            if (!p.HasExited) p.Kill(entireProcessTree: true);
-        }
-        throw new InvalidOperationException("No free display for a virtual screen.");
-    }
-
     public static string XDo(string display, params string[] args)
     {
         var info = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };

@@ -8,7 +8,7 @@ using Skyward.Desktop.Rendering;
 using Skyward.Engine.Core;
 using Skyward.Engine.Media;
 using Skyward.Engine.Rendering;
-using Skyward.Window.Tests.Support;
+using Skyward.Bench.Support;
 using Color = Skyward.Engine.Core.Color;
 
 namespace Skyward.Bench;
@@ -20,7 +20,7 @@ namespace Skyward.Bench;
 /// alternate so that drift in the machine hits both alike. A third case shows them in a 540 × 960 window (1.5
 /// times): the host's sharp scaling (a whole-factor enlargement, then linear filtering) against the bare loop
 /// showing the target with one linear pass, and the bare loop with the host's sharp pass, which is that pass's
-/// own cost. Needs an X display; starts Xvfb when there is none.
+/// own cost. Draws on DISPLAY when it is set, else on a virtual screen of its own (<see cref="BenchScreen"/>).
 /// </summary>
 public sealed class SpriteDrawBenchmark : IBenchmark
 {
@@ -34,19 +34,24 @@ public sealed class SpriteDrawBenchmark : IBenchmark
 
     public void Run()
     {
-        using var screen = Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } ? null : new VirtualScreen();
-        if (screen is not null)
+        using var screen = BenchScreen.Open(Environment.GetEnvironmentVariable("DISPLAY"), out var unavailable);
+        if (screen is null) { Console.WriteLine("skipped: " + unavailable); return; }
+        // raylib reads the variable from the C library, which does not see .NET's own copy; it is put back after.
+        var previous = Marshal.PtrToStringUTF8(GetEnv("DISPLAY"));
+        _ = SetEnv("DISPLAY", screen.Display, 1);
+        try
         {
-            if (screen.Unavailable is not null) { Console.WriteLine("skipped: " + screen.Unavailable); return; }
-            // raylib reads the variable from the C library, which does not see .NET's own copy.
-            _ = SetEnv("DISPLAY", screen.Display, 1);
+            var sprites = GameAssets.Sprites.All;
+            // At their own size the frame is mostly filling pixels; shrunk to a few pixels each it is mostly the
+            // work of getting the quads to the card, which is where the engine's own cost shows.
+            Measure("sprites at their own size", sprites, Place(sprites, 1f));
+            Measure("sprites shrunk to a few pixels", sprites, Place(sprites, 0.1f));
+            MeasureSharp(sprites, Place(sprites, 1f));
         }
-        var sprites = GameAssets.Sprites.All;
-        // At their own size the frame is mostly filling pixels; shrunk to a few pixels each it is mostly the
-        // work of getting the quads to the card, which is where the engine's own cost shows.
-        Measure("sprites at their own size", sprites, Place(sprites, 1f));
-        Measure("sprites shrunk to a few pixels", sprites, Place(sprites, 0.1f));
-        MeasureSharp(sprites, Place(sprites, 1f));
+        finally
+        {
+            _ = previous is null ? UnsetEnv("DISPLAY") : SetEnv("DISPLAY", previous, 1);
+        }
     }
 
     private const int FractionalWidth = 540, FractionalHeight = 960;
@@ -209,6 +214,12 @@ public sealed class SpriteDrawBenchmark : IBenchmark
 
     [DllImport("libc", EntryPoint = "setenv")]
     private static extern int SetEnv(string name, string value, int overwrite);
+
+    [DllImport("libc", EntryPoint = "unsetenv")]
+    private static extern int UnsetEnv(string name);
+
+    [DllImport("libc", EntryPoint = "getenv")]
+    private static extern IntPtr GetEnv(string name);
 
     private sealed class TempDir : IDisposable
     {

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
+using Skyward.Bench.Support;
 using static Skyward.Bench.BenchWindow;
 
 namespace Skyward.Bench;
@@ -9,7 +10,8 @@ namespace Skyward.Bench;
 /// Start-up to the first drawn frame: the game opening on its menu, side by side with a bare Raylib-cs program
 /// that opens a 360 × 640 window and draws one frame, launched the same way (dotnet and a dll), rounds interleaved
 /// on one virtual screen. Also the game's own start-up steps, and the switch from the menu to a level and back.
-/// Needs Xvfb, xdotool and a Release build of src/Skyward.Launcher.
+/// Needs xdotool, a display (DISPLAY when set, else a virtual screen of its own, <see cref="BenchScreen"/>) and a
+/// Release build of src/Skyward.Launcher.
 /// </summary>
 public sealed class StartupBenchmark : IBenchmark
 {
@@ -21,12 +23,14 @@ public sealed class StartupBenchmark : IBenchmark
     public void Run()
     {
         var game = LocateGame();
-        if (game is null || Which("Xvfb") is null || Which("xdotool") is null)
+        if (game is null || Which("xdotool") is null)
         {
-            Console.WriteLine("skipped: needs Xvfb, xdotool and a Release build of src/Skyward.Launcher");
+            Console.WriteLine("skipped: needs xdotool and a Release build of src/Skyward.Launcher");
             return;
         }
-        var (xvfb, display) = StartScreen();
+        using var screen = BenchScreen.Open(Environment.GetEnvironmentVariable("DISPLAY"), out var unavailable);
+        if (screen is null) { Console.WriteLine("skipped: " + unavailable); return; }
+        var display = screen.Display;
         var folder = Path.Combine(Path.GetTempPath(), "skyward-startup-bench-" + Guid.NewGuid().ToString("N")[..8]);
         Directory.CreateDirectory(folder);
         try
@@ -55,7 +59,6 @@ public sealed class StartupBenchmark : IBenchmark
         }
         finally
         {
-            try { xvfb.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         }
     }
@@ -102,17 +105,22 @@ public sealed class StartupBenchmark : IBenchmark
         {
             if (!Eventually(() => File.Exists(Path.Combine(control, "ready")), 60)) return;
             var window = XDo(display, "search", "--sync", "--pid", Number(p.Id)).Split('\n')[0].Trim();
+            // Play-area points (from the top left) to window pixels, as the window is letterboxed and scaled.
+            var state = Ask(control, "layout", "state")!;
+            var scale = float.Parse(state["scale"], CultureInfo.InvariantCulture);
+            var offset = state["offset"].Split(',').Select(v => int.Parse(v, CultureInfo.InvariantCulture)).ToArray();
+            (int, int) At(int x, int y) => ((int)(offset[0] + x * scale), (int)(offset[1] + y * scale));
             var toLevel = new List<double>();
             var toMenu = new List<double>();
             for (var r = 0; r < 5; r++)
             {
                 Thread.Sleep(600);
-                toLevel.Add(TimeClick(display, window, control, (180, 408), "GameScene", r));
+                toLevel.Add(TimeClick(display, window, control, At(180, 408), "GameScene", r));
                 Thread.Sleep(600);
                 // The pause button, then the exit button under it: back through the loading scene.
-                Click(display, window, (330, 30));
+                Click(display, window, At(330, 30));
                 Thread.Sleep(300);
-                toMenu.Add(TimeClick(display, window, control, (330, 82), "StartScene", r));
+                toMenu.Add(TimeClick(display, window, control, At(330, 82), "StartScene", r));
             }
             Console.WriteLine($"menu to level 1 (Play, straight into the game scene): median {Median(toLevel):F0} ms, range {toLevel.Min():F0}-{toLevel.Max():F0}");
             Console.WriteLine($"level back to the menu (pause, exit; through the loading scene, 0.5 s of it by design): median {Median(toMenu):F0} ms, range {toMenu.Min():F0}-{toMenu.Max():F0}");

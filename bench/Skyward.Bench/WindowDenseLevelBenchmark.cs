@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Skyward.Bench.Support;
 using Skyward.Engine.Storage;
 using Skyward.Play;
 using Skyward.State;
@@ -11,7 +12,8 @@ namespace Skyward.Bench;
 /// <summary>
 /// The difficulty-300 level drawn by the real program in a window on a virtual X screen, with a sweeping,
 /// unkillable ship: frames per second and frame times sampled through the control folder.
-/// Needs Xvfb and xdotool, and a Release build of the game (dotnet build -c Release src/Skyward.Launcher).
+/// Needs xdotool, a display (DISPLAY when set, else a virtual screen of its own, <see cref="BenchScreen"/>) and a
+/// Release build of the game (dotnet build -c Release src/Skyward.Launcher).
 /// </summary>
 public sealed class WindowDenseLevelBenchmark : IBenchmark
 {
@@ -20,16 +22,18 @@ public sealed class WindowDenseLevelBenchmark : IBenchmark
     public void Run()
     {
         var game = LocateGame();
-        if (game is null || Which("Xvfb") is null || Which("xdotool") is null)
+        if (game is null || Which("xdotool") is null)
         {
-            Console.WriteLine("skipped: needs Xvfb, xdotool and a Release build of src/Skyward.Launcher");
+            Console.WriteLine("skipped: needs xdotool and a Release build of src/Skyward.Launcher");
             return;
         }
+        using var screen = BenchScreen.Open(Environment.GetEnvironmentVariable("DISPLAY"), out var unavailable);
+        if (screen is null) { Console.WriteLine("skipped: " + unavailable); return; }
+        var display = screen.Display;
         var folder = Path.Combine(Path.GetTempPath(), "skyward-window-bench-" + Guid.NewGuid().ToString("N")[..8]);
         var control = Path.Combine(folder, "control");
         Directory.CreateDirectory(control);
         WriteDenseSave(folder);
-        var (xvfb, display) = StartScreen();
         Process? process = null;
         try
         {
@@ -47,7 +51,6 @@ public sealed class WindowDenseLevelBenchmark : IBenchmark
         finally
         {
             if (process is { HasExited: false }) { try { process.Kill(entireProcessTree: true); } catch (InvalidOperationException) { } }
-            try { xvfb.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         }
     }

@@ -49,6 +49,7 @@ public sealed class DesktopHost : IDisposable
     private RenderTargetCapture? _capture;
     private ControlChannel? _control;
     private bool _open;
+    private string? _previousDirectory;
     private bool _quit;
     private bool _announced;
     private readonly Action _readInput;
@@ -107,6 +108,7 @@ public sealed class DesktopHost : IDisposable
         var shots = Path.GetFullPath(_options.ScreenshotFolder);
         Directory.CreateDirectory(shots);
         _control = _options.ControlFolder is { } folder ? new ControlChannel(folder) : null;
+        _previousDirectory = Directory.GetCurrentDirectory();
         Directory.SetCurrentDirectory(shots);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -418,5 +420,12 @@ public sealed class DesktopHost : IDisposable
         if (_targetLoaded) Raylib.UnloadRenderTexture(_target);
         _targetLoaded = false;
         Raylib.CloseWindow();
+        // The screenshot folder was the working directory only while the window was open (benchmarks and tools
+        // open several hosts in one process, and may remove that folder afterwards).
+        if (_previousDirectory is { } previous)
+        {
+            try { Directory.SetCurrentDirectory(previous); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
     }
 }

@@ -7,7 +7,9 @@ using Skyward.Engine.Core;
 using Skyward.Engine.Diagnostics;
 using Skyward.Engine.Hosting;
 using Skyward.Engine.Scenes;
+using Skyward.Engine.Recording;
 using Skyward.Engine.Storage;
+using Skyward.Recording;
 using Skyward.State;
 
 namespace Skyward.Launcher;
@@ -38,15 +40,30 @@ public static class Program
         JitWarmup.StartInBackground(typeof(GameScene).Assembly, typeof(World).Assembly, typeof(DesktopHost).Assembly);
         GameMusic.RenderInBackground(options.Scene == GameScene.Name ? GameScene.MusicLoop : MenuScene.MusicLoop);
 
-        using var services = new EngineServices(GameInfo.Identity);
+        // A replay runs in a data folder of its own, made from the files the recording started with: it saves as it
+        // plays, and must never touch the player's progress.
+        using var services = options.Replay is null ? new EngineServices(GameInfo.Identity) : EngineServices.CreateTemporary(GameInfo.Identity);
         services.MakeCurrent();
+        RunReplay? replay = null;
+        if (options.Replay is { } replayPath)
+        {
+            try { replay = RecordedRuns.PrepareReplay(replayPath, services); }
+            catch (Exception e) when (e is RunFileException or IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine("Cannot replay " + replayPath + ": " + e.Message);
+                return 2;
+            }
+        }
         DebugLog.OpenFile(PersistentDataFolder.FileAt("log.txt"));
-        var world = new World(options.Seed, services);
+        // A recording needs to know its seed: one is drawn here when none was given.
+        var seed = replay?.Recording.Header.Seed ?? options.Seed ?? (options.Record is null ? null : Random.Shared.Next());
+        var scene = replay?.Recording.Header.Scene ?? options.Scene;
+        var world = new World(seed, services);
         world.Scenes.RegisterAll(typeof(GameScene).Assembly);
         Skyward.State.OrderlyExit.Attach(world);
-        if (!world.Scenes.Exists(options.Scene))
+        if (!world.Scenes.Exists(scene))
         {
-            Console.Error.WriteLine("There is no scene named \"" + options.Scene + "\". Scenes: " + string.Join(", ", world.Scenes.Names.Order(StringComparer.Ordinal)));
+            Console.Error.WriteLine("There is no scene named \"" + scene + "\". Scenes: " + string.Join(", ", world.Scenes.Names.Order(StringComparer.Ordinal)));
             return 2;
         }
 
@@ -78,7 +95,10 @@ public static class Program
         // The window and the sound card exist before the first scene is built: it may start music at once.
         host.Open();
         timeline.Mark("window and atlas");
-        world.Scenes.Load(options.Scene);
+        using var recording = StartRecording(options.Record, seed, scene);
+        if (options.Record is not null && recording is null) return 2;
+        world.Tape = replay is not null ? replay : recording is null ? null : new RunRecorder(recording);
+        world.Scenes.Load(scene);
         timeline.Mark("scene built");
         host.FirstFrameDrawn += () =>
         {
@@ -86,6 +106,21 @@ public static class Program
             timeline.Write();
         };
         host.Run();
+        recording?.Close(RecordedRuns.Describe());
         return 0;
+    }
+
+    private static RunFile.Writer? StartRecording(string? path, int? seed, string scene)
+    {
+        if (path is null || seed is null) return null;
+        try
+        {
+            return new RunFile.Writer(path, RecordedRuns.HeaderFor(seed.Value, scene));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("Cannot record into " + path + ": " + e.Message);
+            return null;
+        }
     }
 }

@@ -16,6 +16,10 @@ public sealed record LaunchOptions
     public string? ControlFolder { get; init; }
     public bool Sound { get; init; } = true;
     public bool ShowHelp { get; init; }
+    /// <summary>Write every frame's input to this file (a recording to attach to a bug report).</summary>
+    public string? Record { get; init; }
+    /// <summary>Play this recording back instead of the devices; its scene, seed and start progress come with it.</summary>
+    public string? Replay { get; init; }
     /// <summary>How the local advert service behaves (tests pick a failure with it).</summary>
     public AdvertBehaviour Adverts { get; init; } = AdvertBehaviour.Normal;
     /// <summary>No advert service at all: the reward buttons refuse input.</summary>
@@ -24,12 +28,15 @@ public sealed record LaunchOptions
 
     public const string Usage =
         "Usage: Skyward [--scene NAME] [--seed N] [--fullscreen | --windowed] [--no-sound] [--ads BEHAVIOUR | --no-ads] [--control-dir FOLDER]\n" +
+        "               [--record FILE | --replay FILE]\n" +
         "  --scene NAME        open this scene first\n" +
         "  --seed N            fix the random generator (the same seed plays the same way)\n" +
         "  --fullscreen        start in borderless full screen; --windowed starts in a window\n" +
         "  --no-sound          leave the sound card alone\n" +
         "  --ads BEHAVIOUR     how the game's own advert service behaves: " + AdvertBehaviour.Forms + "\n" +
         "  --no-ads            no adverts: the reward buttons refuse input\n" +
+        "  --record FILE       record this run's input into FILE (attach it to a bug report)\n" +
+        "  --replay FILE       play a recorded run back, from the progress it started with; your own save is not touched\n" +
         "  --control-dir DIR   let a test drive the game through files in DIR (commands: quit, state, screenshot NAME.png, find NAME)";
 
     /// <summary>
@@ -90,6 +97,8 @@ public sealed record LaunchOptions
                         options = options with { NoAds = true };
                         break;
                     case "--control-dir": options = options with { ControlFolder = Path.GetFullPath(Value()) }; break;
+                    case "--record": options = options with { Record = Path.GetFullPath(Value()) }; break;
+                    case "--replay": options = options with { Replay = Path.GetFullPath(Value()) }; break;
                     case "--help" or "-h": options = options with { ShowHelp = true }; break;
                     default: throw new FormatException("Unknown argument \"" + a + "\".");
                 }
@@ -100,6 +109,9 @@ public sealed record LaunchOptions
                 return null;
             }
         }
-        return options;
+        if (options.Record is not null && options.Replay is not null) error = "--record and --replay cannot both be given.";
+        else if (options.Replay is not null && (options.Seed is not null || args.Contains("--scene")))
+            error = "--replay plays the scene and seed of the recording; leave out --scene and --seed.";
+        return error.Length == 0 ? options : null;
     }
 }

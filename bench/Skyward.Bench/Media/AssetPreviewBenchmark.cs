@@ -7,7 +7,7 @@ namespace Skyward.Bench.Media;
 /// Loads every asset as the game does at start-up, prints how long each part takes, and writes previews for
 /// the artist: a contact sheet of all sprites (×4), the atlas, the font, the looping tiles repeated 2×4, a made-up
 /// frame of play on each background theme (backdrop and tile), and every sound as a WAV file.
-/// The folder is $SKYWARD_PREVIEW or /tmp/skyward-preview.
+/// The folder is $SKYWARD_PREVIEW when set, else a new folder skyward-preview-… under the system's temporary folder.
 /// </summary>
 public sealed class AssetPreviewBenchmark : IBenchmark
 {
@@ -16,7 +16,10 @@ public sealed class AssetPreviewBenchmark : IBenchmark
     public void Run()
     {
         var folder = AssetFolder.Find();
-        var output = Environment.GetEnvironmentVariable("SKYWARD_PREVIEW") is { Length: > 0 } env ? env : "/tmp/skyward-preview";
+        // A fresh folder of its own each run, so that nothing another run (or anyone) keeps in /tmp is overwritten.
+        var output = Environment.GetEnvironmentVariable("SKYWARD_PREVIEW") is { Length: > 0 } env
+            ? env
+            : Directory.CreateTempSubdirectory("skyward-preview-").FullName;
         Directory.CreateDirectory(output);
 
         var watch = Stopwatch.StartNew();

@@ -66,6 +66,8 @@ public sealed partial class World
     public GameTime Time { get; } = new();
     public GameRandom Random { get; }
     public InputState Input { get; } = new();
+    /// <summary>Records each frame's input, or replays recorded input in its place (see <see cref="Hosting.FrameLoop"/>); null for neither.</summary>
+    public Recording.IRunTape? Tape { get; set; }
     public RoutineScheduler Routines { get; }
     public ContactSystem Contacts { get; }
     public SceneRegistry Scenes { get; }

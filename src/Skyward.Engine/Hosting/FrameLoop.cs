@@ -4,7 +4,7 @@ namespace Skyward.Engine.Hosting;
 
 /// <summary>
 /// The step sequence of one frame, the same for every host: make the world and its services current, feed the
-/// frame's input, step the world, then advance the sound voices and the music. A windowed host draws after it.
+/// frame's input (through the world's recording or replay tape, if it has one), step the world, then advance the sound voices and the music. A windowed host draws after it.
 /// </summary>
 public static class FrameLoop
 {
@@ -18,7 +18,11 @@ public static class FrameLoop
     {
         world.MakeCurrent();
         feedInput?.Invoke();
+        // A recording keeps what the devices wrote; a replay puts the recorded frame in its place.
+        var tape = world.Tape;
+        if (tape is not null) seconds = tape.OnFrame(world.Input, seconds);
         world.Step(seconds);
+        tape?.AfterFrame();
         afterStep?.Invoke();
         world.Audio.Update(seconds);
         world.Music.Update(seconds);

@@ -16,7 +16,7 @@ public enum TouchPhase { Began, Moved, Stationary, Ended }
 /// this one place; edges (pressed, released) are latched, so a tap that begins and ends between two frames is
 /// still seen as pressed and released in the next one.
 /// </summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     /// <summary>A stick pushed further than this counts as the player using the pad.</summary>
     public const float StickActivity = 0.3f;

@@ -14,6 +14,8 @@ public sealed class NoticeBanner : Component
     public SceneObject? panel;
     public TextLabel? text;
     public float secondsShown = 8f;
+    /// <summary>A path has no spaces to wrap at: it is broken after a "/" so no line runs past this many characters.</summary>
+    public int pathLineLength = 36;
 
     private float _shownFor;
     private Locale? _resolvedFor;
@@ -47,11 +49,31 @@ public sealed class NoticeBanner : Component
         panel?.SetActive(false);
     }
 
+    /// <summary>Breaks a path into lines after its separators, each at most <paramref name="width"/> characters where the names allow.</summary>
+    public static string BreakPath(string path, int width)
+    {
+        var lines = new List<string>();
+        var parts = path.Split('/');
+        var line = parts[0];
+        foreach (var part in parts.Skip(1))
+        {
+            var piece = "/" + part;
+            if (line.Length > 0 && line.Length + piece.Length > width)
+            {
+                lines.Add(line);
+                line = piece;
+            }
+            else line += piece;
+        }
+        lines.Add(line);
+        return string.Join("\n", lines);
+    }
+
     private void Resolve()
     {
         if (Showing is null || text is null) return;
         var service = LocalisationService.Shared;
-        var file = Showing.File ?? "";
+        var file = BreakPath(Showing.File ?? "", pathLineLength);
         text.Text = service.GetString(PlayerNotices.Table, Showing.Key, new Dictionary<string, IValueSource> { ["file"] = new FuncValueSource(() => file) });
         _resolvedFor = service.SelectedLocale;
     }

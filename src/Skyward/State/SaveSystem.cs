@@ -59,7 +59,12 @@ public static class SaveSystem
     public static void DeleteSave()
     {
         var path = GetSaveFilePath();
-        if (!File.Exists(path)) return;
+        if (!File.Exists(path))
+        {
+            // Something that is not a file sits where the save goes: it cannot be deleted as one.
+            if (Directory.Exists(path)) DebugLog.Write("Could not delete data at " + path + ": it is a folder, not a save file.");
+            return;
+        }
         try
         {
             File.Delete(path);

@@ -216,8 +216,39 @@ public sealed class MenuOperationsTests : StartSceneTest
         File.WriteAllText(Path.Combine(SavePath, "inside"), "x");
         Menu.DeleteSaveAccept();
         Step(3);
+        Assert.Contains(Engine.Diagnostics.DebugLog.Recent, l => l.StartsWith("Could not delete data at " + SavePath, StringComparison.Ordinal));
         Assert.Equal("StartScene", World.Scenes.ActiveScene);
         Assert.False(Dialog.IsOpen);
+        AssertNoHookFault();
+    }
+
+    [Fact]
+    public void Buttons_light_up_under_the_pointer_sink_while_held_and_dim_when_they_refuse_input()
+    {
+        OpenMenu();
+        var play = ButtonNamed("play");
+        Assert.Equal(Skyward.Content.UiKit.ButtonResting, play.CurrentTint);
+        Host.PointerMove(CentreOf(play.Rect));
+        Step();
+        Assert.Equal(Color.White, play.CurrentTint);
+        Host.PointerDown(CentreOf(play.Rect));
+        Step();
+        Assert.True(play.IsPressed);
+        // Held down, it is drawn with the sunk picture.
+        var painter = new Engine.Rendering.RecordingPainter(Skyward.Content.GameAssets.Font);
+        World.GetSystem<UiSystem>()!.Draw(World, painter);
+        Assert.Contains(painter.Calls, c => c.Sprite?.Name == "ui_button_pressed");
+        // Dragged away and released elsewhere: no click.
+        Host.PointerMove(new System.Numerics.Vector2(10f, 10f));
+        Step();
+        Host.PointerUp();
+        Step();
+        Assert.Equal("StartScene", World.Scenes.ActiveScene);
+
+        Menu.GoToCanvas(1);
+        Step();
+        Assert.False(Menu.upgradePreviousButton!.IsInteractable());
+        Assert.Equal(Menu.upgradePreviousButton.DisabledColor, Menu.upgradePreviousButton.CurrentTint);
         AssertNoHookFault();
     }
 

@@ -59,6 +59,32 @@ public sealed class StartUpTests : StartSceneTest
         AssertNoHookFault();
     }
 
+    [Theory]
+    // bar height in layout units, lifetime kills, fill
+    [InlineData(500f, 0, 0f)]
+    [InlineData(500f, 120, 0.24f)]
+    [InlineData(500f, 499, 0.998f)]
+    [InlineData(500f, 500, 1f)]
+    [InlineData(500f, 2000, 1f)]
+    [InlineData(1f, 0, 0f)]
+    public void The_kill_bar_fills_one_layout_unit_per_kill_and_is_full_at_its_height(float height, int kills, float fill)
+    {
+        GameStats.enemiesKilledTotal = kills;
+        World.Scenes.Register("menu with a bar", w =>
+        {
+            Skyward.Content.Layouts.OverlayLayout.Build(w);
+            var canvas = Engine.UI.UiBuild.Canvas(w, "bar canvas").SceneObject;
+            var back = Engine.UI.UiBuild.Panel(canvas, "bar", Engine.Core.Color.White);
+            back.Rect.SetSize(new System.Numerics.Vector2(16f, height));
+            var bar = Engine.UI.UiBuild.Panel(canvas, "fill", Engine.Core.Color.White);
+            w.CreateObject("start scene").AddComponent(new StartScene { killedEnemiesBarBg = back, killedEnemiesBarFill = bar });
+        });
+        Host.LoadScene("menu with a bar");
+        Step();
+        Assert.Equal(fill, StartScene.reference!.killedEnemiesBarFill!.FillAmount, 4);
+        AssertNoHookFault();
+    }
+
     [Fact]
     public void The_start_step_puts_the_run_counters_back_and_keeps_the_progress_in_range()
     {

@@ -54,23 +54,35 @@ public sealed class NoticeBannerTests : GameSceneTest
     }
 
     [Theory]
-    [InlineData("en", "Your saved progress could not be read, so the game starts fresh. The old file was kept as ")]
-    [InlineData("pt-BR", "Não foi possível ler o seu progresso salvo, então o jogo começa do zero. O arquivo antigo foi guardado como ")]
-    public void An_unreadable_save_is_reported_with_the_place_it_was_kept_in_the_players_language(string locale, string words)
+    [InlineData("en", "GameScene", "Your saved progress could not be read, so the game starts fresh. The old file was kept as:\n")]
+    [InlineData("pt-BR", "GameScene", "Não foi possível ler o seu progresso salvo, então o jogo começa do zero. O arquivo antigo foi guardado como:\n")]
+    [InlineData("en", "StartScene", "Your saved progress could not be read, so the game starts fresh. The old file was kept as:\n")]
+    public void An_unreadable_save_is_reported_with_the_place_it_was_kept_in_the_players_language(string locale, string scene, string words)
     {
         LocalisationService.Shared.SelectLocale(locale);
         File.WriteAllBytes(SavePath, [0, 1, 2]);
 
-        OpenLevel();
-        Step();
+        Host.LoadScene(scene);
+        Step(2);
 
         var kept = Assert.Single(Directory.GetFiles(DataFolder, "SavedData-unreadable-*.dat"));
         Assert.True(BannerShown);
-        Assert.Equal(words + kept, Banner.text!.Text);
+        Assert.Equal(words + NoticeBanner.BreakPath(kept, Banner.pathLineLength), Banner.text!.Text);
+        Assert.Equal(kept, Banner.text.Text[words.Length..].Replace("\n", ""));
         Assert.True(Banner.panel!.GetComponent<Skyward.Engine.UI.Button>()!.Click());
         Assert.False(BannerShown);
         Step(30);
         Assert.False(BannerShown);
         Assert.Equal(0, World.Hooks.FaultCount);
+    }
+
+    [Theory]
+    [InlineData("/home/pilot/.local/share/skyward-salvo/SavedData-unreadable-2026-12-23-134510.dat", 36,
+        "/home/pilot/.local/share\n/skyward-salvo\n/SavedData-unreadable-2026-12-23-134510.dat")]
+    [InlineData("/tmp/a.dat", 36, "/tmp/a.dat")]
+    [InlineData("C:relative/x", 5, "C:relative\n/x")]
+    public void A_long_path_is_broken_after_its_separators(string path, int width, string expected)
+    {
+        Assert.Equal(expected, NoticeBanner.BreakPath(path, width));
     }
 }

@@ -107,6 +107,19 @@ public sealed class GameProcess : IDisposable
         return new Vector2(float.Parse(parts[1], CultureInfo.InvariantCulture), float.Parse(parts[2], CultureInfo.InvariantCulture));
     }
 
+    /// <summary>
+    /// A play-area point (origin bottom left, y up) in window pixels for xdotool, from the letterbox a state answer
+    /// reports.
+    /// </summary>
+    public static (string X, string Y) WindowPoint(IReadOnlyDictionary<string, string> state, Vector2 play)
+    {
+        var scale = float.Parse(state["scale"], CultureInfo.InvariantCulture);
+        var offset = state["offset"].Split(',').Select(v => int.Parse(v, CultureInfo.InvariantCulture)).ToArray();
+        const float height = 640f; // the play area is 360 × 640 points
+        return (((int)MathF.Round(offset[0] + play.X * scale)).ToString(CultureInfo.InvariantCulture),
+            ((int)MathF.Round(offset[1] + (height - play.Y) * scale)).ToString(CultureInfo.InvariantCulture));
+    }
+
     /// <summary>Asks for a capture of the play area and returns the file once written.</summary>
     public string Screenshot(string name)
     {

@@ -68,6 +68,13 @@ public sealed class AdvertWindowTests(VirtualScreen screen)
     /// <summary>A ship with one hit point that does not fly: the first hit loses the level.</summary>
     private static (TempFolder Data, GameProcess Game, PlayedGame Play) LoseLevel1(VirtualScreen screen, params string[] extra)
     {
+        var (data, game, play) = LoseLevel1Without(screen, extra);
+        play.WaitUntil(() => game.State().GetValueOrDefault("advert_loaded") == "1", 10, "An advert loading");
+        return (data, game, play);
+    }
+
+    private static (TempFolder Data, GameProcess Game, PlayedGame Play) LoseLevel1Without(VirtualScreen screen, params string[] extra)
+    {
         var data = new TempFolder();
         PlayedGame.WriteSave(data.Path, () =>
         {
@@ -78,7 +85,6 @@ public sealed class AdvertWindowTests(VirtualScreen screen)
         var play = new PlayedGame(game);
         play.WaitUntil(() => play.IsActive("lose window"), 120, "Losing level 1");
         play.WaitUntil(() => play.IsActive("revive"), 5, "The revive button");
-        play.WaitUntil(() => game.State().GetValueOrDefault("advert_loaded") == "1", 10, "An advert loading");
         return (data, game, play);
     }
 
@@ -126,6 +132,34 @@ public sealed class AdvertWindowTests(VirtualScreen screen)
             Thread.Sleep(500);
             Assert.True(play.IsActive("lose window"));
             Assert.False(play.IsActive("ship"));
+            Assert.True(game.Quit());
+        }
+    }
+
+    [SkippableTheory]
+    // how the advert service is started, a line the game must have logged (empty: none)
+    [InlineData("--ads init-fails", "Advertising service initialisation failed: INTERNAL_ERROR")]
+    [InlineData("--ads load-fails:unknown", "Error loading Ad Unit Rewarded_Android: UNKNOWN")]
+    [InlineData("--ads show-fails", "Error showing Ad Unit Rewarded_Android: INTERNAL_ERROR")]
+    [InlineData("--no-ads", "")]
+    public void Whatever_way_the_adverts_fail_the_revive_gives_nothing_and_the_level_can_be_retried(string adverts, string logged)
+    {
+        Skip.If(screen.Unavailable is not null, screen.Unavailable);
+        var (data, game, play) = LoseLevel1Without(screen, adverts.Split(' '));
+        using (data)
+        using (game)
+        {
+            Thread.Sleep(2500); // long enough for the service to have answered
+            play.Click("revive");
+            Thread.Sleep(500);
+            var state = game.State();
+            Assert.Equal("none", state.GetValueOrDefault("advert", "none"));
+            Assert.True(play.IsActive("lose window"));
+            Assert.False(play.IsActive("ship"));
+            if (logged.Length > 0) Assert.Contains(logged, game.Output);
+
+            play.Click("retry");
+            play.WaitUntil(() => play.IsActive("ship") && !play.IsActive("lose window"), 15, "A new try of the level");
             Assert.True(game.Quit());
         }
     }

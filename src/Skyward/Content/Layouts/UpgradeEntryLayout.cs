@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyward.Ads;
 using Skyward.Engine.Core;
 using Skyward.Engine.Localisation;
 using Skyward.Engine.UI;
@@ -45,7 +46,9 @@ public static class UpgradeEntryLayout
         entry.buyButton = buy;
 
         // The advert button: a step for a watched video, offered only while the step is out of reach.
+        // Its click is the advert button's own (it shows the advert for this entry, its parent).
         var advert = IconButton(o, "advert button", "ui_play", TopRight, new Vector2(-128f, -62f), () => { });
+        advert.SceneObject.AddComponent(new AdButton { rewardType = AdRewardedManager.RewardType.UPGRADE });
         entry.adButton = advert;
 
         var about = Button(o, "about button", "button_about", Vector2.Zero, new Vector2(36f, 36f), () => entry.AboutPopUp());

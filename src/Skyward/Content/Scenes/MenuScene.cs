@@ -36,6 +36,7 @@ public sealed class MenuScene : ISceneBuilder
         camera.AddComponent(new Camera { HalfHeight = 5f, Background = Palette.Sky });
         Scenery.Background(world, GameStats.level);
         Scenery.StarField(world);
+        AdvertParts.Controllers(world);
 
         var overlay = OverlayLayout.Build(world);
         // The main screen shows the level itself, under the title.

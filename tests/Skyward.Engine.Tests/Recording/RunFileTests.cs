@@ -1,0 +1,158 @@
+using System.Numerics;
+using Skyward.Engine.Input;
+using Skyward.Engine.Recording;
+
+namespace Skyward.Engine.Tests.Recording;
+
+public sealed class RunFileTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "skyward-run-" + Guid.NewGuid().ToString("N"));
+
+    public RunFileTests() => Directory.CreateDirectory(_folder);
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private string File_ => Path.Combine(_folder, "run.skyrun");
+
+    private static readonly RunHeader Header = new("2.0", 77, "GameScene",
+        new Dictionary<string, byte[]> { ["SavedData.dat"] = [1, 2, 3], ["preferences.txt"] = "locale=pt-BR\n"u8.ToArray() });
+
+    /// <summary>Frames that touch every part of the input: a moving held pointer, keys, focus, wheel, touches, the pad.</summary>
+    private static List<(float, InputFrame)> SampleFrames(int count)
+    {
+        var frames = new List<(float, InputFrame)>();
+        var input = new InputState();
+        for (var i = 0; i < count; i++)
+        {
+            input.SetPointer(new Vector2(i * 0.5f, 100f - i), held: i % 40 < 30);
+            if (i % 17 == 0) input.PressKey(Key.Escape);
+            if (i % 17 == 3) input.ReleaseKey(Key.Escape);
+            if (i % 50 == 10) input.SetFocus(false);
+            if (i % 50 == 12) input.SetFocus(true);
+            if (i % 33 == 0) input.AddScroll(new Vector2(0f, 1f));
+            input.SetTouches(i % 60 < 5 ? [new Touch(1, new Vector2(i, i), TouchPhase.Moved)] : []);
+            input.SetGamepadConnected(i % 400 < 300);
+            if (i % 400 < 300) input.SetLeftStick(new Vector2(MathF.Sin(i * 0.1f), MathF.Cos(i * 0.07f)));
+            if (i % 23 == 0) input.PressButton(PadButton.South);
+            if (i % 23 == 5) input.ReleaseButton(PadButton.South);
+            frames.Add((1f / 60f + i % 3 * 0.001f, input.Capture()));
+            input.EndFrame();
+        }
+        return frames;
+    }
+
+    private void Write(IEnumerable<(float, InputFrame)> frames, string? summary = "level=2 points=10")
+    {
+        var w = new RunFile.Writer(File_, Header);
+        foreach (var (s, f) in frames) w.Append(s, f);
+        if (summary is null) w.Dispose();
+        else w.Close(summary);
+    }
+
+    [Fact]
+    public void Every_frame_reads_back_as_written_with_its_header_and_summary()
+    {
+        var frames = SampleFrames(1000);
+        Write(frames);
+
+        var read = RunFile.Read(File_, "2.0");
+
+        Assert.Equal(frames, read.Frames);
+        Assert.Equal((Header.GameVersion, Header.Seed, Header.Scene), (read.Header.GameVersion, read.Header.Seed, read.Header.Scene));
+        Assert.Equal(Header.StartFiles.OrderBy(f => f.Key), read.Header.StartFiles.OrderBy(f => f.Key));
+        Assert.Equal("level=2 points=10", read.Summary);
+        // Even with the pointer and the stick moving every frame, a thousand frames (17 s) stay small.
+        Assert.InRange(new FileInfo(File_).Length, 100, 32 * 1024);
+    }
+
+    [Fact]
+    public void Restoring_a_captured_frame_gives_the_game_the_same_input()
+    {
+        var live = new InputState();
+        live.SetPointer(new Vector2(3f, 4f), held: true);
+        live.PressKey(Key.Space);
+        live.PressKey(Key.Enter);
+        live.ReleaseKey(Key.Enter);
+        live.SetFocus(false);
+        live.SetGamepadConnected(true);
+        live.SetLeftStick(new Vector2(0.5f, -0.25f));
+        live.PressButton(PadButton.Start);
+        var replayed = new InputState();
+        replayed.SetPointer(new Vector2(90f, 90f), held: false);
+        replayed.PressKey(Key.Tab);
+
+        replayed.Restore(live.Capture());
+
+        Assert.Equal(live.Capture(), replayed.Capture());
+        Assert.True(replayed.PointerPressed && replayed.GetKeyDown(Key.Enter) && replayed.GetKeyUp(Key.Enter) && !replayed.GetKey(Key.Enter) && replayed.GetKey(Key.Space));
+        Assert.True(replayed.GetButtonDown(PadButton.Start) && replayed.GamepadConnected);
+        Assert.Equal((new Vector2(0.5f, -0.25f), InputDevice.Gamepad), (replayed.LeftStick, replayed.LastDevice));
+        Assert.False(replayed.GetKey(Key.Tab));
+        Assert.True(replayed.FocusLost);
+        // The next frame's edges follow from the restored one, as from live input.
+        replayed.EndFrame();
+        replayed.SetPointer(new Vector2(3f, 4f), held: false);
+        Assert.True(replayed.PointerReleased);
+    }
+
+    [Fact]
+    public void A_recording_cut_off_by_a_killed_game_plays_up_to_its_last_whole_block()
+    {
+        Write(SampleFrames(500), summary: null);
+        var whole = File.ReadAllBytes(File_);
+        File.WriteAllBytes(File_, whole[..^7]);
+
+        var read = RunFile.Read(File_, "2.0");
+
+        Assert.Null(read.Summary);
+        Assert.False(read.Complete);
+        Assert.Equal(SampleFrames(500).Take(read.Frames.Count), read.Frames);
+        Assert.Equal(480, read.Frames.Count); // four whole blocks of 120
+    }
+
+    public static TheoryData<string, Func<byte[], byte[]>, string> Refused => new()
+    {
+        { "not a recording", b => "hello, world, not a recording"u8.ToArray(), "run.skyrun is not a Skyward Salvo recording." },
+        { "empty", b => [], "run.skyrun is not a Skyward Salvo recording." },
+        { "another format", b => { var c = (byte[])b.Clone(); c[12] = 2; return c; }, "run.skyrun is a recording of format version 2; this game plays format version 1 only." },
+        { "a flipped byte in the frames", b => { var c = (byte[])b.Clone(); c[^40] ^= 0x10; return c; }, "run.skyrun is damaged after frame " },
+        { "a flipped byte in the header", b => { var c = (byte[])b.Clone(); c[30] ^= 0x01; return c; }, "run.skyrun is damaged: a block's checksum does not match its bytes." },
+        { "cut inside the header", b => b[..20], "run.skyrun is damaged: it has no header." },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refused))]
+    public void A_file_that_is_not_a_sound_recording_is_refused_with_a_plain_reason(string what, Func<byte[], byte[]> spoil, string message)
+    {
+        Write(SampleFrames(300));
+        File.WriteAllBytes(File_, spoil(File.ReadAllBytes(File_)));
+
+        var error = Assert.Throws<RunFileException>(() => RunFile.Read(File_, "2.0"));
+
+        Assert.True(error.Message.StartsWith(message, StringComparison.Ordinal), what + ": " + error.Message);
+    }
+
+    [Fact]
+    public void A_recording_of_another_game_version_is_refused()
+    {
+        Write(SampleFrames(10));
+
+        var error = Assert.Throws<RunFileException>(() => RunFile.Read(File_, "2.1"));
+
+        Assert.Equal("run.skyrun was recorded with version 2.0 of the game; this is version 2.1, which would play it differently.", error.Message);
+    }
+
+    [Theory]
+    [InlineData("../SavedData.dat")]
+    [InlineData("/etc/passwd")]
+    [InlineData("..")]
+    public void A_start_file_name_that_leaves_the_folder_is_refused(string name)
+    {
+        var w = new RunFile.Writer(File_, Header with { StartFiles = new Dictionary<string, byte[]> { [name] = [1] } });
+        w.Close("x");
+
+        var error = Assert.Throws<RunFileException>(() => RunFile.Read(File_, "2.0"));
+
+        Assert.Contains("a start file is named", error.Message);
+    }
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Skyward.Engine.Recording;
+using Skyward.Window.Tests.Support;
+
+namespace Skyward.Window.Tests.Window;
+
+/// <summary>A run played with real mouse and key events is recorded with --record and played back in the window with --replay.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class RecordReplayWindowTests(VirtualScreen screen)
+{
+    [SkippableFact]
+    public void A_run_recorded_with_the_mouse_and_keys_replays_in_the_window_to_the_same_end()
+    {
+        Skip.If(screen.Unavailable is not null, screen.Unavailable);
+        using var data = new TempFolder();
+        var file = Path.Combine(data.Path, "bug-report.skyrun");
+
+        using (var game = GameProcess.Start(screen, Path.Combine(data.Path, "player"), null, "--scene", "GameScene", "--windowed", "--no-sound", "--record", file))
+        {
+            var state = game.State();
+            (string X, string Y) Window(Vector2 p) => GameProcess.WindowPoint(state, p);
+            var ship = game.Find("ship");
+            var (x0, y0) = Window(ship);
+            game.X("mousemove", "--window", game.WindowId, x0, y0);
+            game.X("mousedown", "1");
+            try
+            {
+                for (var i = 0; i < 60; i++)
+                {
+                    var (mx, my) = Window(new Vector2(180f + 130f * MathF.Sin(i * 0.35f), ship.Y));
+                    game.X("mousemove", "--window", game.WindowId, mx, my);
+                    game.WaitFrames(4);
+                }
+            }
+            finally
+            {
+                game.X("mouseup", "1");
+            }
+            // A pause and a resume from the keyboard are in the recording too.
+            game.X("key", "--window", game.WindowId, "Escape");
+            game.WaitFrames(20);
+            game.X("key", "--window", game.WindowId, "Escape");
+            game.WaitFrames(20);
+            Assert.True(game.Quit(), "The recording game did not quit.\n" + game.Output);
+        }
+
+        var recording = RunFile.Read(file, GameInfo.Identity.Version);
+        Assert.True(recording.Complete, "The recording was not closed.");
+        Assert.True(recording.Frames.Count > 200, recording.Frames.Count + " frames recorded");
+        Assert.Contains(recording.Frames, f => f.Input.PointerHeld);
+        Assert.Contains(recording.Frames, f => f.Input.KeysPressed != 0);
+        Assert.Matches(@"^level=1 points=\d+ kills=\d+ hitpoints=\d+ scene=GameScene$", recording.Summary);
+
+        var replayFolder = Path.Combine(data.Path, "someone-else");
+        using (var replay = GameProcess.Start(screen, replayFolder, null, "--replay", file, "--windowed", "--no-sound"))
+        {
+            Assert.True(Tool.Eventually(() => replay.Output.Contains("Replay finished after ", StringComparison.Ordinal), 120),
+                "The replay did not finish.\n" + replay.Output);
+            var line = replay.Output.Split('\n').First(l => l.StartsWith("Replay finished after ", StringComparison.Ordinal)).Trim();
+            Assert.Equal($"Replay finished after {recording.Frames.Count} frames: {recording.Summary}. It matches the recording.", line);
+            Assert.True(replay.Quit());
+        }
+        // The replay saved into a folder of its own, never the player's.
+        Assert.False(File.Exists(Path.Combine(replayFolder, "skyward-salvo", "SavedData.dat")));
+    }
+}
