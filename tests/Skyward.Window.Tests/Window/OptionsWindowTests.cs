@@ -123,7 +123,12 @@ public sealed class OptionsWindowTests(VirtualScreen screen)
         // Two moves (a pointer already at the corner sends no motion), then wait until the game has seen it leave.
         game.X("mousemove", "--window", game.WindowId, "1", "1");
         game.X("mousemove", "--window", game.WindowId, "0", "0");
-        game.WaitForState(s => float.Parse(s["pointer"].Split(',')[0], CultureInfo.InvariantCulture) < 0f);
+        game.WaitForState(s =>
+        {
+            // Within a pixel or two of the window's corner: the play area's top-left corner or the bars beside it.
+            var p = s["pointer"].Split(',');
+            return float.Parse(p[0], CultureInfo.InvariantCulture) < 1.5f && float.Parse(p[1], CultureInfo.InvariantCulture) > 638.5f;
+        });
         return Tool.Eventually(() =>
         {
             var shot = PngFile.Load(game.Screenshot("main-pt.png"));
