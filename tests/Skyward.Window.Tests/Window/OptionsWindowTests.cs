@@ -119,18 +119,12 @@ public sealed class OptionsWindowTests(VirtualScreen screen)
     private static bool PlayReadsJogar(GameProcess game)
     {
         var caption = MainScreen("pt-BR").Texts.First(t => t.Text == "Jogar");
-        // The pointer away from the buttons: a button under it is drawn brighter than the one laid out headless.
-        // Two moves (a pointer already at the corner sends no motion), then wait until the game has seen it leave.
-        game.X("mousemove", "--window", game.WindowId, "1", "1");
-        game.X("mousemove", "--window", game.WindowId, "0", "0");
-        game.WaitForState(s =>
-        {
-            // Within a pixel or two of the window's corner: the play area's top-left corner or the bars beside it.
-            var p = s["pointer"].Split(',');
-            return float.Parse(p[0], CultureInfo.InvariantCulture) < 1.5f && float.Parse(p[1], CultureInfo.InvariantCulture) > 638.5f;
-        });
         return Tool.Eventually(() =>
         {
+            // The pointer away from the buttons: a button under it is drawn brighter than the one laid out headless.
+            // Moved on every look, to a corner point the window reports (a warp to its very origin is not seen).
+            game.X("mousemove", "--window", game.WindowId, "5", "5");
+            game.WaitFrames(2);
             var shot = PngFile.Load(game.Screenshot("main-pt.png"));
             return TextMatch.Line(shot, GameAssets.Font, caption.Text!, caption.Points[0], caption.Scale).All(s => s.Score > 0.95f);
         }, 10, 200);
