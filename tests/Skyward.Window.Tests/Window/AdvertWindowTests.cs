@@ -126,13 +126,26 @@ public sealed class AdvertWindowTests(VirtualScreen screen)
         using (data)
         using (game)
         {
+            // Skipped twice, once at once and once on the next advert (the game's other card) near its end.
             var state = play.OpenAdvert("revive");
             play.ClickAt(PlayedGame.PointOf(state["advert_skip"]));
             play.WaitForAdvertGone();
             Thread.Sleep(500);
             Assert.True(play.IsActive("lose window"));
             Assert.False(play.IsActive("ship"));
+
+            play.WaitUntil(() => game.State().GetValueOrDefault("advert_loaded") == "1", 10, "The next advert loading");
+            state = play.OpenAdvert("revive");
+            Thread.Sleep(3000);
+            var second = game.Screenshot("advert-second.png");
+            play.ClickAt(PlayedGame.PointOf(state["advert_skip"]));
+            play.WaitForAdvertGone();
+            Thread.Sleep(500);
+            Assert.True(play.IsActive("lose window"));
+            Assert.False(play.IsActive("ship"));
             Assert.True(game.Quit());
+            Assert.Equal(0, PlayedGame.Saved(data.Path).points);
+            if (ReadmeShots is not null) File.Copy(second, Path.Combine(ReadmeShots, "advert-upgrades.png"), overwrite: true);
         }
     }
 
