@@ -17,7 +17,7 @@ public sealed class RunFileTests : IDisposable
     private static readonly RunHeader Header = new("2.0", 77, "GameScene",
         new Dictionary<string, byte[]> { ["SavedData.dat"] = [1, 2, 3], ["preferences.txt"] = "locale=pt-BR\n"u8.ToArray() });
 
-    /// <summary>Frames that touch every part of the input: a moving held pointer, keys, focus, wheel, touches.</summary>
+    /// <summary>Frames that touch every part of the input: a moving held pointer, keys, focus, wheel, touches, the pad.</summary>
     private static List<(float, InputFrame)> SampleFrames(int count)
     {
         var frames = new List<(float, InputFrame)>();
@@ -31,6 +31,10 @@ public sealed class RunFileTests : IDisposable
             if (i % 50 == 12) input.SetFocus(true);
             if (i % 33 == 0) input.AddScroll(new Vector2(0f, 1f));
             input.SetTouches(i % 60 < 5 ? [new Touch(1, new Vector2(i, i), TouchPhase.Moved)] : []);
+            input.SetGamepadConnected(i % 400 < 300);
+            if (i % 400 < 300) input.SetLeftStick(new Vector2(MathF.Sin(i * 0.1f), MathF.Cos(i * 0.07f)));
+            if (i % 23 == 0) input.PressButton(PadButton.South);
+            if (i % 23 == 5) input.ReleaseButton(PadButton.South);
             frames.Add((1f / 60f + i % 3 * 0.001f, input.Capture()));
             input.EndFrame();
         }
@@ -57,8 +61,8 @@ public sealed class RunFileTests : IDisposable
         Assert.Equal((Header.GameVersion, Header.Seed, Header.Scene), (read.Header.GameVersion, read.Header.Seed, read.Header.Scene));
         Assert.Equal(Header.StartFiles.OrderBy(f => f.Key), read.Header.StartFiles.OrderBy(f => f.Key));
         Assert.Equal("level=2 points=10", read.Summary);
-        // A minute of play stays small.
-        Assert.InRange(new FileInfo(File_).Length, 100, 16 * 1024);
+        // Even with the pointer and the stick moving every frame, a thousand frames (17 s) stay small.
+        Assert.InRange(new FileInfo(File_).Length, 100, 32 * 1024);
     }
 
     [Fact]
@@ -70,6 +74,9 @@ public sealed class RunFileTests : IDisposable
         live.PressKey(Key.Enter);
         live.ReleaseKey(Key.Enter);
         live.SetFocus(false);
+        live.SetGamepadConnected(true);
+        live.SetLeftStick(new Vector2(0.5f, -0.25f));
+        live.PressButton(PadButton.Start);
         var replayed = new InputState();
         replayed.SetPointer(new Vector2(90f, 90f), held: false);
         replayed.PressKey(Key.Tab);
@@ -77,7 +84,9 @@ public sealed class RunFileTests : IDisposable
         replayed.Restore(live.Capture());
 
         Assert.Equal(live.Capture(), replayed.Capture());
-        Assert.True(replayed.PointerPressed && replayed.GetKeyDown(Key.Enter) && !replayed.GetKey(Key.Enter) && replayed.GetKey(Key.Space));
+        Assert.True(replayed.PointerPressed && replayed.GetKeyDown(Key.Enter) && replayed.GetKeyUp(Key.Enter) && !replayed.GetKey(Key.Enter) && replayed.GetKey(Key.Space));
+        Assert.True(replayed.GetButtonDown(PadButton.Start) && replayed.GamepadConnected);
+        Assert.Equal((new Vector2(0.5f, -0.25f), InputDevice.Gamepad), (replayed.LeftStick, replayed.LastDevice));
         Assert.False(replayed.GetKey(Key.Tab));
         Assert.True(replayed.FocusLost);
         // The next frame's edges follow from the restored one, as from live input.

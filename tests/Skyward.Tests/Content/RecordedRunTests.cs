@@ -43,7 +43,7 @@ public sealed class RecordedRunTests : ProgressStateTest
         }
     }
 
-    /// <summary>Flies level 3 to its victory window, pausing once with Escape and losing the focus once on the way.</summary>
+    /// <summary>Flies level 3 to its victory window, pausing once with Escape, losing the focus once and flying a while with the arrow keys on the way.</summary>
     private string Record(string file)
     {
         using var host = new HeadlessHost(seed: Seed, services: Services);
@@ -60,6 +60,13 @@ public sealed class RecordedRunTests : ProgressStateTest
         host.SetFocus(false);
         host.Step(5);
         host.SetFocus(true);
+        host.PointerUp();
+        host.HoldKey(Key.Right);
+        host.Step(30);
+        host.LetGoKey(Key.Right);
+        host.HoldKey(Key.Left);
+        host.Step(30);
+        host.LetGoKey(Key.Left);
         Assert.True(pilot.FlyUntil(() => HUD.instance!.windowVictory!.ActiveSelf, 180f));
         host.Step(30);
         var summary = RecordedRuns.Describe();

@@ -54,15 +54,16 @@ public sealed class NoticeBannerTests : GameSceneTest
     }
 
     [Theory]
-    [InlineData("en", "Your saved progress could not be read, so the game starts fresh. The old file was kept as:\n")]
-    [InlineData("pt-BR", "Não foi possível ler o seu progresso salvo, então o jogo começa do zero. O arquivo antigo foi guardado como:\n")]
-    public void An_unreadable_save_is_reported_with_the_place_it_was_kept_in_the_players_language(string locale, string words)
+    [InlineData("en", "GameScene", "Your saved progress could not be read, so the game starts fresh. The old file was kept as:\n")]
+    [InlineData("pt-BR", "GameScene", "Não foi possível ler o seu progresso salvo, então o jogo começa do zero. O arquivo antigo foi guardado como:\n")]
+    [InlineData("en", "StartScene", "Your saved progress could not be read, so the game starts fresh. The old file was kept as:\n")]
+    public void An_unreadable_save_is_reported_with_the_place_it_was_kept_in_the_players_language(string locale, string scene, string words)
     {
         LocalisationService.Shared.SelectLocale(locale);
         File.WriteAllBytes(SavePath, [0, 1, 2]);
 
-        OpenLevel();
-        Step();
+        Host.LoadScene(scene);
+        Step(2);
 
         var kept = Assert.Single(Directory.GetFiles(DataFolder, "SavedData-unreadable-*.dat"));
         Assert.True(BannerShown);

@@ -15,7 +15,7 @@ public static class NoticeBannerLayout
 
     public static NoticeBanner Build(SceneObject canvasRoot)
     {
-        var panel = UiBuild.Panel(canvasRoot, "notice", new Color(0.05f, 0.06f, 0.14f, 0.94f), Art.Get("ui_panel"), SliceBorder.All(8), 2f);
+        var panel = UiBuild.Panel(canvasRoot, "notice", new Color(0.05f, 0.06f, 0.14f, 1f), Art.Get("ui_panel"), SliceBorder.All(8), 2f);
         panel.Rect.SetAnchor(Top, new Vector2(0f, -60f - Size.Y / 2f), Size, Centre);
         var text = UiBuild.Label(panel.SceneObject, "notice text", "", 15f, Color.White, TextAlignment.Top);
         text.Rect.Stretch(14, 30, 14, 12);
