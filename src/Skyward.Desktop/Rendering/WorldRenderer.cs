@@ -41,7 +41,7 @@ public sealed class WorldRenderer
                 case SpriteRenderer sr when sr.IsVisible:
                     _items.Add(new DrawItem(sr, null, sr.SortOrder, sr.Transform.Position.Z, i));
                     break;
-                case ParticleSystem ps when ps.ParticleCount > 0 && ps.IsActiveAndEnabled:
+                case ParticleSystem ps when ps.ParticleCount > 0 && ps.IsActiveAndEnabled && !ps.DrawnByCanvas:
                     _items.Add(new DrawItem(null, ps, ps.SortOrder, ps.Transform.Position.Z, i));
                     break;
             }

@@ -69,6 +69,11 @@ public sealed class ParticleSystem : Component
     public bool PlayOnStart { get; set; } = true;
     /// <summary>Seconds simulated at once when the system starts, so that a looping effect (a star field) starts full.</summary>
     public float PrewarmSeconds { get; set; }
+    /// <summary>
+    /// Drawn by its canvas, in play-area points over the widgets before it, instead of in the world: for effects on
+    /// a screen of the menu (positions, speeds and sizes are then in points).
+    /// </summary>
+    public bool DrawnByCanvas { get; set; }
 
     public bool IsPlaying { get; private set; }
     public bool IsEmitting { get; private set; }

@@ -89,6 +89,30 @@ public sealed partial class UiSystem : IWorldSystem, IDrawPass
         DrawFocusRing(painter);
     }
 
+    // A canvas's particles are simulated in play-area points: each is its sprite, turned and faded, at its place.
+    private static void DrawParticles(ParticleSystem ps, float alpha, IPainter painter)
+    {
+        if (!ps.IsActiveAndEnabled || ps.ParticleCount == 0 || ps.Sprite is not { } sprite) return;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        var aspect = sprite.Width / (float)sprite.Height;
+        foreach (ref readonly var p in ps.Particles)
+        {
+            var (color, size) = ps.Appearance(p);
+            color = new Color(color.R, color.G, color.B, color.A * alpha);
+            if (color.A <= 0f || size <= 0f) continue;
+            var hw = (aspect >= 1f ? size : size * aspect) / 2f;
+            var hh = (aspect >= 1f ? size / aspect : size) / 2f;
+            var (sin, cos) = MathF.SinCos(p.Rotation * (MathF.PI / 180f));
+            var ax = new Vector2(cos * hw, sin * hw);
+            var ay = new Vector2(-sin * hh, cos * hh);
+            corners[0] = p.Position - ax - ay;
+            corners[1] = p.Position + ax - ay;
+            corners[2] = p.Position + ax + ay;
+            corners[3] = p.Position - ax + ay;
+            painter.DrawSprite(sprite, corners, color, ps.Additive);
+        }
+    }
+
     private void DrawTree(SceneObject o, float alpha, UiPaintContext ctx)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
@@ -113,6 +137,11 @@ public sealed partial class UiSystem : IWorldSystem, IDrawPass
         if (alpha <= 0f) return;
         foreach (var c in o.Components)
         {
+            if (c is ParticleSystem { DrawnByCanvas: true } particles)
+            {
+                DrawParticles(particles, alpha, ctx.Painter);
+                continue;
+            }
             if (c is not Graphic { Enabled: true } graphic) continue;
             try { graphic.Draw(ctx, alpha); }
             catch (Exception e) { _world.Hooks.LogOnce("ui-draw:" + o.Name, "Could not draw " + graphic + ": " + e); }

@@ -90,6 +90,13 @@ public sealed class ProgressLayoutTests : ProgressTest
         Assert.True(first.trophyIcon!.Enabled);
         Assert.True(first.claimParticles!.IsPlaying);
         Assert.Equal(1, SoundsPlayed(4));
+        // The sparkles are drawn by the canvas, in points, around the claim button (the world does not draw them).
+        var painter = new Skyward.Engine.Rendering.RecordingPainter(GameAssets.Font);
+        World.GetSystem<UiSystem>()!.Draw(World, painter);
+        var button = first.claimButton!.Rect.ScreenBounds;
+        var stars = painter.OfKind("sprite").Where(c => c.Sprite == Art.Get("ui_star")).Select(c => (c.Points[0] + c.Points[2]) / 2f).ToList();
+        Assert.True(stars.Count >= 10, stars.Count + " sparkles drawn");
+        Assert.All(stars, p => Assert.True(Vector2.Distance(p, button.Center) < 120f, p + " is far from the button at " + button.Center));
         AssertNoHookFault();
     }
 

@@ -3,7 +3,6 @@ using Skyward.Engine.Core;
 using Skyward.Engine.Rendering;
 using Skyward.Engine.UI;
 using Skyward.Progress;
-using Skyward.Screens;
 using static Skyward.Content.UiKit;
 
 namespace Skyward.Content.Layouts;
@@ -48,7 +47,7 @@ public static class RewardGoalLayout
         if (claim.SceneObject.FindChild("Caption")?.GetComponent<Engine.Localisation.LabelBinder>() is { } caption) caption.String = ProgressText.Get("goal_claim");
         goal.claimButton = claim;
         goal.trophyIcon = Icon(o, "trophy", "goal_trophy", new Vector2(1f, 0.5f), new Vector2(-4f - ClaimSize.X / 2f, 0f), 2f);
-        goal.claimParticles = Sparkles(o, claim.Rect);
+        goal.claimParticles = Sparkles(o, new Vector2(-4f - ClaimSize.X / 2f, 0f));
 
         o.AddComponent(goal);
         return goal;
@@ -73,17 +72,19 @@ public static class RewardGoalLayout
         return (row, text);
     }
 
-    // The claim's celebration: a burst of gold stars in the world, kept under the claim button.
-    private static ParticleSystem Sparkles(SceneObject entry, RectElement anchor)
+    // The claim's celebration: a burst of gold stars over the claim button, drawn by the canvas (in points).
+    private static ParticleSystem Sparkles(SceneObject entry, Vector2 at)
     {
         var o = new SceneObject("claim sparkles", entry);
-        var p = o.AddComponent(Effects.Burst(Art.Get("ui_star"), 24, 0.5f, 0.9f, 1.5f, 3.5f, 0.12f, 0.22f));
+        o.AddComponent<RectElement>().SetAnchor(new Vector2(1f, 0.5f), at, Vector2.Zero, Centre);
+        var p = o.AddComponent(Effects.Burst(Art.Get("ui_star"), 28, 0.5f, 0.9f, 110f, 240f, 9f, 15f));
+        p.DrawnByCanvas = true;
         p.PlayOnStart = false;
-        p.Main.Gravity = -4f;
-        p.Main.Drag = 0.04f;
+        p.ShapeRadius = 6f;
+        p.Main.Gravity = 220f;
+        p.Main.Drag = 0.1f;
         p.Main.StartSpinMax = 180f;
-        p.SortOrder = 500;
-        o.AddComponent(new FollowRect { target = anchor });
+        p.EndSizeMultiplier = 0.4f;
         return p;
     }
 }
