@@ -18,28 +18,30 @@ public sealed class VirtualScreen : IDisposable
         var xvfb = Tool.Find("Xvfb");
         if (xvfb is null) { Unavailable = "Xvfb is not installed (Debian package xvfb)."; return; }
         if (Tool.Find("xdotool") is null) { Unavailable = "xdotool is not installed (Debian package xdotool)."; return; }
-        for (var n = 90; n < 190 && _xvfb is null; n++)
+        // Xvfb picks a free display itself (-displayfd) and writes its number: it skips displays in use and clears
+        // the locks that screens killed before their time left behind.
+        var info = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp", "-noreset" }) info.ArgumentList.Add(a);
+        var p = Process.Start(info);
+        if (p is null) { Unavailable = "Xvfb could not be started."; return; }
+        string? number = null;
+        using var told = new ManualResetEventSlim();
+        p.OutputDataReceived += (_, e) =>
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            var info = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { ":" + n, "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp", "-noreset" }) info.ArgumentList.Add(a);
-            var p = Process.Start(info);
-            if (p is null) continue;
-            p.BeginErrorReadLine();
-            p.BeginOutputReadLine();
-            if (Tool.Eventually(() => p.HasExited || File.Exists($"/tmp/.X11-unix/X{n}"), 10) && !p.HasExited)
-            {
-                _xvfb = p;
-                Display = ":" + n;
-            }
-            else
-            {
-                // Another run took this display first: try the next.
-                if (!p.HasExited) p.Kill(entireProcessTree: true);
-                p.Dispose();
-            }
+            if (number is not null || e.Data is not { Length: > 0 } line) return;
+            number = line.Trim();
+            told.Set();
+        };
+        p.BeginErrorReadLine();
+        p.BeginOutputReadLine();
+        if (told.Wait(TimeSpan.FromSeconds(15)) && !p.HasExited && Tool.Eventually(() => p.HasExited || File.Exists("/tmp/.X11-unix/X" + number), 10) && !p.HasExited)
+        {
+            _xvfb = p;
+            Display = ":" + number;
+            return;
         }
-        if (_xvfb is null) Unavailable = "No virtual X screen could be started on displays :90 to :189.";
+        Stop(p);
+        Unavailable = "No virtual X screen could be started (Xvfb -displayfd gave no display).";
     }
 
     /// <summary>Why there is no screen, or null when there is one.</summary>
@@ -57,9 +59,22 @@ public sealed class VirtualScreen : IDisposable
     public void Dispose()
     {
         if (_xvfb is null) return;
-        try { if (!_xvfb.HasExited) { _xvfb.Kill(entireProcessTree: true); _xvfb.WaitForExit(5000); } }
-        catch (InvalidOperationException) { }
-        _xvfb.Dispose();
+        Stop(_xvfb);
         _xvfb = null;
+    }
+
+    /// <summary>Asks Xvfb to end (so it removes its lock and socket), and kills it only if it will not.</summary>
+    private static void Stop(Process xvfb)
+    {
+        try
+        {
+            if (!xvfb.HasExited)
+            {
+                Tool.Run("kill", ["-TERM", xvfb.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)], null, 5);
+                if (!xvfb.WaitForExit(5000)) { xvfb.Kill(entireProcessTree: true); xvfb.WaitForExit(5000); }
+            }
+        }
+        catch (InvalidOperationException) { }
+        xvfb.Dispose();
     }
 }

@@ -74,13 +74,11 @@ public sealed class ProgressScreensWindowTests(VirtualScreen screen)
         Assert.True(Tool.Eventually(() => IsActive(game, "play"), 10));
         Click(game, state, layout.Centre("rewards"));
         Assert.True(Tool.Eventually(() => IsActive(game, "reward goal 1"), 10));
-        var rewardsShot = game.Screenshot("rewards.png");
         // The second goal is open (180 kills): claimed with the mouse, it pays and is saved at once.
         Click(game, state, layout.Centre("reward goal 2", "claim button"));
-        var sparkleShot = game.Screenshot("sparkles.png"); File.Copy(sparkleShot, "/tmp/prog-shots/sparkles.png", true);
+        var claimShot = game.Screenshot("claimed.png"); // while the sparkles fly
         Assert.True(Tool.Eventually(() => SaveSystem.LoadData() is { claimedRewards: [_, 1, ..] }, 10), "The claim was not saved.\n" + game.Output);
         Assert.Equal(500 - offer.Price + ProgressTuning.Goals[1].Points, SaveSystem.LoadData()!.points);
-        var claimShot = game.Screenshot("claimed.png");
         layout.GoTo(StartSceneLayoutCanvas.Main);
         Click(game, state, layout.Centre("rewards screen", "back"));
         Assert.True(Tool.Eventually(() => IsActive(game, "play"), 10));
@@ -92,9 +90,8 @@ public sealed class ProgressScreensWindowTests(VirtualScreen screen)
         if (ReadmeShots is null) return;
         Directory.CreateDirectory(ReadmeShots);
         File.Copy(shopShot, Path.Combine(ReadmeShots, "menu-upgrades.png"), overwrite: true);
-        File.Copy(rewardsShot, Path.Combine(ReadmeShots, "menu-rewards.png"), overwrite: true);
         File.Copy(extraShot, Path.Combine(ReadmeShots, "menu-extra-levels.png"), overwrite: true);
-        File.Copy(claimShot, Path.Combine(ReadmeShots, "menu-reward-claimed.png"), overwrite: true);
+        File.Copy(claimShot, Path.Combine(ReadmeShots, "menu-rewards.png"), overwrite: true);
     }
 
     // A player some way into the campaign: 500 points, 180 kills (two goals open, one claimed), extra level A won.

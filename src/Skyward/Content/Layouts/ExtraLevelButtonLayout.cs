@@ -21,11 +21,11 @@ public static class ExtraLevelButtonLayout
         Text(o, "name", "", Centre, new Vector2(0f, 14f), new Vector2(150f, 40f), 32f, Gold).Outlined()
             .BindProgress("extra_level_button", ("extraLevel", new PresetLevelVariable(unlock.Level)));
 
-        var locked = Text(o, "locked", "", new Vector2(0.5f, 0f), new Vector2(12f, 24f), new Vector2(124f, 24f), 18f, new Color(0.8f, 0.8f, 0.9f));
+        var locked = Text(o, "locked", "", new Vector2(0.5f, 0f), new Vector2(10f, 24f), new Vector2(124f, 24f), 18f, new Color(0.8f, 0.8f, 0.9f));
         locked.WordWrap = false;
         locked.ShrinkToFit = true;
         locked.BindProgress("extra_level_unlock", ("unlock", new FuncValueSource(() => unlock.MustCompleteLevel)));
-        var lockIcon = Icon(o, "lock", "level_lock", new Vector2(0f, 0f), new Vector2(22f, 24f), 1.4f);
+        var lockIcon = Icon(o, "lock", "level_lock", new Vector2(0f, 0f), new Vector2(15f, 24f), 1.2f);
         var open = Text(o, "open", "", new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(130f, 24f), 24f, UpgradeEntryLayout.Gain).Outlined()
             .Bind("extra_level_open");
         var check = Icon(o, "check", "level_check", new Vector2(0.5f, 0f), new Vector2(0f, 26f), 2.4f);

@@ -53,7 +53,7 @@ public static class RewardGoalLayout
         return goal;
     }
 
-    private const float RowWidth = 126f;
+    private const float RowWidth = 120f;
     private const float RowHeight = 16f;
     private static readonly Vector2 ClaimSize = new(90f, 36f);
 
