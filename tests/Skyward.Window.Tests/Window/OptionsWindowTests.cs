@@ -119,11 +119,12 @@ public sealed class OptionsWindowTests(VirtualScreen screen)
     private static bool PlayReadsJogar(GameProcess game)
     {
         var caption = MainScreen("pt-BR").Texts.First(t => t.Text == "Jogar");
-        // The pointer away from the buttons: a button under it is drawn brighter than the one laid out headless.
-        game.X("mousemove", "--window", game.WindowId, "0", "0");
-        game.WaitFrames(2);
         return Tool.Eventually(() =>
         {
+            // The pointer away from the buttons: a button under it is drawn brighter than the one laid out headless.
+            // Moved on every look, to a corner point the window reports (a warp to its very origin is not seen).
+            game.X("mousemove", "--window", game.WindowId, "5", "5");
+            game.WaitFrames(2);
             var shot = PngFile.Load(game.Screenshot("main-pt.png"));
             return TextMatch.Line(shot, GameAssets.Font, caption.Text!, caption.Points[0], caption.Scale).All(s => s.Score > 0.95f);
         }, 10, 200);

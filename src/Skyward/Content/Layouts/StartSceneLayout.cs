@@ -98,10 +98,10 @@ public static class StartSceneLayout
     }
 
     /// <summary>Canvas 2: the lifetime kill counter and the kill bar in a vertical scroll area, with room for the goals beside the bar.</summary>
-    public static SceneObject Rewards(World world, StartScene menu, StartSceneScreens screens, out Action<float> setKillBarHeight)
+    public static SceneObject Rewards(World world, StartScene menu, StartSceneScreens screens)
     {
         var root = SubScreen(world, "rewards screen", "rewards_title");
-        var scroll = ScrollPanel(root, "rewards scroll", out var content);
+        ScrollPanel(root, "rewards scroll", out var content);
 
         Text(content.SceneObject, "kills caption", "", Top, new Vector2(0f, -20f), new Vector2(320f, 26f), 24f).Bind("enemies_destroyed");
         menu.killedEnemiesText = Text(content.SceneObject, "kills", "0", Top, new Vector2(0f, -52f), new Vector2(320f, 36f), 36f, Gold);
@@ -121,7 +121,7 @@ public static class StartSceneLayout
         screens.KillBarBackground = back;
         screens.RewardGoals = goals;
 
-        setKillBarHeight = height =>
+        screens.KillBarHeightSetter = height =>
         {
             height = Math.Max(1f, height);
             back.Rect.SetAnchor(TopLeft, new Vector2(barX, barTop), new Vector2(16f, height), new Vector2(0.5f, 1f));
@@ -133,8 +133,7 @@ public static class StartSceneLayout
             goals.AnchoredPosition = new Vector2(24f, barTop);
             content.SizeDelta = new Vector2(content.SizeDelta.X, -barTop + height + 40f);
         };
-        setKillBarHeight(DefaultKillBarHeight);
-        _ = scroll;
+        screens.SetKillBarHeight(DefaultKillBarHeight);
         screens.RewardsScreen = root;
         return root;
     }

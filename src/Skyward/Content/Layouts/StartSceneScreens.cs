@@ -13,16 +13,15 @@ namespace Skyward.Content.Layouts;
 public sealed class StartSceneScreens
 {
     private readonly List<SceneObject> _upgradePages = new();
-    private readonly Func<SceneObject> _newUpgradePage;
-    private readonly Action<float> _setKillBarHeight;
 
-    internal StartSceneScreens(World world, StartScene menu, Func<SceneObject> newUpgradePage, Action<float> setKillBarHeight)
+    internal StartSceneScreens(World world, StartScene menu)
     {
         World = world;
         Menu = menu;
-        _newUpgradePage = newUpgradePage;
-        _setKillBarHeight = setKillBarHeight;
     }
+
+    /// <summary>Sizes the kill bar and what follows its height; set by the rewards screen's builder.</summary>
+    internal Action<float> KillBarHeightSetter { get; set; } = _ => { };
 
     public World World { get; }
 
@@ -70,13 +69,13 @@ public sealed class StartSceneScreens
     /// <summary>A new, empty upgrade page stretched over <see cref="UpgradePageArea"/>; the menu pages through them in the order made.</summary>
     public SceneObject AddUpgradePage()
     {
-        var page = _newUpgradePage();
+        var page = StartSceneLayout.UpgradePage(UpgradePageArea, _upgradePages.Count + 1);
         _upgradePages.Add(page);
         return page;
     }
 
     /// <summary>Makes the kill bar (and the goals' area and the scroll content with it) this many canvas units tall.</summary>
-    public void SetKillBarHeight(float height) => _setKillBarHeight(height);
+    public void SetKillBarHeight(float height) => KillBarHeightSetter(height);
 }
 
 /// <summary>

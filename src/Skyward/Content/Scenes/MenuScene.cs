@@ -44,18 +44,11 @@ public sealed class MenuScene : ISceneBuilder
         overlay.levelText = null;
 
         var menu = new StartScene();
-        var pages = new List<SceneObject>();
-        RectElement? pageArea = null;
-        Action<float> setKillBarHeight = _ => { };
-        var screens = new StartSceneScreens(world, menu,
-            () => StartSceneLayout.UpgradePage(pageArea!, pages.Count + 1),
-            h => setKillBarHeight(h));
-
+        var screens = new StartSceneScreens(world, menu);
         var canvases = new SceneObject?[StartSceneLayout.CanvasCount];
         canvases[StartSceneLayout.MainCanvas] = StartSceneLayout.MainScreen(world, menu, screens);
         canvases[StartSceneLayout.UpgradesCanvas] = StartSceneLayout.Upgrades(world, menu, screens);
-        pageArea = screens.UpgradePageArea;
-        canvases[StartSceneLayout.RewardsCanvas] = StartSceneLayout.Rewards(world, menu, screens, out setKillBarHeight);
+        canvases[StartSceneLayout.RewardsCanvas] = StartSceneLayout.Rewards(world, menu, screens);
         canvases[StartSceneLayout.ExtraLevelsCanvas] = StartSceneLayout.ExtraLevels(world, screens);
         canvases[StartSceneLayout.OptionsCanvas] = StartSceneLayout.Options(world, screens);
         screens.PopUp = PopUpLayout.Build(world);
