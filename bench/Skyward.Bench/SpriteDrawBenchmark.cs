@@ -2,13 +2,13 @@ using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Skyward.Bench.Support;
 using Skyward.Content;
 using Skyward.Desktop;
 using Skyward.Desktop.Rendering;
 using Skyward.Engine.Core;
 using Skyward.Engine.Media;
 using Skyward.Engine.Rendering;
-using Skyward.Bench.Support;
 using Color = Skyward.Engine.Core.Color;
 
 namespace Skyward.Bench;

@@ -1,6 +1,6 @@
-using Skyward.DebugScenes;
 using System.Diagnostics;
 using Skyward.Content;
+using Skyward.DebugScenes;
 using Skyward.Engine.Hosting;
 using Skyward.Engine.Localisation;
 using Skyward.Engine.Rendering;

@@ -2,21 +2,21 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
-using Color = Skyward.Engine.Core.Color;
 using Skyward.Desktop.Ads;
 using Skyward.Desktop.Audio;
-using Skyward.Engine.Ads;
-using Skyward.Engine.Audio;
 using Skyward.Desktop.Control;
 using Skyward.Desktop.Input;
 using Skyward.Desktop.Rendering;
 using Skyward.Desktop.Window;
+using Skyward.Engine.Ads;
+using Skyward.Engine.Audio;
 using Skyward.Engine.Core;
 using Skyward.Engine.Diagnostics;
 using Skyward.Engine.Hosting;
 using Skyward.Engine.Input;
 using Skyward.Engine.Media;
 using Skyward.Engine.Rendering;
+using Color = Skyward.Engine.Core.Color;
 
 namespace Skyward.Desktop;
 

@@ -1,13 +1,13 @@
 using Skyward.Content;
-using Skyward.Content.Scenes;
 using Skyward.Content.Layouts;
+using Skyward.Content.Scenes;
 using Skyward.Desktop;
 using Skyward.Desktop.Ads;
 using Skyward.Engine.Core;
 using Skyward.Engine.Diagnostics;
 using Skyward.Engine.Hosting;
-using Skyward.Engine.Scenes;
 using Skyward.Engine.Recording;
+using Skyward.Engine.Scenes;
 using Skyward.Engine.Storage;
 using Skyward.Recording;
 using Skyward.State;

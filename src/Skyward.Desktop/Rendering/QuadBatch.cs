@@ -1,8 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
-using Color = Skyward.Engine.Core.Color;
 using Skyward.Engine.Core;
 using Skyward.Engine.Media;
+using Color = Skyward.Engine.Core.Color;
 
 namespace Skyward.Desktop.Rendering;
 

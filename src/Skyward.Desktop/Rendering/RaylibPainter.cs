@@ -1,9 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
-using Color = Skyward.Engine.Core.Color;
 using Skyward.Engine.Core;
 using Skyward.Engine.Media;
 using Skyward.Engine.Rendering;
+using Color = Skyward.Engine.Core.Color;
 
 namespace Skyward.Desktop.Rendering;
 

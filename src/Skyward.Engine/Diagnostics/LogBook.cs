@@ -1,7 +1,7 @@
 namespace Skyward.Engine.Diagnostics;
 
 /// <summary>One host's debug log: every line goes to stderr and, once a file is opened, to that file.</summary>
-public sealed class LogBook
+public sealed class LogBook : IDisposable
 {
     private const int RecentLimit = 500;
     private readonly object _gate = new();
@@ -80,6 +80,8 @@ public sealed class LogBook
             _file = null;
         }
     }
+
+    public void Dispose() => CloseFile();
 
     /// <summary>How many lines were written since the book was made (debug-only lines count only when written).</summary>
     public long LinesWritten

@@ -45,7 +45,9 @@ internal static class MusicScoreReader
                 case "loop":
                     loop = One(w, source, number, v => v switch
                     {
-                        "on" => true, "off" => false, _ => throw new AssetFormatException(source, number, "loop is \"on\" or \"off\"."),
+                        "on" => true,
+                        "off" => false,
+                        _ => throw new AssetFormatException(source, number, "loop is \"on\" or \"off\"."),
                     });
                     i++;
                     break;

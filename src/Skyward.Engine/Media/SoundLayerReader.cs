@@ -23,8 +23,11 @@ internal static class SoundLayerReader
                 Count(1, 1);
                 layer.Wave = w[1] switch
                 {
-                    "square" => Waveform.Square, "saw" => Waveform.Saw, "triangle" => Waveform.Triangle,
-                    "sine" => Waveform.Sine, "noise" => Waveform.Noise,
+                    "square" => Waveform.Square,
+                    "saw" => Waveform.Saw,
+                    "triangle" => Waveform.Triangle,
+                    "sine" => Waveform.Sine,
+                    "noise" => Waveform.Noise,
                     _ => throw new AssetFormatException(source, line, $"unknown wave \"{w[1]}\" (square, saw, triangle, sine, noise)."),
                 };
                 return true;
@@ -69,7 +72,8 @@ internal static class SoundLayerReader
                 Count(1, 1);
                 layer.Hold = w[1] switch
                 {
-                    "on" => true, "off" => false,
+                    "on" => true,
+                    "off" => false,
                     _ => throw new AssetFormatException(source, line, "hold is \"on\" or \"off\"."),
                 };
                 return true;

@@ -5,7 +5,7 @@ using Skyward.State;
 
 namespace Skyward.Play;
 
-/// <summary>A shot: flies by the flight rule, hits what has hit points, shows effects by its damage and the options.</summary>
+/// <summary>A shot: flies along its up turned once more by its own angle, hits what has hit points, shows effects by its damage and the options.</summary>
 public class Projectile : Component
 {
     public float speed;

@@ -1,7 +1,7 @@
-using Skyward.Engine.Tests.Core;
 using System.Numerics;
 using Skyward.Engine.Core;
 using Skyward.Engine.Physics;
+using Skyward.Engine.Tests.Core;
 
 namespace Skyward.Engine.Tests.Physics;
 

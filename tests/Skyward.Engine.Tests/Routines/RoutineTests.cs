@@ -1,7 +1,7 @@
-using Skyward.Engine.Tests.Core;
 using System.Collections;
 using Skyward.Engine.Core;
 using Skyward.Engine.Routines;
+using Skyward.Engine.Tests.Core;
 
 namespace Skyward.Engine.Tests.Routines;
 

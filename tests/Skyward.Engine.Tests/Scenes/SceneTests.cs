@@ -1,8 +1,8 @@
-using Skyward.Engine.Tests.Core;
 using System.Collections;
 using Skyward.Engine.Core;
 using Skyward.Engine.Routines;
 using Skyward.Engine.Scenes;
+using Skyward.Engine.Tests.Core;
 
 namespace Skyward.Engine.Tests.Scenes;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyward.Engine.Core;
-using Skyward.Engine.Rendering;
 using Skyward.Engine.Hosting;
+using Skyward.Engine.Rendering;
 using Skyward.Engine.UI;
 
 namespace Skyward.Engine.Tests.UI;

@@ -1,13 +1,12 @@
-using Skyward.DebugScenes;
 using System.Numerics;
 using Skyward.Content;
+using Skyward.DebugScenes;
 using Skyward.Engine.Core;
 using Skyward.Engine.Hosting;
 using Skyward.Engine.Localisation;
 using Skyward.Engine.Rendering;
 using Skyward.Engine.Scenes;
 using Skyward.Engine.UI;
-
 using Skyward.Tests.Play;
 
 namespace Skyward.Tests.Content;

@@ -1,5 +1,5 @@
-using Skyward.Content.Scenes;
 using Skyward.Content.Layouts;
+using Skyward.Content.Scenes;
 using Skyward.Content.Scenes;
 using Skyward.Engine.Core;
 using Skyward.Engine.Storage;

@@ -285,7 +285,7 @@ public sealed class PlayerTests : ShipTest
         StepSeconds(0.62f);
         var volley = ShotsOf(ship);
         Assert.Equal(shots, volley.Count);
-        // Under the flight rule the widest shots fly at twice their angle: still upward, short of level flight.
+        // A shot moves along its up in its own frame, so the widest shots fly at twice their angle: still upward, short of level flight.
         Assert.All(volley, p => Assert.InRange(MathF.Abs(AngleOf(p)), 0f, 44.01f));
         Assert.Equal(level, Player.shootLevel);
         Assert.Equal(level, SaveSystem.LoadData()!.shootLevel);

@@ -1,8 +1,8 @@
 using Skyward.Engine.Audio;
 using Skyward.Engine.Core;
 using Skyward.Engine.Media;
-using Skyward.Settings;
 using Skyward.Play;
+using Skyward.Settings;
 using static Skyward.Tests.Play.TestTemplates;
 
 namespace Skyward.Tests.Play;

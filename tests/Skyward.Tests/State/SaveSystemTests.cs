@@ -42,7 +42,7 @@ public sealed class SaveSystemTests : ProgressStateTest
             var existed = File.Exists(SavePath);
             var buffer = new byte[4096];
             while (Libc.Read(fd, buffer, buffer.Length) > 0) { }
-            Libc.Close(fd);
+            _ = Libc.Close(fd);
             return existed;
         });
 

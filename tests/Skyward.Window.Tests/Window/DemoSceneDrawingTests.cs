@@ -1,6 +1,6 @@
-using Skyward.DebugScenes;
 using System.Numerics;
 using Skyward.Content;
+using Skyward.DebugScenes;
 using Skyward.Window.Tests.Support;
 
 namespace Skyward.Window.Tests.Window;

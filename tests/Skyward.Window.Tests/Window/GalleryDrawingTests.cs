@@ -1,7 +1,7 @@
-using Skyward.DebugScenes;
 using System.Globalization;
 using System.Numerics;
 using Skyward.Content;
+using Skyward.DebugScenes;
 using Skyward.Engine.Core;
 using Skyward.Engine.Hosting;
 using Skyward.Engine.Localisation;

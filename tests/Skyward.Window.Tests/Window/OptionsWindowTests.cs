@@ -7,8 +7,8 @@ using Skyward.Engine.Localisation;
 using Skyward.Engine.Rendering;
 using Skyward.Engine.Scenes;
 using Skyward.Engine.Storage;
-using Skyward.State;
 using Skyward.Engine.UI;
+using Skyward.State;
 using Skyward.Window.Tests.Support;
 
 namespace Skyward.Window.Tests.Window;

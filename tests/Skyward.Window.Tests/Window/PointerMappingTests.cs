@@ -1,7 +1,7 @@
-using Skyward.DebugScenes;
 using System.Globalization;
 using System.Numerics;
 using Skyward.Content;
+using Skyward.DebugScenes;
 using Skyward.Window.Tests.Support;
 
 namespace Skyward.Window.Tests.Window;
