@@ -28,7 +28,7 @@ public sealed class MenuWindowTests(VirtualScreen screen)
         : null;
 
     [SkippableFact]
-    public void The_program_opens_on_the_menu_plays_level_1_and_comes_back_with_its_points()
+    public void The_program_opens_on_the_menu_plays_level_1_comes_back_with_its_points_and_quits()
     {
         Skip.If(screen.Unavailable is not null, screen.Unavailable);
         var menu = Layout.Of(w => new MenuScene().Build(w));
@@ -63,7 +63,9 @@ public sealed class MenuWindowTests(VirtualScreen screen)
         Thread.Sleep(1200); // past the loading ring's fade
 
         var shot = PngFile.Load(game.Screenshot("menu-back.png"));
-        Assert.True(game.Quit());
+        // The menu's Quit button ends the program by itself, saving on the way out.
+        Click(game, state, menu.Centre("quit"));
+        Assert.True(Tool.Eventually(() => game.HasExited, 10), "Quit did not close the game.\n" + game.Output);
         PersistentDataFolder.UseFolder(Path.Combine(data.Path, "skyward-salvo"));
         var saved = SaveSystem.LoadData()!;
         Assert.True(saved.points > 0, "The level paid no points.");

@@ -83,6 +83,9 @@ public sealed class OptionsWindowTests(VirtualScreen screen)
             game.WaitFrames(20);
             Click(game, state, "trails switch");
             ChoosePortuguese(game, state);
+            var preferences = Path.Combine(data.Path, "skyward-salvo", "preferences.txt");
+            Assert.True(Tool.Eventually(() => File.Exists(preferences) && File.ReadAllText(preferences).Contains("selected-locale=pt-BR"), 10, 100),
+                "Choosing Portuguese did not reach the preferences.\n" + game.Output);
             Click(game, state, "fullscreen switch");
             game.WaitForState(s => s["fullscreen"] == "1");
             Assert.True(game.Quit(), "The game did not quit when asked.");
@@ -91,6 +94,10 @@ public sealed class OptionsWindowTests(VirtualScreen screen)
         using (var again = GameProcess.Start(screen, data.Path, env, "--no-sound"))
         {
             again.WaitForState(s => s["scene"] == MenuScene.Name && s["fullscreen"] == "1");
+            // Back in a window (F11) the play area is drawn at the size the headless layout uses.
+            again.X("windowfocus", "--sync", again.WindowId);
+            again.X("key", "F11");
+            again.WaitForState(s => s["fullscreen"] == "0");
             Assert.True(PlayReadsJogar(again), "The menu did not start in Portuguese.\n" + again.Output);
             Assert.True(again.Quit());
         }
@@ -119,15 +126,20 @@ public sealed class OptionsWindowTests(VirtualScreen screen)
     private static bool PlayReadsJogar(GameProcess game)
     {
         var caption = MainScreen("pt-BR").Texts.First(t => t.Text == "Jogar");
-        return Tool.Eventually(() =>
+        string? lastShot = null;
+        var reads = Tool.Eventually(() =>
         {
             // The pointer away from the buttons: a button under it is drawn brighter than the one laid out headless.
             // Moved on every look, to a corner point the window reports (a warp to its very origin is not seen).
             game.X("mousemove", "--window", game.WindowId, "5", "5");
             game.WaitFrames(2);
-            var shot = PngFile.Load(game.Screenshot("main-pt.png"));
+            var file = lastShot = game.Screenshot("main-pt.png");
+            var shot = PngFile.Load(file);
             return TextMatch.Line(shot, GameAssets.Font, caption.Text!, caption.Points[0], caption.Scale).All(s => s.Score > 0.95f);
         }, 10, 200);
+        // Kept where the test run can be looked at afterwards.
+        if (!reads && lastShot is not null) File.Copy(lastShot, Path.Combine(Path.GetTempPath(), "skyward-options-not-portuguese.png"), overwrite: true);
+        return reads;
     }
 
     /// <summary>The menu's first screen built headless in one language and drawn into a recording painter.</summary>
