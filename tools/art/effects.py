@@ -45,6 +45,16 @@ def shot_orb():
     return radial(9, 9, [(0.3, 'W'), (0.55, '0'), (0.8, 'Z'), (0.95, 'Y'), (1.12, '7')])
 
 
+def shot_enemy():
+    # A round body in the shooter's colour inside a dark rim: the rim stands out on bright clouds, the body on dark space.
+    return radial(11, 11, [(0.78, 'W'), (1.0, 'k'), (1.1, 'V')])
+
+
+def shot_enemy_core():
+    # The pale centre laid over the body, so even a dark shot colour has a bright heart.
+    return radial(11, 11, [(0.42, 'W'), (0.55, '9'), (0.62, '7')])
+
+
 def shot_needle():
     rows = ['.7.', '.9.', '8W8', '8W8', '9W9', '9W9', '9W9', '8W8', '8W8', '.9.', '.7.']
     return rows
@@ -149,7 +159,8 @@ def bottom_glow():
 
 
 EFFECTS = [
-    ('shot_player', shot_player), ('shot_laser', shot_laser), ('shot_orb', shot_orb), ('shot_needle', shot_needle),
+    ('shot_player', shot_player), ('shot_laser', shot_laser), ('shot_orb', shot_orb), ('shot_enemy', shot_enemy), ('shot_enemy_core', shot_enemy_core),
+    ('shot_needle', shot_needle),
     ('shot_outline_small', lambda: shot_outline(9, 17)), ('shot_outline_large', lambda: shot_outline(13, 21)),
     ('fx_explosion', fx_explosion), ('fx_spark', fx_spark), ('fx_smoke', fx_smoke), ('fx_hit', fx_hit),
     ('fx_trail', fx_trail), ('fx_ring', fx_ring),

@@ -13,7 +13,7 @@ public static class Art
     private static readonly object Gate = new();
 
     /// <summary>The white pictures that are drawn tinted, and the colours they are made in.</summary>
-    public static readonly string[] TintedArt = { "shot_player", "shot_orb", "shot_outline_small", "shot_outline_large", "fx_spark", "fx_trail", "fx_hit", "fx_ring" };
+    public static readonly string[] TintedArt = { "shot_player", "shot_orb", "shot_enemy", "shot_enemy_core", "shot_outline_small", "shot_outline_large", "fx_spark", "fx_trail", "fx_hit", "fx_ring" };
 
     public static Sprite Get(string name) => GameAssets.Sprite(name);
 

@@ -89,9 +89,9 @@ public static class UiKit
     }
 
     /// <summary>A square picture button (pause, exit).</summary>
-    public static Button IconButton(SceneObject parent, string name, string sprite, Vector2 anchor, Vector2 position, Action onClick)
+    public static Button IconButton(SceneObject parent, string name, string sprite, Vector2 anchor, Vector2 position, Action onClick, float scale = 2.4f)
     {
-        var image = Icon(parent, name, sprite, anchor, position, 2.4f);
+        var image = Icon(parent, name, sprite, anchor, position, scale);
         image.RaycastTarget = true;
         var button = image.SceneObject.AddComponent(new Button());
         button.OnClick.AddListener(onClick);

@@ -29,8 +29,9 @@ public partial class HUD : Component
     public Sprite? pauseButtonPressed;
     public TextLabel? pauseText;
     public Button? exitButton;
-    public static Vector3 hudTopLeftCorner = new(-85f, 250f, 0f);
-    public static Vector3 hudBottomRightCorner = new(100f, -190f, 0f);
+    // Where point and hit-point changes float up (overlay canvas, from its centre): just under their numbers in the top bar.
+    public static Vector3 hudTopLeftCorner = new(-124f, 262f, 0f);
+    public static Vector3 hudBottomRightCorner = new(-30f, 262f, 0f);
     public static float previousTimeScale = 1f;
     public static HUD? instance;
     public bool createdWindow;

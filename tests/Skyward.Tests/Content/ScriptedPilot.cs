@@ -7,7 +7,8 @@ namespace Skyward.Tests.Content;
 
 /// <summary>
 /// Plays like a person with the mouse button held down: it keeps the ship under the lowest enemy on screen and
-/// slides aside from enemy shots that would reach it within the next half second.
+/// slides aside from enemy shots that would reach it within the next half second. With <see cref="Sweep"/> set it
+/// plays like a newcomer instead: the ship sweeps from side to side at a steady pace, looking at nothing.
 /// </summary>
 public sealed class ScriptedPilot
 {
@@ -19,9 +20,24 @@ public sealed class ScriptedPilot
     public bool Dodge { get; set; } = true;
     public bool Hold { get; set; } = true;
 
+    /// <summary>Units a second of a blind side-to-side sweep across the ship's whole range; 0 aims at enemies instead.</summary>
+    public float Sweep { get; set; }
+
+    /// <summary>Seconds a shot must have been in sight before the pilot dodges it: 0 is the test pilot's perfect eye.</summary>
+    public float Reaction { get; set; }
+
+    private int _frames;
+    private readonly Dictionary<Projectile, int> _firstSeen = new();
+
     /// <summary>Where the pilot wants the ship this frame.</summary>
     public Vector3 Aim()
     {
+        if (Sweep > 0f)
+        {
+            // A triangle wave from −2.5 to 2.5 and back, starting in the middle.
+            var travelled = (_frames * _host.FrameSeconds * Sweep + 2.5f) % 10f;
+            return new Vector3(travelled < 5f ? travelled - 2.5f : 7.5f - travelled, Height, 0f);
+        }
         var world = _host.World;
         var ship = Player.instance;
         var shipX = ship.Exists() ? ship!.Transform.Position.X : 0f;
@@ -42,6 +58,11 @@ public sealed class ScriptedPilot
         foreach (var shot in world.FindAll<Projectile>())
         {
             if (shot.shooter == ship!.SceneObject) continue;
+            if (Reaction > 0f)
+            {
+                if (!_firstSeen.TryGetValue(shot, out var seen)) _firstSeen[shot] = seen = _frames;
+                if ((_frames - seen) * _host.FrameSeconds < Reaction) continue;
+            }
             var d = Vector3.Transform(shot.Transform.Up, shot.Transform.Rotation) * shot.speed;
             var p = shot.Transform.Position;
             threats.Add((new Vector2(p.X, p.Y), new Vector2(d.X, d.Y)));
@@ -73,6 +94,7 @@ public sealed class ScriptedPilot
         if (Hold) _host.PointerDown(_host.ScreenPointOf(Aim()));
         else _host.PointerUp();
         _host.Step();
+        _frames++;
     }
 
     /// <summary>Flies until the condition holds or the time runs out; returns whether it held.</summary>

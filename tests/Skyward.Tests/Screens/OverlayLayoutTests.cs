@@ -34,7 +34,7 @@ public sealed class OverlayCanvasTests : GameSceneTest
         var label = o.GetComponent<TextLabel>()!;
         Assert.Equal("+15", label.Text);
         Assert.Equal(new Color(0f, 1f, 0f, 1f), label.Color);
-        Assert.Equal(new Vector2(100f, -190f), o.GetComponent<RectElement>()!.AnchoredPosition);
+        Assert.Equal(new Vector2(HUD.hudBottomRightCorner.X, HUD.hudBottomRightCorner.Y), o.GetComponent<RectElement>()!.AnchoredPosition);
         Assert.Same(Canvas.SceneObject, o.Parent);
     }
 

@@ -28,15 +28,18 @@ public static class HudLayout
             pauseButtonPressed = Art.Get("ui_play"),
         };
 
-        // Captions at the top: the campaign level, or the extra level's letter.
-        hud.levelText = Text(root, "level caption", "", Top, new Vector2(0f, -24f), new Vector2(220f, 30f)).Outlined().Bind("level_caption", ("level", new LevelVariable()));
-        hud.extraLevelText = Text(root, "extra level caption", "", Top, new Vector2(0f, -24f), new Vector2(260f, 30f)).Outlined()
+        // The level's caption is a card in the upper middle that fades once the level is under way (and shows while paused).
+        hud.levelText = Text(root, "level caption", "", Centre, new Vector2(0f, LevelCardY), new Vector2(300f, 40f), 36f).Outlined().Bind("level_caption", ("level", new LevelVariable()));
+        hud.levelText.SceneObject.AddComponent(new LevelCard());
+        hud.extraLevelText = Text(root, "extra level caption", "", Centre, new Vector2(0f, LevelCardY), new Vector2(320f, 40f), 36f).Outlined()
             .Bind("extra_level_caption", ("extraLevel", new PresetLevelVariable()));
+        hud.extraLevelText.SceneObject.AddComponent(new LevelCard());
 
-        hud.pauseButton = IconButton(root, "pause button", "ui_pause", TopRight, new Vector2(-30f, -30f), () => HUD.instance?.TogglePause());
+        hud.pauseButton = IconButton(root, "pause button", "ui_pause", TopRight, new Vector2(-20f, -BarMiddle), () => HUD.instance?.TogglePause(), 1.8f);
+        hud.pauseButton.SceneObject.AddComponent(new FadeUnderShip { ship = ship });
         // Escape and Start pause; the ring never lands on the button while the player flies with keys.
         hud.pauseButton.Navigable = false;
-        hud.exitButton = IconButton(root, "exit button", "ui_close", TopRight, new Vector2(-30f, -82f), () => Exit(world));
+        hud.exitButton = IconButton(root, "exit button", "ui_close", TopRight, new Vector2(-20f, -BarMiddle - 40f), () => Exit(world), 1.8f);
         hud.pauseText = Text(root, "pause text", "", Centre, new Vector2(0f, 40f), new Vector2(300f, 50f), 48f, Gold).Outlined().Bind("hud_paused");
         hud.basicInstructions = Text(root, "how to play", "", Centre, new Vector2(0f, -70f), new Vector2(320f, 80f), 24f, new Color(0.85f, 0.95f, 1f)).Outlined()
             .Bind("hud_instructions");
@@ -47,19 +50,19 @@ public static class HudLayout
             padKey = "hud_instructions_pad",
         });
 
-        // Hit points and the shield gauge, bottom right, under the spot where hit-point changes float up.
-        Icon(root, "heart", "ui_heart", BottomRight, new Vector2(-104f, 30f));
-        hud.healthNumber = Text(root, "hit points", "", BottomRight, new Vector2(-46f, 30f), new Vector2(72f, 30f), 24f, alignment: TextAlignment.Left).Outlined();
-        Icon(root, "shield icon", "ui_shield", BottomRight, new Vector2(-104f, 66f), 1.6f);
-        var track = UiBuild.Panel(root, "shield track", new Color(0.05f, 0.08f, 0.16f, 0.8f));
-        track.Rect.SetAnchor(BottomRight, new Vector2(-52f, 66f), new Vector2(80f, 10f), Centre);
-        hud.healthShield = UiBuild.Panel(root, "shield gauge", new Color(0.45f, 0.9f, 1f));
+        // Hit points, with the shield gauge under them, in the top bar right of the points.
+        var health = Group(root, "health", HealthX, 64f, ship);
+        Icon(health, "heart", "ui_heart", Centre, new Vector2(-20f, 2f), 1.2f);
+        hud.healthNumber = Text(health, "hit points", "", Centre, new Vector2(14f, 2f), new Vector2(40f, 26f), 24f, alignment: TextAlignment.Left).Outlined();
+        var track = UiBuild.Panel(health, "shield track", new Color(0.05f, 0.08f, 0.16f, 0.8f));
+        track.Rect.SetAnchor(Centre, new Vector2(0f, -15f), new Vector2(62f, 6f), Centre);
+        hud.healthShield = UiBuild.Panel(health, "shield gauge", new Color(0.45f, 0.9f, 1f));
         hud.healthShield.Type = ImageType.Filled;
         hud.healthShield.FillMethod = FillMethod.Horizontal;
         hud.healthShield.FillAmount = 0f;
-        hud.healthShield.Rect.SetAnchor(BottomRight, new Vector2(-52f, 66f), new Vector2(76f, 6f), Centre);
+        hud.healthShield.Rect.SetAnchor(Centre, new Vector2(0f, -15f), new Vector2(60f, 4f), Centre);
 
-        KillChain(root);
+        KillChain(root, ship);
         Windows(world, root, hud);
 
         var fps = Text(root, "fps", "", Top, new Vector2(0f, -52f), new Vector2(160f, 20f), 12f, new Color(0.7f, 1f, 0.7f)).Outlined();
@@ -74,21 +77,39 @@ public static class HudLayout
         return hud;
     }
 
-    /// <summary>The kill-chain meter under the point total: a ring that fills with kills, a star, and the multiplier.</summary>
-    private static void KillChain(SceneObject root)
+    /// <summary>
+    /// The top bar, one row above the line where entering enemies open fire: points (on the overlay), hit points
+    /// and shield, the kill chain, pause. Each part fades while the ship or an enemy is under it.
+    /// </summary>
+    public const float BarHeight = 38f;
+    public const float BarMiddle = 19f;
+    private const float HealthX = 150f;
+    private const float ChainX = 244f;
+    private const float LevelCardY = 150f;
+
+    /// <summary>A part of the top bar: a rectangle centred at <paramref name="x"/> that fades under the ship.</summary>
+    private static SceneObject Group(SceneObject root, string name, float x, float width, SceneObject ship)
     {
-        var o = new SceneObject("kill chain", root);
-        o.AddComponent<RectElement>().SetAnchor(TopLeft, new Vector2(34f, -116f), new Vector2(44f, 44f), Centre);
-        var back = Icon(o, "ring back", "ui_ring_back", Centre, Vector2.Zero, 1.33f);
-        var fill = Icon(o, "ring", "ui_ring", Centre, Vector2.Zero, 1.33f);
+        var o = new SceneObject(name, root);
+        o.AddComponent<RectElement>().SetAnchor(TopLeft, new Vector2(x, -BarMiddle), new Vector2(width, BarHeight - 2f), Centre);
+        o.AddComponent(new FadeUnderShip { ship = ship });
+        return o;
+    }
+
+    /// <summary>The kill-chain meter: a ring that fills with kills, a star, and the multiplier.</summary>
+    private static void KillChain(SceneObject root, SceneObject ship)
+    {
+        var o = Group(root, "kill chain", ChainX, 84f, ship);
+        var back = Icon(o, "ring back", "ui_ring_back", Centre, new Vector2(-28f, 0f), 0.8f);
+        var fill = Icon(o, "ring", "ui_ring", Centre, new Vector2(-28f, 0f), 0.8f);
         fill.Color = Gold;
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Radial360;
         fill.FillOrigin = FillOrigin.Top;
         fill.FillClockwise = true;
         fill.FillAmount = 0f;
-        var star = Icon(o, "star", "ui_star", Centre, Vector2.Zero, 1.3f);
-        var label = Text(o, "multiplier", "x1", Centre, new Vector2(62f, 0f), new Vector2(80f, 30f), 24f, Gold, TextAlignment.Left).Outlined();
+        var star = Icon(o, "star", "ui_star", Centre, new Vector2(-28f, 0f), 0.8f);
+        var label = Text(o, "multiplier", "x1", Centre, new Vector2(16f, 0f), new Vector2(56f, 30f), 24f, Gold, TextAlignment.Left).Outlined();
         o.AddComponent(new ScoreChain { tierUpSound = Sounds.ChainTierUp, multiplierText = label, imageFill = fill, imageFillBg = back, starIcon = star });
     }
 

@@ -34,13 +34,27 @@ public static class OverlayLayout
         return o;
     });
 
-    public static PersistentCanvas Build(World world)
+    /// <summary>
+    /// The overlay of a scene. In a level (<paramref name="ship"/> given) the point total is the first part of the
+    /// HUD's top bar and fades under the ship, and the HUD shows the level's caption itself.
+    /// </summary>
+    public static PersistentCanvas Build(World world, SceneObject? ship = null)
     {
         var canvas = UiBuild.Canvas(world, "overlay", CanvasOrder);
         var root = canvas.SceneObject;
-        Icon(root, "points star", "ui_star", TopLeft, new Vector2(22f, -24f), 1.3f);
-        var points = Text(root, "points", "0", TopLeft, new Vector2(40f, -24f), new Vector2(200f, 30f), 24f, Gold, TextAlignment.Left, new Vector2(0f, 0.5f)).Outlined();
+        var total = root;
+        if (ship is not null)
+        {
+            total = new SceneObject("point total", root);
+            // Its corner is the canvas's, so the star and the number sit where they would without it.
+            total.AddComponent<RectElement>().SetAnchor(TopLeft, Vector2.Zero, new Vector2(110f, HudLayout.BarHeight), TopLeft);
+            total.AddComponent(new FadeUnderShip { ship = ship });
+        }
+        var (starAt, pointsAt) = ship is null ? (new Vector2(22f, -24f), new Vector2(40f, -24f)) : (new Vector2(14f, -HudLayout.BarMiddle), new Vector2(26f, -HudLayout.BarMiddle));
+        Icon(total, "points star", "ui_star", TopLeft, starAt, ship is null ? 1.3f : 1.2f);
+        var points = Text(total, "points", "0", TopLeft, pointsAt, new Vector2(ship is null ? 200f : 96f, 30f), 24f, Gold, TextAlignment.Left, new Vector2(0f, 0.5f)).Outlined();
         var level = Text(root, "level caption", "", Top, new Vector2(0f, -24f), new Vector2(220f, 30f)).Outlined().Bind("level_caption", ("level", new LevelVariable()));
+        level.SceneObject.SetActive(ship is null);
         var overlay = new PersistentCanvas
         {
             pointsNumber = points,

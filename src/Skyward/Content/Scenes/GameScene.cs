@@ -43,7 +43,7 @@ public sealed class GameScene : ISceneBuilder
         world.CreateObject("extra levels").AddComponent(new PresetLevels { presetLevels = ExtraLevels.Templates.ToList() });
         GameStrings.Install();
         HudLayout.Build(world, ship);
-        OverlayLayout.Build(world);
+        OverlayLayout.Build(world, ship);
         Sounds.Music(world, MusicLoop, 0.9f);
     }
 }

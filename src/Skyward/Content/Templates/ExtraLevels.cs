@@ -16,8 +16,18 @@ public static class ExtraLevels
 
     private static readonly Dictionary<char, int> EnemySymbols = new()
     {
-        ['S'] = 0, ['W'] = 1, ['R'] = 2, ['B'] = 3, ['A'] = 4, ['U'] = 5,
-        ['H'] = 6, ['C'] = 7, ['L'] = 8, ['G'] = 9, ['V'] = 10, ['D'] = 11,
+        ['S'] = 0,
+        ['W'] = 1,
+        ['R'] = 2,
+        ['B'] = 3,
+        ['A'] = 4,
+        ['U'] = 5,
+        ['H'] = 6,
+        ['C'] = 7,
+        ['L'] = 8,
+        ['G'] = 9,
+        ['V'] = 10,
+        ['D'] = 11,
     };
 
     private static readonly Dictionary<char, int> BossSymbols = new() { ['1'] = 0, ['2'] = 1, ['3'] = 2 };

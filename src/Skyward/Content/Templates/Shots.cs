@@ -56,11 +56,15 @@ public static class Shots
         return o;
     });
 
-    /// <summary>An enemy's round shot in its colour; the hit area is smaller than the picture, for fair dodging.</summary>
+    /// <summary>
+    /// An enemy's round shot in its colour, in a dark rim with a pale centre so it reads over bright clouds and dark
+    /// space alike; the hit area is smaller than the picture, for fair dodging.
+    /// </summary>
     public static Template Enemy(Color colour, float speed = 3.2f) => new("enemy shot", () =>
     {
         var o = new SceneObject("enemy shot");
-        o.AddComponent(new SpriteRenderer { Sprite = Art.Tinted("shot_orb", colour), SortOrder = EnemyShotOrder });
+        o.AddComponent(new SpriteRenderer { Sprite = Art.Tinted("shot_enemy", colour), SortOrder = EnemyShotOrder });
+        new SceneObject("core", o).AddComponent(new SpriteRenderer { Sprite = Art.Tinted("shot_enemy_core", Palette.ShotCore(colour)), SortOrder = EnemyShotOrder + 1 });
         o.AddComponent(new Projectile
         {
             speed = speed,

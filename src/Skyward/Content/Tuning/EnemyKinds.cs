@@ -13,8 +13,9 @@ public sealed record EnemyKind(
 /// <summary>The campaign's enemy kinds, easiest first: the level builder slides a window of six over this list.</summary>
 public static class EnemyKinds
 {
-    // Heights every kind shares: ships open fire once they are well on screen, and the entry sound plays as they appear.
-    public const float ShootY = 4.6f;
+    // Heights every kind shares: ships open fire once they are well on screen, below the HUD's top bar, and the
+    // entry sound plays as they appear.
+    public const float ShootY = 4.3f;
     public const float EntrySoundY = 5.2f;
 
     public static readonly IReadOnlyList<EnemyKind> All = new EnemyKind[]

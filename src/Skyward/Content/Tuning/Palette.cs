@@ -17,6 +17,14 @@ public static class Palette
     public static readonly Color HealthSparkle = new(1f, 0.4f, 0.45f);
     public static readonly Color Gold = new(1f, 0.84f, 0.3f);
 
+    /// <summary>The colours enemy shots come in.</summary>
+    public static readonly Color[] EnemyShots = { EnemyRed, EnemyPink, EnemyGold, EnemyViolet };
+
+    /// <summary>An enemy shot's pale centre: its colour most of the way to white, bright on any cloud.</summary>
+    public static Color ShotCore(Color colour) => Color.Lerp(colour, Color.White, 0.6f);
+
     /// <summary>Every colour the tinted shot and effect art is made in.</summary>
-    public static readonly Color[] Tints = { PlayerShot, AutoShot, EnemyRed, EnemyPink, EnemyGold, EnemyViolet, Fire, HealthSparkle, Color.White };
+    public static readonly Color[] Tints =
+        new[] { PlayerShot, AutoShot, EnemyRed, EnemyPink, EnemyGold, EnemyViolet, Fire, HealthSparkle, Color.White }
+            .Concat(EnemyShots.Select(ShotCore)).ToArray();
 }
