@@ -44,6 +44,6 @@ public sealed class GameScene : ISceneBuilder
         GameStrings.Install();
         HudLayout.Build(world, ship);
         OverlayLayout.Build(world, ship);
-        Sounds.Music(world, MusicLoop, 0.9f);
+        Sounds.Music(world, MusicLoop, 1f);
     }
 }
