@@ -42,7 +42,7 @@ public sealed class TextFitTests : PlayTest, IDisposable
         Assert.Equal(0, World.Hooks.FaultCount);
     }
 
-    /// <summary>Every text of the world's labels and dropdown entries that does not fit its label, described.</summary>
+    /// <summary>Every text of the world's labels and dropdown entries that does not fit its label, or names no text, described.</summary>
     internal static List<string> Overflows(Engine.Core.World world, LocalisationService service)
     {
         world.GetSystem<UiSystem>()?.LayoutNow();
@@ -61,11 +61,18 @@ public sealed class TextFitTests : PlayTest, IDisposable
         {
             var binder = label.SceneObject.GetComponent<LabelBinder>();
             var text = binder?.String is { } s ? s.Resolve(service) : label.Text;
+            // A key no table holds would show as its raw name.
+            if (binder?.String is { IsEmpty: false } bound && service.GetRawString(bound.TableName, bound.Key, service.SelectedLocale) is null)
+                overflows.Add($"{Path(label.SceneObject)} shows {bound}, a key no table holds");
             Check(label, text, Path(label.SceneObject));
         }
         foreach (var dropdown in world.Components.OfType<DropdownBase>().Where(d => !d.IsDestroyed && d.CaptionLabel is not null).ToList())
             foreach (var entry in dropdown.Entries)
+            {
+                if (entry.Text.StartsWith('[') && entry.Text.EndsWith(']') && entry.Text.Contains('/'))
+                    overflows.Add($"{Path(dropdown.SceneObject)} has the entry {entry.Text}, a key no table holds");
                 Check(dropdown.CaptionLabel!, entry.Text, Path(dropdown.SceneObject) + " entry");
+            }
 
         return overflows;
     }

@@ -296,6 +296,35 @@ public sealed class OptionsScreenTests : OptionsTest
         AssertNoHookFault();
     }
 
+    [Fact]
+    public void Every_option_can_be_set_from_the_keyboard()
+    {
+        OpenOptions();
+        var ui = World.GetSystem<UiSystem>()!;
+        void Press(Engine.Input.Key key)
+        {
+            Host.PressKey(key);
+            Step(2);
+        }
+
+        ui.Focus(Widget<Slider>("music slider"));
+        Press(Engine.Input.Key.Right);
+        AssertNear(0.6f, GameOptions.musicVolume, 1e-6f);
+        Assert.Equal("(60%)", Widget<TextLabel>("music percent").Text);
+
+        ui.Focus(Find("trails switch").GetComponent<Button>());
+        Press(Engine.Input.Key.Enter);
+        Assert.Equal(0, GameOptions.projectileTrails);
+
+        ui.Focus(Widget<StyledDropdown>("language dropdown"));
+        Press(Engine.Input.Key.Enter);
+        Assert.True(Widget<StyledDropdown>("language dropdown").IsOpen);
+        Press(Engine.Input.Key.Down);
+        Press(Engine.Input.Key.Enter);
+        Assert.Equal("pt-BR", Service.SelectedLocale.Identifier);
+        AssertNoHookFault();
+    }
+
     private sealed class RecordingWindowMode : Engine.Core.IWindowMode
     {
         public bool IsFullscreen { get; set; }
