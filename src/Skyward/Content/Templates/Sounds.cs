@@ -6,7 +6,7 @@ namespace Skyward.Content.Templates;
 
 /// <summary>
 /// Sound templates: each clone plays one of its clips once at a varied pitch and removes itself. The levels leave
-/// the music room: shots and explosions peak about 8 dB above the music rather than 12 (figures in notes/game.md).
+/// the music room: shots and explosions peak about 10 dB above the music rather than 15 (figures in notes/look.md).
 /// </summary>
 public static class Sounds
 {
