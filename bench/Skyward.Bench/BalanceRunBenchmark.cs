@@ -34,10 +34,13 @@ public sealed class BalanceRunBenchmark : IBenchmark
         DebugLog.EchoToStderr = false;
         try
         {
-            var buying = Play(buyUpgrades: true);
-            var plain = Play(buyUpgrades: false);
+            var buying = Play(buyUpgrades: true, dodge: true);
+            var plain = Play(buyUpgrades: false, dodge: true);
+            var clumsy = Play(buyUpgrades: true, dodge: false);
             Report("with upgrades", buying);
             Report("without buying", plain);
+            // A weaker player: the same shopping, but the pilot only chases enemies and never sidesteps a shot.
+            Report("with upgrades, never dodging", clumsy);
         }
         finally
         {
@@ -60,7 +63,7 @@ public sealed class BalanceRunBenchmark : IBenchmark
         public readonly List<string> ExtraLevels = new();
     }
 
-    private static RunLog Play(bool buyUpgrades)
+    private static RunLog Play(bool buyUpgrades, bool dodge)
     {
         ProgressState.ResetToInitialValues();
         // A fresh save: the game scene reads the file when no menu has loaded it first.
@@ -73,7 +76,7 @@ public sealed class BalanceRunBenchmark : IBenchmark
         {
             var level = GameStats.level;
             log.AttemptsAt[level] = log.AttemptsAt.GetValueOrDefault(level) + 1;
-            var (won, seconds) = PlayLevel(seed: played);
+            var (won, seconds) = PlayLevel(seed: played, dodge);
             log.GameSeconds += seconds;
             log.Earned += GameStats.currentLevelPoints;
             streak = won ? 0 : streak + 1;
@@ -91,7 +94,7 @@ public sealed class BalanceRunBenchmark : IBenchmark
             if (Array.IndexOf(Checkpoints, played) >= 0) (log.LevelAfter[played], log.KillsAfter[played]) = (GameStats.level, GameStats.enemiesKilledTotal);
             // An extra level is tried once, right after the campaign level that opens it is won.
             foreach (var unlock in ProgressTuning.ExtraLevelUnlocks)
-                if (won && unlock.MustCompleteLevel == level) log.ExtraLevels.Add(TryExtraLevel(unlock.Level, played));
+                if (won && unlock.MustCompleteLevel == level) log.ExtraLevels.Add(TryExtraLevel(unlock.Level, played, dodge));
         }
         log.WallSeconds = clock.Elapsed.TotalSeconds;
         log.PointsLeft = GameStats.points;
@@ -104,7 +107,7 @@ public sealed class BalanceRunBenchmark : IBenchmark
 
     // One campaign level in a fresh game scene, as the menu starts it; a win advances the campaign as the
     // victory window's next-level button does.
-    private static (bool Won, int Seconds) PlayLevel(int seed)
+    private static (bool Won, int Seconds) PlayLevel(int seed, bool dodge)
     {
         Player.isDead = Player.victory = Player.hasInput = false;
         GameStats.currentLevelType = GameStats.LevelType.MAIN;
@@ -115,7 +118,7 @@ public sealed class BalanceRunBenchmark : IBenchmark
         host.World.Scenes.RegisterAll(typeof(GameScene).Assembly);
         host.LoadScene(GameScene.Name);
         host.Step();
-        var pilot = new ScriptedPilot(host);
+        var pilot = new ScriptedPilot(host) { Dodge = dodge };
         var frames = 0;
         pilot.FlyUntil(() => { frames++; return Player.victory || Player.isDead; }, 900f);
         var won = Player.victory;
@@ -123,7 +126,7 @@ public sealed class BalanceRunBenchmark : IBenchmark
         return (won, (int)(frames * host.FrameSeconds));
     }
 
-    private static string TryExtraLevel(int level, int seed)
+    private static string TryExtraLevel(int level, int seed, bool dodge)
     {
         var ship = ShipText();
         var (campaign, difficulty) = (GameStats.level, LevelGenerator.campaignDifficulty);
@@ -137,7 +140,7 @@ public sealed class BalanceRunBenchmark : IBenchmark
         host.World.Scenes.RegisterAll(typeof(GameScene).Assembly);
         host.LoadScene(GameScene.Name);
         host.Step();
-        new ScriptedPilot(host).FlyUntil(() => Player.victory || Player.isDead, 900f);
+        new ScriptedPilot(host) { Dodge = dodge }.FlyUntil(() => Player.victory || Player.isDead, 900f);
         var won = Player.victory;
         if (won) GameplayManager.instance!.NextLevel();
         GameStats.currentLevelType = GameStats.LevelType.MAIN;

@@ -15,12 +15,12 @@ public sealed class ExtraLevelRunTests : GameSceneTest
     public static TheoryData<int, int, int, int, int, int, float, float> Levels => new()
     {
         // level, hit points, damage, shoot level, perforation, auto gun, firing, shot and follow speed
-        { 0, 5, 2, 1, 1, 0, 1.6f, 2.1f },
-        { 1, 11, 6, 4, 2, 1, 2.7f, 3.1f },
-        { 2, 14, 10, 6, 4, 6, 3.3f, 3.8f },
-        { 3, 17, 12, 8, 5, 15, 3.7f, 4.3f },
-        { 4, 19, 14, 9, 7, 21, 4.1f, 4.8f },
-        { 5, 21, 15, 10, 8, 35, 4.4f, 5.2f },
+        { 0, 6, 3, 1, 1, 0, 1.6f, 2.0f },
+        { 1, 12, 7, 4, 2, 1, 2.6f, 3.1f },
+        { 2, 16, 11, 6, 4, 6, 3.3f, 3.8f },
+        { 3, 19, 12, 8, 5, 15, 3.7f, 4.3f },
+        { 4, 22, 14, 9, 7, 21, 4.1f, 4.8f },
+        { 5, 23, 15, 10, 8, 35, 4.4f, 5.2f },
     };
 
     [Theory]

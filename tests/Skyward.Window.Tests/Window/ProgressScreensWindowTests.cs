@@ -54,7 +54,7 @@ public sealed class ProgressScreensWindowTests(VirtualScreen screen)
 
         Click(game, state, layout.Centre("upgrade " + Bought, "buy button"));
         PersistentDataFolder.UseFolder(saveFolder);
-        Assert.True(Tool.Eventually(() => SaveSystem.LoadData() is { points: 500 - 80 }, 10), "The purchase was not saved.\n" + game.Output);
+        Assert.True(Tool.Eventually(() => SaveSystem.LoadData() is { } s && s.points == 500 - offer.Price, 10), "The purchase was not saved.\n" + game.Output);
         var saved = SaveSystem.LoadData()!;
         Assert.Equal((raised, 1u, 3), (saved.upgradePrice![(int)Bought], saved.upgradePurchaseAmount![(int)Bought], saved.startHealth));
 

@@ -21,8 +21,8 @@ public static class ProgressTuning
     public static readonly IReadOnlyList<UpgradeOffer> Upgrades = new UpgradeOffer[]
     {
         new(Kind.FiringSpeed, "upgrade_firing_speed", 60, 0.1f, 1.18f, "upgrade_shoot_speed_desc"),
-        new(Kind.ExtraHealth, "upgrade_health", 80, 1f, 1.35f, "upgrade_hp_desc"),
-        new(Kind.ProjectileDamage, "upgrade_damage", 120, 1f, 1.45f, "upgrade_damage_desc"),
+        new(Kind.ExtraHealth, "upgrade_health", 70, 1f, 1.3f, "upgrade_hp_desc"),
+        new(Kind.ProjectileDamage, "upgrade_damage", 100, 1f, 1.45f, "upgrade_damage_desc"),
         new(Kind.ShootLevel, "upgrade_shoot_level", 200, 1f, 1.75f, "upgrade_shoot_level_desc"),
         new(Kind.ProjectileSpeed, "upgrade_shot_speed", 40, 0.1f, 1.15f, "upgrade_projectile_speed_desc"),
         new(Kind.TouchFollowSpeed, "upgrade_follow_speed", 40, 0.1f, 1.15f, "upgrade_move_speed_desc"),
