@@ -17,7 +17,10 @@ namespace Skyward.Bench;
 /// 5,000 sprites drawn through the engine and the desktop host (world step, sorting, projection, the batch),
 /// against a bare loop drawing the same 5,000 textured quads from the same atlas straight through raylib.
 /// Both draw into a render target of the play area's size and show it in a window of that size; rounds
-/// alternate so that drift in the machine hits both alike. Draws on DISPLAY when it is set, else on a virtual screen of its own (<see cref="BenchScreen"/>).
+/// alternate so that drift in the machine hits both alike. A third case shows them in a 540 × 960 window (1.5
+/// times): the host's sharp scaling (a whole-factor enlargement, then linear filtering) against the bare loop
+/// showing the target with one linear pass, and the bare loop with the host's sharp pass, which is that pass's
+/// own cost. Draws on DISPLAY when it is set, else on a virtual screen of its own (<see cref="BenchScreen"/>).
 /// </summary>
 public sealed class SpriteDrawBenchmark : IBenchmark
 {
@@ -43,11 +46,37 @@ public sealed class SpriteDrawBenchmark : IBenchmark
             // work of getting the quads to the card, which is where the engine's own cost shows.
             Measure("sprites at their own size", sprites, Place(sprites, 1f));
             Measure("sprites shrunk to a few pixels", sprites, Place(sprites, 0.1f));
+            MeasureSharp(sprites, Place(sprites, 1f));
         }
         finally
         {
             _ = previous is null ? UnsetEnv("DISPLAY") : SetEnv("DISPLAY", previous, 1);
         }
+    }
+
+    private const int FractionalWidth = 540, FractionalHeight = 960;
+
+    private static void MeasureSharp(IReadOnlyList<Sprite> sprites, List<Placement> placements)
+    {
+        var bare = new List<double>();
+        var bareSharp = new List<double>();
+        var engine = new List<double>();
+        Console.WriteLine($"-- {SpriteCount} sprites at their own size in a {FractionalWidth}x{FractionalHeight} window (scale 1.5), {TimedFrames} frames a round");
+        for (var r = 0; r < Rounds; r++)
+        {
+            bare.Add(BareLoop(sprites, placements, FractionalWidth, FractionalHeight, sharp: false));
+            bareSharp.Add(BareLoop(sprites, placements, FractionalWidth, FractionalHeight, sharp: true));
+            engine.Add(EngineLoop(sprites, placements, FractionalWidth, FractionalHeight));
+            Console.WriteLine($"round {r + 1}: bare, one linear pass {bare[^1]:F3} ms/frame, bare with the sharp pass {bareSharp[^1]:F3}, engine + host {engine[^1]:F3}");
+        }
+        var b = Median(bare);
+        var bs = Median(bareSharp);
+        var e = Median(engine);
+        Console.WriteLine($"bare raylib, one linear pass:   {b:F3} ms/frame (median of {Rounds} rounds)");
+        Console.WriteLine($"bare raylib with the sharp pass: {bs:F3} ms/frame");
+        Console.WriteLine($"engine + host (sharp):          {e:F3} ms/frame");
+        Console.WriteLine($"ratio engine / bare:            {e / b:F3} (at most 1.25 wanted)");
+        Console.WriteLine($"sharp pass's share of a frame:  {Math.Max(0, bs - b) / e:P1} (at most 10 % wanted)");
     }
 
     private static void Measure(string title, IReadOnlyList<Sprite> sprites, List<Placement> placements)
@@ -83,7 +112,7 @@ public sealed class SpriteDrawBenchmark : IBenchmark
         return list;
     }
 
-    private static double EngineLoop(IReadOnlyList<Sprite> sprites, List<Placement> placements)
+    private static double EngineLoop(IReadOnlyList<Sprite> sprites, List<Placement> placements, int windowWidth = Width, int windowHeight = Height)
     {
         using var temp = new TempDir();
         var world = new World(1);
@@ -107,7 +136,7 @@ public sealed class SpriteDrawBenchmark : IBenchmark
             TargetFps = 0,
             Sound = false,
             Fullscreen = false,
-            WindowSize = (Width, Height),
+            WindowSize = (windowWidth, windowHeight),
             ScreenshotFolder = temp.Path,
         });
         host.Open();
@@ -122,14 +151,18 @@ public sealed class SpriteDrawBenchmark : IBenchmark
         finally { host.Dispose(); }
     }
 
-    private static double BareLoop(IReadOnlyList<Sprite> sprites, List<Placement> placements)
+    private static double BareLoop(IReadOnlyList<Sprite> sprites, List<Placement> placements, int windowWidth = Width, int windowHeight = Height, bool sharp = false)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(Width, Height, "bare");
+        Raylib.InitWindow(windowWidth, windowHeight, "bare");
         Raylib.SetTargetFPS(0);
         var atlas = new AtlasTexture(sprites, GameAssets.Font);
         var target = Raylib.LoadRenderTexture(Width, Height);
+        // A bare game shows a scaled target through one linear pass; with sharp set it borrows the host's presenter.
+        Raylib.SetTextureFilter(target.Texture, windowWidth == Width ? TextureFilter.Point : TextureFilter.Bilinear);
+        var presenter = new SharpPresenter();
+        var box = Desktop.Window.Letterbox.Fit(windowWidth, windowHeight, Width, Height);
         // The same quads in raylib's terms: source rectangles in the atlas, destinations in target pixels.
         var quads = placements.Select(p =>
         {
@@ -149,9 +182,14 @@ public sealed class SpriteDrawBenchmark : IBenchmark
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
                 foreach (var q in quads) Raylib.DrawTexturePro(atlas.Texture, q.src, q.dst, q.origin, q.rot, q.color);
                 Raylib.EndTextureMode();
+                if (sharp)
+                {
+                    presenter.Present(target, box);
+                    return;
+                }
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
-                Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, Width, -Height), new Rectangle(0, 0, Width, Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+                Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, Width, -Height), new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
                 Raylib.EndDrawing();
             }
             for (var i = 0; i < WarmupFrames; i++) Frame();
@@ -161,6 +199,7 @@ public sealed class SpriteDrawBenchmark : IBenchmark
         }
         finally
         {
+            presenter.Dispose();
             Raylib.UnloadRenderTexture(target);
             atlas.Dispose();
             Raylib.CloseWindow();

@@ -369,6 +369,7 @@ public sealed class DesktopHost : IDisposable
         var text = new StringBuilder("ok\n");
         text.Append(inv, $"scene={_world.Scenes.ActiveScene}\n");
         text.Append(inv, $"frame={_world.Time.FrameCount}\n");
+        text.Append(inv, $"time_scale={_world.Time.TimeScale}\n");
         text.Append(inv, $"window={Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}\n");
         text.Append(inv, $"monitor={Raylib.GetMonitorWidth(monitor)}x{Raylib.GetMonitorHeight(monitor)}\n");
         text.Append(inv, $"fullscreen={(IsFullscreen ? 1 : 0)}\n");

@@ -30,7 +30,8 @@ public static class Program
         }
         if (options.ShowHelp)
         {
-            Console.WriteLine(LaunchOptions.Usage);
+            Console.WriteLine(LaunchOptions.Help(Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
+                Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)));
             return 0;
         }
 

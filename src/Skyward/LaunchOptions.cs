@@ -39,6 +39,21 @@ public sealed record LaunchOptions
         "  --replay FILE       play a recorded run back, from the progress it started with; your own save is not touched\n" +
         "  --control-dir DIR   let a test drive the game through files in DIR (commands: quit, state, screenshot NAME.png, find NAME)";
 
+    /// <summary>
+    /// The usage, then where this player's files are: the data folder (save file, preferences), the log and the
+    /// screenshots. Worked out from the environment without creating anything.
+    /// </summary>
+    public static string Help(string? xdgDataHome, string home)
+    {
+        var folder = Skyward.Engine.Storage.PersistentDataFolder.Resolve(xdgDataHome, home, GameInfo.DataFolderName);
+        return Usage + "\n\n" +
+            "Keys: arrows or WASD fly, Space or Z fire, Escape pauses, F11 or Alt+Enter full screen, F12 screenshot.\n" +
+            "A gamepad works too: left stick or d-pad fly, the bottom face button fires, Start pauses.\n\n" +
+            "Data folder:  " + folder + "\n" +
+            "Log:          " + Path.Combine(folder, "log.txt") + "\n" +
+            "Screenshots:  " + Path.Combine(folder, "Screenshots");
+    }
+
     /// <summary>Reads the arguments; <paramref name="error"/> says what was wrong when it returns null.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string error)
     {

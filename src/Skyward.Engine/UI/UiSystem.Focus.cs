@@ -95,8 +95,8 @@ public sealed partial class UiSystem
         if (first is null && wanted) first = candidates[0];
         if (first is null) return;
         Focus(first);
-        // The key that brought the ring out only shows it.
-        if (!displaced && intent != NavigationIntent.None && !first.FirstFocus) _navigation.Swallow();
+        // An arrow or Tab that brought the ring out only shows it; Enter on a screen's main action presses it.
+        if (intent is not (NavigationIntent.None or NavigationIntent.Submit or NavigationIntent.Back)) _navigation.Swallow();
     }
 
     private void Move(Vector2 direction, int readingStep)

@@ -13,15 +13,22 @@ public sealed class VirtualScreen : IDisposable
 
     private Process? _xvfb;
 
-    public VirtualScreen()
+    public VirtualScreen() : this(Width, Height) { }
+
+    /// <summary>A screen of its own size (a test of how the game sizes its window on a given monitor).</summary>
+    public static VirtualScreen OfSize(int width, int height) => new(width, height);
+
+    private VirtualScreen(int width, int height)
     {
+        ScreenWidth = width;
+        ScreenHeight = height;
         var xvfb = Tool.Find("Xvfb");
         if (xvfb is null) { Unavailable = "Xvfb is not installed (Debian package xvfb)."; return; }
         if (Tool.Find("xdotool") is null) { Unavailable = "xdotool is not installed (Debian package xdotool)."; return; }
         // Xvfb picks a free display itself (-displayfd) and writes its number: it skips displays in use and clears
         // the locks that screens killed before their time left behind.
         var info = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp", "-noreset" }) info.ArgumentList.Add(a);
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-noreset" }) info.ArgumentList.Add(a);
         var p = Process.Start(info);
         if (p is null) { Unavailable = "Xvfb could not be started."; return; }
         string? number = null;
@@ -43,6 +50,9 @@ public sealed class VirtualScreen : IDisposable
         Stop(p);
         Unavailable = "No virtual X screen could be started (Xvfb -displayfd gave no display).";
     }
+
+    public int ScreenWidth { get; }
+    public int ScreenHeight { get; }
 
     /// <summary>Why there is no screen, or null when there is one.</summary>
     public string? Unavailable { get; }

@@ -59,4 +59,19 @@ public sealed class LaunchOptionsTests
         Assert.True(AdvertBehaviour.TryParse(o.Adverts.ToString(), out var again) && again == o.Adverts);
         Assert.True(LaunchOptions.Parse(["--no-ads"], out _)!.NoAds);
     }
+
+    [SkippableTheory]
+    [InlineData("/data/xdg", "/home/ana", "/data/xdg/skyward-salvo")]
+    [InlineData(null, "/home/ana", "/home/ana/.local/share/skyward-salvo")]
+    [InlineData("relative/xdg", "/home/ana", "/home/ana/.local/share/skyward-salvo")] // a relative XDG_DATA_HOME is ignored
+    public void Help_names_the_data_folder_the_log_and_the_screenshots(string? xdg, string home, string folder)
+    {
+        Skip.If(OperatingSystem.IsWindows(), "Windows keeps the folder under AppData.");
+        var help = LaunchOptions.Help(xdg, home);
+        Assert.StartsWith(LaunchOptions.Usage, help);
+        Assert.Contains("Data folder:  " + folder + "\n", help);
+        Assert.Contains("Log:          " + folder + "/log.txt\n", help);
+        Assert.EndsWith("Screenshots:  " + folder + "/Screenshots", help);
+        Assert.False(Directory.Exists(folder), "Asking for help created the folder.");
+    }
 }

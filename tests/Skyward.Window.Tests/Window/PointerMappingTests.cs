@@ -60,8 +60,8 @@ public sealed class PointerMappingTests(VirtualScreen screen)
         {
             game.X("mouseup", "1");
         }
-        var released = game.State()["pointer"];
-        Assert.EndsWith(",0", released);
+        // The release reaches the game on its next frame.
+        game.WaitForState(s => s["pointer"].EndsWith(",0", StringComparison.Ordinal));
     }
 
     // A play-area point to window pixels (origin top left, y down), independently of the host's own mapping.

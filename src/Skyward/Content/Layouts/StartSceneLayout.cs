@@ -51,6 +51,7 @@ public static class StartSceneLayout
             StartScene.reference?.PlayGame();
         });
         CaptionOf(play).FontSize = 36f;
+        play.FirstFocus = true;
 
         var column = UiBuild.Element(root, "menu buttons");
         column.SetAnchor(Centre, new Vector2(0f, -190f), new Vector2(340f, 110f), Centre);
@@ -201,6 +202,7 @@ public static class StartSceneLayout
             StartScene.reference?.GoToCanvas(MainCanvas);
         });
         back.Rect.SetAnchor(Bottom, new Vector2(0f, BackY), new Vector2(160f, 46f), Centre);
+        back.BackAction = true;
         return root;
     }
 
