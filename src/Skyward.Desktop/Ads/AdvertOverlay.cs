@@ -68,7 +68,8 @@ public sealed class AdvertOverlay(LocalAdvertService service, Func<AdvertScreen>
             text.Append("advert=none\n");
             return text.ToString();
         }
-        text.Append(inv, $"advert=showing\nadvert_seconds_left={s.SecondsLeft}\n");
+        text.Append(inv, $"advert=showing\nadvert_seconds={s.Elapsed}\nadvert_seconds_left={s.SecondsLeft}\n");
+        text.Append(inv, $"advert_pointer={Input.PointerPosition.X},{Input.PointerPosition.Y},{(Input.PointerHeld ? 1 : 0)}\n");
         var skip = Screen.SkipButton.Center;
         text.Append(inv, $"advert_skip={skip.X},{skip.Y}\n");
         if (s.CountdownOver)

@@ -60,13 +60,19 @@ public sealed class PlayedGame(GameProcess game)
         Game.X("mousemove", "--window", Game.WindowId, x, y);
     }
 
-    /// <summary>A press and a release a few frames apart, as a player's click.</summary>
+    /// <summary>A press, held until the game (or the advert over it) has seen it, then the release: a player's click.</summary>
     public void ClickAt(Vector2 p)
     {
         MoveTo(p);
         Game.X("mousedown", "1");
-        Thread.Sleep(80);
-        Game.X("mouseup", "1");
+        try
+        {
+            Game.WaitForState(s => (s.GetValueOrDefault("advert") == "showing" ? s.GetValueOrDefault("advert_pointer", "") : s["pointer"]).EndsWith(",1", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Game.X("mouseup", "1");
+        }
     }
 
     /// <summary>Clicks an object once it has stopped moving (windows slide in when they open).</summary>
@@ -137,6 +143,18 @@ public sealed class PlayedGame(GameProcess game)
     {
         var state = Game.WaitForState(s => s.ContainsKey("advert_close"), 20);
         return PointOf(state["advert_close"]);
+    }
+
+    /// <summary>Waits until the advert on screen has run for a while (by its own clock).</summary>
+    public Dictionary<string, string> WaitForAdvertSeconds(float seconds) => Game.WaitForState(s =>
+        s.TryGetValue("advert_seconds", out var t) && float.Parse(t, CultureInfo.InvariantCulture) >= seconds, seconds + 10);
+
+    /// <summary>Skips the advert on screen and lets the game run a few frames after it.</summary>
+    public void SkipAdvert(Dictionary<string, string> state)
+    {
+        ClickAt(PointOf(state["advert_skip"]));
+        WaitForAdvertGone();
+        Game.WaitFrames(30);
     }
 
     /// <summary>Clicks a reward button and waits for its advert on screen.</summary>

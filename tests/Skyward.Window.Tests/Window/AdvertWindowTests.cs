@@ -43,10 +43,10 @@ public sealed class AdvertWindowTests(VirtualScreen screen)
         play.WaitUntil(() => game.State().GetValueOrDefault("advert_loaded") == "1", 10, "An advert loading");
         var victory = game.Screenshot("victory.png");
         play.OpenAdvert("double points");
-        Thread.Sleep(1500); // the card's title and lines come in over the first second
+        play.WaitForAdvertSeconds(1.5f); // the card's title and lines come in over the first second
         var shot = game.Screenshot("advert.png");
         var close = play.WaitForAdvertClose();
-        Thread.Sleep(400); // Close slides up
+        play.WaitForAdvertSeconds(5.4f); // Close slides up
         var closing = game.Screenshot("advert-close.png");
         play.ClickAt(close);
         play.WaitForAdvertGone();
@@ -98,9 +98,9 @@ public sealed class AdvertWindowTests(VirtualScreen screen)
         {
             Assert.False(play.IsActive("ship"));
             play.OpenAdvert("revive");
-            // The game stands still under the advert.
+            // The game stands still under the advert while the advert's clock runs.
             var frame = game.State()["frame"];
-            Thread.Sleep(300);
+            play.WaitForAdvertSeconds(1f);
             Assert.Equal(frame, game.State()["frame"]);
             play.ClickAt(play.WaitForAdvertClose());
             play.WaitForAdvertGone();
@@ -126,32 +126,45 @@ public sealed class AdvertWindowTests(VirtualScreen screen)
         using (data)
         using (game)
         {
-            var state = play.OpenAdvert("revive");
-            play.ClickAt(PlayedGame.PointOf(state["advert_skip"]));
-            play.WaitForAdvertGone();
-            Thread.Sleep(500);
-            Assert.True(play.IsActive("lose window"));
-            Assert.False(play.IsActive("ship"));
+            // Skipped twice: once at once, and on the next advert (the game's other card) near its end.
+            string? second = null;
+            foreach (var late in new[] { false, true })
+            {
+                play.WaitUntil(() => game.State().GetValueOrDefault("advert_loaded") == "1", 10, "An advert loading");
+                var state = play.OpenAdvert("revive");
+                if (late)
+                {
+                    play.WaitForAdvertSeconds(3f);
+                    second = game.Screenshot("advert-second.png");
+                }
+                play.SkipAdvert(state);
+                Assert.True(play.IsActive("lose window"));
+                Assert.False(play.IsActive("ship"));
+            }
             Assert.True(game.Quit());
+            Assert.Equal(0, PlayedGame.Saved(data.Path).points);
+            if (ReadmeShots is not null) File.Copy(second!, Path.Combine(ReadmeShots, "advert-upgrades.png"), overwrite: true);
         }
     }
 
     [SkippableTheory]
     // how the advert service is started, a line the game must have logged (empty: none)
-    [InlineData("--ads init-fails", "Advertising service initialisation failed: INTERNAL_ERROR")]
-    [InlineData("--ads load-fails:unknown", "Error loading Ad Unit Rewarded_Android: UNKNOWN")]
-    [InlineData("--ads show-fails", "Error showing Ad Unit Rewarded_Android: INTERNAL_ERROR")]
-    [InlineData("--no-ads", "")]
-    public void Whatever_way_the_adverts_fail_the_revive_gives_nothing_and_the_level_can_be_retried(string adverts, string logged)
+    // (the line comes before the click: the service failed by itself; after it: the show failed)
+    [InlineData("--ads init-fails", "Advertising service initialisation failed: INTERNAL_ERROR", true)]
+    [InlineData("--ads load-fails:unknown", "Error loading Ad Unit Rewarded_Android: UNKNOWN", true)]
+    [InlineData("--ads show-fails", "Error showing Ad Unit Rewarded_Android: INTERNAL_ERROR", false)]
+    [InlineData("--no-ads", "", true)]
+    public void Whatever_way_the_adverts_fail_the_revive_gives_nothing_and_the_level_can_be_retried(string adverts, string logged, bool beforeClick)
     {
         Skip.If(screen.Unavailable is not null, screen.Unavailable);
         var (data, game, play) = LoseLevel1Without(screen, adverts.Split(' '));
         using (data)
         using (game)
         {
-            Thread.Sleep(2500); // long enough for the service to have answered
+            if (beforeClick) play.WaitUntil(() => game.Output.Contains(logged, StringComparison.Ordinal), 10, "The line \"" + logged + "\"");
+            else play.WaitUntil(() => game.State().GetValueOrDefault("advert_loaded") == "1", 10, "An advert loading");
             play.Click("revive");
-            Thread.Sleep(500);
+            game.WaitFrames(30);
             var state = game.State();
             Assert.Equal("none", state.GetValueOrDefault("advert", "none"));
             Assert.True(play.IsActive("lose window"));
