@@ -97,7 +97,8 @@ public static class Program
         timeline.Mark("window and atlas");
         using var recording = StartRecording(options.Record, seed, scene);
         if (options.Record is not null && recording is null) return 2;
-        world.Tape = replay is not null ? replay : recording is null ? null : new RunRecorder(recording);
+        var recorder = recording is null ? null : new RunRecorder(recording, RecordedRuns.Describe);
+        world.Tape = replay is not null ? replay : recorder;
         world.Scenes.Load(scene);
         timeline.Mark("scene built");
         host.FirstFrameDrawn += () =>
@@ -106,7 +107,7 @@ public static class Program
             timeline.Write();
         };
         host.Run();
-        recording?.Close(RecordedRuns.Describe());
+        recorder?.Close();
         return 0;
     }
 

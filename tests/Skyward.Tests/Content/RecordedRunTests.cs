@@ -49,7 +49,8 @@ public sealed class RecordedRunTests : ProgressStateTest
         using var host = new HeadlessHost(seed: Seed, services: Services);
         host.World.Scenes.RegisterAll(typeof(GameScene).Assembly);
         using var writer = new RunFile.Writer(file, RecordedRuns.HeaderFor(Seed, GameScene.Name));
-        host.World.Tape = new RunRecorder(writer);
+        var recorder = new RunRecorder(writer, RecordedRuns.Describe);
+        host.World.Tape = recorder;
         host.LoadScene(GameScene.Name);
         host.Step();
         var pilot = new ScriptedPilot(host);
@@ -70,7 +71,8 @@ public sealed class RecordedRunTests : ProgressStateTest
         Assert.True(pilot.FlyUntil(() => HUD.instance!.windowVictory!.ActiveSelf, 180f));
         host.Step(30);
         var summary = RecordedRuns.Describe();
-        writer.Close(summary);
+        Assert.Equal(summary, recorder.LastSummary);
+        recorder.Close();
         Assert.Equal(0, host.World.Hooks.FaultCount);
         return summary;
     }

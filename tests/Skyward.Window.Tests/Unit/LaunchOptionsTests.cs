@@ -36,6 +36,11 @@ public sealed class LaunchOptionsTests
     [InlineData("--ads", "normal:no-fill")]
     [InlineData("--ads", "skipped", "--no-ads")]
     [InlineData("--no-ads", "--ads", "normal")]
+    [InlineData("--record")]
+    [InlineData("--replay", "--windowed")]
+    [InlineData("--record", "a.skyrun", "--replay", "b.skyrun")]
+    [InlineData("--replay", "b.skyrun", "--seed", "3")]
+    [InlineData("--scene", "GameScene", "--replay", "b.skyrun")]
     public void Mistakes_are_reported_not_guessed(params string[] args)
     {
         Assert.Null(LaunchOptions.Parse(args, out var error));
@@ -58,6 +63,33 @@ public sealed class LaunchOptionsTests
         Assert.False(o.NoAds);
         Assert.True(AdvertBehaviour.TryParse(o.Adverts.ToString(), out var again) && again == o.Adverts);
         Assert.True(LaunchOptions.Parse(["--no-ads"], out _)!.NoAds);
+    }
+
+    [Fact]
+    public void A_recording_and_a_replay_are_named_by_full_paths()
+    {
+        var record = LaunchOptions.Parse(["--scene", "GameScene", "--seed", "5", "--record", "bug.skyrun"], out var error)!;
+        Assert.Equal("", error);
+        Assert.Equal((Path.GetFullPath("bug.skyrun"), (string?)null), (record.Record, record.Replay));
+        var replay = LaunchOptions.Parse(["--replay", "bug.skyrun", "--windowed"], out error)!;
+        Assert.Equal("", error);
+        Assert.Equal(((string?)null, Path.GetFullPath("bug.skyrun")), (replay.Record, replay.Replay));
+    }
+
+    [Theory]
+    [InlineData("not a recording at all", "is not a Skyward Salvo recording.")]
+    [InlineData("", "is not a Skyward Salvo recording.")]
+    public void The_game_refuses_to_replay_a_file_that_is_not_a_recording_and_says_why(string content, string reason)
+    {
+        using var data = new Support.TempFolder();
+        var file = Path.Combine(data.Path, "bug.skyrun");
+        File.WriteAllText(file, content);
+
+        var (code, output) = Support.Tool.Run("dotnet", [Support.GameBuild.Dll, "--replay", file], new Dictionary<string, string> { ["XDG_DATA_HOME"] = data.Path }, 60);
+
+        Assert.Equal(2, code);
+        Assert.Contains("Cannot replay " + file + ": bug.skyrun " + reason, output);
+        Assert.False(Directory.Exists(Path.Combine(data.Path, "skyward-salvo")), "a refused replay touched the data folder");
     }
 
     [SkippableTheory]

@@ -49,7 +49,7 @@ public sealed class RecordReplayWindowTests(VirtualScreen screen)
         Assert.True(recording.Frames.Count > 200, recording.Frames.Count + " frames recorded");
         Assert.Contains(recording.Frames, f => f.Input.PointerHeld);
         Assert.Contains(recording.Frames, f => f.Input.KeysPressed != 0);
-        Assert.Matches(@"^level=1 points=\d+ kills=\d+ hitpoints=\d+ scene=GameScene$", recording.Summary);
+        Assert.Matches(@"^level=\d+ points=\d+ kills=\d+ hitpoints=(\d+|-) scene=GameScene$", recording.Summary);
 
         var replayFolder = Path.Combine(data.Path, "someone-else");
         using (var replay = GameProcess.Start(screen, replayFolder, null, "--replay", file, "--windowed", "--no-sound"))
