@@ -345,10 +345,16 @@ public sealed class DesktopHost : IDisposable
                     _control.Complete(command, Find(command.Argument));
                     break;
                 case ControlVerb.Play:
-                    var (name, count) = command.PlayArguments();
+                    var (name, count, pan) = command.PlayArguments();
                     if (_options.FindSound?.Invoke(name) is not { } clip) { _control.Complete(command, "error no sound named " + name); break; }
                     var started = 0;
-                    for (var i = 0; i < count; i++) if (_audio!.Play(clip, 1f, 1f, loop: false) != 0) started++;
+                    for (var i = 0; i < count; i++)
+                    {
+                        var voice = _audio!.Play(clip, 1f, 1f, loop: false);
+                        if (voice == 0) continue;
+                        _audio.SetPan(voice, pan);
+                        started++;
+                    }
                     _control.Complete(command, "ok " + started.ToString(CultureInfo.InvariantCulture));
                     break;
             }

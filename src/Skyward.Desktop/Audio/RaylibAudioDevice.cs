@@ -82,6 +82,8 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         var sound = sounds[slot];
         Raylib.SetSoundVolume(sound, Gain(volume));
         Raylib.SetSoundPitch(sound, Pitch(pitch));
+        // A reused slot keeps the pan of its last voice until told otherwise.
+        Raylib.SetSoundPan(sound, 0.5f);
         Raylib.PlaySound(sound);
         _voices[id] = new Voice(sounds, slot, null);
         return id;
@@ -118,6 +120,13 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         if (!_voices.TryGetValue(voice, out var v)) return;
         if (v.Track is { } track) track.SetPitch(Pitch(pitch));
         else if (v.Sounds!.OwnerOf(v.Slot) == voice) Raylib.SetSoundPitch(v.Sounds[v.Slot], Pitch(pitch));
+    }
+
+    public void SetPan(int voice, float pan)
+    {
+        if (_silent is not null || !_voices.TryGetValue(voice, out var v)) return;
+        if (v.Track is { } track) track.SetPan(Pan(pan));
+        else if (v.Sounds!.OwnerOf(v.Slot) == voice) Raylib.SetSoundPan(v.Sounds[v.Slot], Pan(pan));
     }
 
     /// <summary>Holds every voice playing now where it is (an advert over the game); voices started afterwards play.</summary>
@@ -164,6 +173,9 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     }
 
     internal static float Gain(float volume) => float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) * Headroom : 0f;
+
+    // raylib's pan runs from 1 (left) through 0.5 (middle) to 0 (right).
+    internal static float Pan(float pan) => float.IsFinite(pan) ? 0.5f - Math.Clamp(pan, -1f, 1f) * 0.5f : 0.5f;
 
     // raylib resamples by the pitch; keep it in a range that neither stalls nor shrieks.
     internal static float Pitch(float pitch) => float.IsFinite(pitch) ? Math.Clamp(pitch, 0.05f, 4f) : 1f;

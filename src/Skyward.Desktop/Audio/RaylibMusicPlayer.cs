@@ -3,11 +3,19 @@ using Skyward.Engine.Media;
 
 namespace Skyward.Desktop.Audio;
 
-/// <summary>The music track, streamed from its rendered clip; silent (but keeping time) without a sound card.</summary>
+/// <summary>
+/// The music track, streamed from its rendered clip; silent (but keeping time) without a sound card. A new track
+/// crossfades with the one before, so a scene switch never drops into silence.
+/// </summary>
 public sealed class RaylibMusicPlayer : IMusicPlayer, IDisposable
 {
+    /// <summary>How long the old track takes to fade out while the new one fades in.</summary>
+    public const float CrossfadeSeconds = 0.4f;
+
     private readonly SilentMusicPlayer? _silent;
     private StreamedTrack? _track;
+    private float _fadeIn = 1f;
+    private readonly List<(StreamedTrack Track, float Left)> _fadingOut = new();
     private float _volume = 1f;
     private bool _disposed;
 
@@ -24,7 +32,7 @@ public sealed class RaylibMusicPlayer : IMusicPlayer, IDisposable
         {
             _volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
             if (_silent is not null) _silent.Volume = _volume;
-            _track?.SetVolume(RaylibAudioDevice.Gain(_volume));
+            ApplyGains();
         }
     }
 
@@ -32,10 +40,14 @@ public sealed class RaylibMusicPlayer : IMusicPlayer, IDisposable
     {
         if (_silent is not null) { _silent.Play(clip, loop); return; }
         if (_disposed) return;
-        _track?.Dispose();
+        // The track playing now fades out from where its fade-in had got to.
+        if (_track is { IsPlaying: true }) _fadingOut.Add((_track, _fadeIn));
+        else _track?.Dispose();
         _track = new StreamedTrack(clip, loop);
         if (!_track.IsValid) { _track.Dispose(); _track = null; return; }
-        _track.Play(RaylibAudioDevice.Gain(_volume), 1f);
+        _fadeIn = _fadingOut.Count > 0 ? 0f : 1f;
+        _track.Play(RaylibAudioDevice.Gain(_volume * _fadeIn), 1f);
+        ApplyGains();
     }
 
     public void Stop()
@@ -43,18 +55,41 @@ public sealed class RaylibMusicPlayer : IMusicPlayer, IDisposable
         if (_silent is not null) { _silent.Stop(); return; }
         _track?.Dispose();
         _track = null;
+        foreach (var (track, _) in _fadingOut) track.Dispose();
+        _fadingOut.Clear();
     }
 
     public void Update(float realSeconds)
     {
         if (_silent is not null) { _silent.Update(realSeconds); return; }
+        var step = float.IsFinite(realSeconds) && realSeconds > 0f ? realSeconds / CrossfadeSeconds : 0f;
+        _fadeIn = MathF.Min(1f, _fadeIn + step);
+        for (var i = _fadingOut.Count - 1; i >= 0; i--)
+        {
+            var (track, left) = _fadingOut[i];
+            left -= step;
+            if (left <= 0f)
+            {
+                track.Dispose();
+                _fadingOut.RemoveAt(i);
+                continue;
+            }
+            _fadingOut[i] = (track, left);
+            track.Update();
+        }
+        ApplyGains();
         _track?.Update();
+    }
+
+    private void ApplyGains()
+    {
+        _track?.SetVolume(RaylibAudioDevice.Gain(_volume * _fadeIn));
+        foreach (var (track, left) in _fadingOut) track.SetVolume(RaylibAudioDevice.Gain(_volume * left));
     }
 
     public void Dispose()
     {
         _disposed = true;
-        _track?.Dispose();
-        _track = null;
+        Stop();
     }
 }

@@ -56,6 +56,12 @@ internal sealed class StreamedTrack : IDisposable
         if (IsValid) Raylib.SetAudioStreamPitch(_stream, pitch);
     }
 
+    /// <summary>Raylib's pan: 1 left, 0.5 the middle, 0 right.</summary>
+    public void SetPan(float pan)
+    {
+        if (IsValid) Raylib.SetAudioStreamPan(_stream, pan);
+    }
+
     public void Stop()
     {
         if (IsValid && IsPlaying) Raylib.StopAudioStream(_stream);

@@ -4,7 +4,7 @@ public enum ControlVerb { Quit, Screenshot, State, Find, Play }
 
 /// <summary>
 /// One command from the control folder: "quit", "screenshot NAME.png", "state", "find OBJECT NAME" or
-/// "play SOUND COUNT" (that many voices of a sound at once, at full volume).
+/// "play SOUND COUNT [PAN]" (that many voices of a sound at once, at full volume, panned from −1 left to 1 right).
 /// A screenshot name is a bare file name: it can only land inside the control folder.
 /// </summary>
 public sealed record ControlCommand(string Id, ControlVerb Verb, string Argument)
@@ -29,9 +29,10 @@ public sealed record ControlCommand(string Id, ControlVerb Verb, string Argument
                 break;
             case "play":
                 var words = argument.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-                if (words.Length != 2 || !int.TryParse(words[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var count) || count is < 1 or > 64)
+                if (words.Length is < 2 or > 3 || !int.TryParse(words[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var count) || count is < 1 or > 64
+                    || words.Length == 3 && !(float.TryParse(words[2], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var pan) && pan is >= -1f and <= 1f))
                 {
-                    error = "play needs a sound name and a count from 1 to 64";
+                    error = "play needs a sound name, a count from 1 to 64 and maybe a pan from -1 to 1";
                     return false;
                 }
                 command = new ControlCommand(id, ControlVerb.Play, argument);
@@ -48,11 +49,12 @@ public sealed record ControlCommand(string Id, ControlVerb Verb, string Argument
         return true;
     }
 
-    /// <summary>For "play": the sound's name and how many voices.</summary>
-    public (string Sound, int Count) PlayArguments()
+    /// <summary>For "play": the sound's name, how many voices and where between the speakers (0 the middle).</summary>
+    public (string Sound, int Count, float Pan) PlayArguments()
     {
         var words = Argument.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        return (words[0], int.Parse(words[1], System.Globalization.CultureInfo.InvariantCulture));
+        var pan = words.Length == 3 ? float.Parse(words[2], System.Globalization.CultureInfo.InvariantCulture) : 0f;
+        return (words[0], int.Parse(words[1], System.Globalization.CultureInfo.InvariantCulture), pan);
     }
 
     /// <summary>Letters, digits, '-', '_' and '.', ending in ".png", not starting with a dot.</summary>

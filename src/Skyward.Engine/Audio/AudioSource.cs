@@ -9,6 +9,7 @@ public sealed class AudioSource : Component
     private int _voice;
     private float _volume = 1f;
     private float _pitch = 1f;
+    private float _pan;
 
     public AudioClip? Clip { get; set; }
     public bool Loop { get; set; }
@@ -34,6 +35,17 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>Where the voice sits between the speakers, −1 (left) to 1 (right).</summary>
+    public float Pan
+    {
+        get => _pan;
+        set
+        {
+            _pan = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
+            if (_voice != 0) World.Audio.SetPan(_voice, _pan);
+        }
+    }
+
     public bool IsPlaying => _voice != 0 && SceneObject.World is { } w && w.Audio.IsPlaying(_voice);
 
     protected override void OnStart()
@@ -46,6 +58,7 @@ public sealed class AudioSource : Component
         if (Clip is null || SceneObject.World is not { } world) return;
         Stop();
         _voice = world.Audio.Play(Clip, _volume, _pitch, Loop);
+        if (_voice != 0 && _pan != 0f) world.Audio.SetPan(_voice, _pan);
     }
 
     public void Stop()

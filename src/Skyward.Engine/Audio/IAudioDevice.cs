@@ -11,6 +11,8 @@ public interface IAudioDevice
     bool IsPlaying(int voice);
     void SetVolume(int voice, float volume);
     void SetPitch(int voice, float pitch);
+    /// <summary>Places a voice between the speakers: −1 all left, 0 the middle, 1 all right (a mono device ignores it).</summary>
+    void SetPan(int voice, float pan) { }
     /// <summary>Called once a frame with the real frame time (streams are refilled here).</summary>
     void Update(float realSeconds);
 }

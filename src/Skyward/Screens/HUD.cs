@@ -29,6 +29,8 @@ public partial class HUD : Component
     public Sprite? pauseButtonPressed;
     public TextLabel? pauseText;
     public Button? exitButton;
+    public Button? resumeButton;
+    public Image? pauseDim;
     // Where point and hit-point changes float up (overlay canvas, from its centre): just under their numbers in the top bar.
     public static Vector3 hudTopLeftCorner = new(-124f, 262f, 0f);
     public static Vector3 hudBottomRightCorner = new(-30f, 262f, 0f);
@@ -57,8 +59,7 @@ public partial class HUD : Component
         previousTimeScale = 1f;
         _pauseButtonImage = pauseButton?.GetComponent<Image>();
         if (pauseButton?.GetComponent<RectElement>() is { } rect) pauseButtonWorldPosition = rect.ToWorldPoint();
-        pauseText?.SceneObject.SetActive(false);
-        exitButton?.SceneObject.SetActive(false);
+        ShowPauseScreen(false);
         if (ScoreChain.instance.Exists()) ScoreChain.instance!.Display(true);
         var campaign = GameStats.currentLevelType == GameStats.LevelType.MAIN;
         if (levelText is not null) levelText.Enabled = campaign;
@@ -81,7 +82,7 @@ public partial class HUD : Component
         if (createdWindow)
         {
             pauseButton?.SceneObject.SetActive(false);
-            exitButton?.SceneObject.SetActive(false);
+            ShowPauseScreen(false);
             hint = false;
         }
         else
@@ -153,8 +154,9 @@ public partial class HUD : Component
         if (pauseButtonSound is not null) Clone(pauseButtonSound, Transform.Position, Transform.Rotation);
         if (Time.TimeScale != 0f)
         {
-            pauseText?.SceneObject.SetActive(true);
-            exitButton?.SceneObject.SetActive(true);
+            ShowPauseScreen(true);
+            // A ship caught mid-blink by the pause is shown; the blink goes on from there on resume.
+            if (statTarget?.GetComponent<Engine.Rendering.SpriteRenderer>() is { } ship) ship.Enabled = true;
             if (_pauseButtonImage is not null) _pauseButtonImage.Sprite = pauseButtonPressed;
             previousTimeScale = Time.TimeScale;
             Time.TimeScale = 0f;
@@ -166,10 +168,17 @@ public partial class HUD : Component
         GameStats.SaveStats();
     }
 
+    private void ShowPauseScreen(bool shown)
+    {
+        pauseText?.SceneObject.SetActive(shown);
+        exitButton?.SceneObject.SetActive(shown);
+        resumeButton?.SceneObject.SetActive(shown);
+        pauseDim?.SceneObject.SetActive(shown);
+    }
+
     private void Resume()
     {
-        pauseText?.SceneObject.SetActive(false);
-        exitButton?.SceneObject.SetActive(false);
+        ShowPauseScreen(false);
         if (_pauseButtonImage is not null) _pauseButtonImage.Sprite = pauseButtonDefault;
         Time.TimeScale = previousTimeScale;
     }

@@ -53,11 +53,23 @@ public sealed class NullSinkRecorder : IDisposable
     };
 
     /// <summary>Records the sink's output while <paramref name="during"/> runs, plus <paramref name="seconds"/> more; mono samples from −1 to 1.</summary>
-    public float[] Record(double seconds, Action? during = null)
+    public float[] Record(double seconds, Action? during = null) => Record(seconds, during, channels: 1);
+
+    /// <summary>As <see cref="Record(double, Action?)"/>, both channels apart.</summary>
+    public (float[] Left, float[] Right) RecordStereo(double seconds, Action? during = null)
+    {
+        var both = Record(seconds, during, channels: 2);
+        var left = new float[both.Length / 2];
+        var right = new float[both.Length / 2];
+        for (var i = 0; i < left.Length; i++) (left[i], right[i]) = (both[2 * i], both[2 * i + 1]);
+        return (left, right);
+    }
+
+    private float[] Record(double seconds, Action? during, int channels)
     {
         var raw = Path.Combine(_folder.Path, "rec-" + Guid.NewGuid().ToString("N")[..6] + ".raw");
         var info = new ProcessStartInfo("parec") { UseShellExecute = false, RedirectStandardError = true };
-        foreach (var a in new[] { "-d", Sink + ".monitor", "--raw", "--format=s16le", "--rate=" + SampleRate, "--channels=1", "--latency-msec=20" })
+        foreach (var a in new[] { "-d", Sink + ".monitor", "--raw", "--format=s16le", "--rate=" + SampleRate, "--channels=" + channels, "--latency-msec=20" })
             info.ArgumentList.Add(a);
         info.ArgumentList.Add(raw);
         info.Environment["PULSE_SERVER"] = "unix:" + Socket;
@@ -68,7 +80,7 @@ public sealed class NullSinkRecorder : IDisposable
             Tool.Eventually(() => File.Exists(raw) && new FileInfo(raw).Length > 0, 5, 20);
             during?.Invoke();
             var from = File.Exists(raw) ? new FileInfo(raw).Length : 0;
-            var wanted = from + (long)(seconds * SampleRate) * 2;
+            var wanted = from + (long)(seconds * SampleRate) * 2 * channels;
             Tool.Eventually(() => new FileInfo(raw).Length >= wanted, seconds + 10, 20);
         }
         finally

@@ -28,19 +28,10 @@ public static class HudLayout
             pauseButtonPressed = Art.Get("ui_play"),
         };
 
-        // The level's caption is a card in the upper middle that fades once the level is under way (and shows while paused).
-        hud.levelText = Text(root, "level caption", "", Centre, new Vector2(0f, LevelCardY), new Vector2(300f, 40f), 36f).Outlined().Bind("level_caption", ("level", new LevelVariable()));
-        hud.levelText.SceneObject.AddComponent(new LevelCard());
-        hud.extraLevelText = Text(root, "extra level caption", "", Centre, new Vector2(0f, LevelCardY), new Vector2(320f, 40f), 36f).Outlined()
-            .Bind("extra_level_caption", ("extraLevel", new PresetLevelVariable()));
-        hud.extraLevelText.SceneObject.AddComponent(new LevelCard());
-
         hud.pauseButton = IconButton(root, "pause button", "ui_pause", TopRight, new Vector2(-20f, -BarMiddle), () => HUD.instance?.TogglePause(), 1.8f);
         hud.pauseButton.SceneObject.AddComponent(new FadeUnderShip { ship = ship });
         // Escape and Start pause; the ring never lands on the button while the player flies with keys.
         hud.pauseButton.Navigable = false;
-        hud.exitButton = IconButton(root, "exit button", "ui_close", TopRight, new Vector2(-20f, -BarMiddle - 40f), () => Exit(world), 1.8f);
-        hud.pauseText = Text(root, "pause text", "", Centre, new Vector2(0f, 40f), new Vector2(300f, 50f), 48f, Gold).Outlined().Bind("hud_paused");
         hud.basicInstructions = Text(root, "how to play", "", Centre, new Vector2(0f, -70f), new Vector2(320f, 80f), 24f, new Color(0.85f, 0.95f, 1f)).Outlined()
             .Bind("hud_instructions");
         hud.basicInstructions.SceneObject.AddComponent(new DeviceWords
@@ -63,6 +54,23 @@ public static class HudLayout
         hud.healthShield.Rect.SetAnchor(Centre, new Vector2(0f, -15f), new Vector2(60f, 4f), Centre);
 
         KillChain(root, ship);
+
+        BossHealth(root);
+
+        // The pause screen: the scene dimmed behind "Paused" and its two buttons (the level's caption shows too).
+        hud.pauseDim = UiBuild.Panel(root, "pause dim", new Color(0.01f, 0.01f, 0.05f, 0.6f));
+        hud.pauseDim.Rect.Stretch();
+        hud.pauseDim.RaycastTarget = false;
+        // The level's caption is a card in the upper middle that fades once the level is under way (and shows while paused).
+        hud.levelText = Text(root, "level caption", "", Centre, new Vector2(0f, LevelCardY), new Vector2(300f, 40f), 36f).Outlined().Bind("level_caption", ("level", new LevelVariable()));
+        hud.levelText.SceneObject.AddComponent(new LevelCard());
+        hud.extraLevelText = Text(root, "extra level caption", "", Centre, new Vector2(0f, LevelCardY), new Vector2(320f, 40f), 36f).Outlined()
+            .Bind("extra_level_caption", ("extraLevel", new PresetLevelVariable()));
+        hud.extraLevelText.SceneObject.AddComponent(new LevelCard());
+
+        hud.pauseText = Text(root, "pause text", "", Centre, new Vector2(0f, 40f), new Vector2(300f, 50f), 48f, Gold).Outlined().Bind("hud_paused");
+        hud.exitButton = Button(root, "exit button", "button_menu", new Vector2(-74f, -30f), new Vector2(136f, 48f), () => Exit(world));
+        hud.resumeButton = Button(root, "resume button", "button_resume", new Vector2(74f, -30f), new Vector2(136f, 48f), () => HUD.instance?.TogglePause());
         Windows(world, root, hud);
 
         var fps = Text(root, "fps", "", Top, new Vector2(0f, -52f), new Vector2(160f, 20f), 12f, new Color(0.7f, 1f, 0.7f)).Outlined();
@@ -94,6 +102,21 @@ public static class HudLayout
         o.AddComponent<RectElement>().SetAnchor(TopLeft, new Vector2(x, -BarMiddle), new Vector2(width, BarHeight - 2f), Centre);
         o.AddComponent(new FadeUnderShip { ship = ship });
         return o;
+    }
+
+    /// <summary>The boss's hit points in a thin bar just under the top bar, and the banner as a boss comes in.</summary>
+    private static void BossHealth(SceneObject root)
+    {
+        var bar = new SceneObject("boss bar", root);
+        bar.AddComponent<RectElement>().SetAnchor(Top, new Vector2(0f, -BarHeight - 3f), new Vector2(260f, 5f), Centre);
+        UiBuild.Panel(bar, "boss bar track", new Color(0.05f, 0.05f, 0.12f, 0.85f)).Rect.Stretch();
+        var fill = UiBuild.Panel(bar, "boss bar fill", Palette.EnemyRed);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 1f;
+        fill.Rect.Stretch(1f, 1f, 1f, 1f);
+        var banner = Text(root, "boss banner", "", Centre, new Vector2(0f, LevelCardY), new Vector2(320f, 50f), 36f, Palette.Warning).Outlined().Bind("hud_boss_arrives");
+        new SceneObject("boss watch", root).AddComponent(new BossBar { bar = bar, fill = fill, banner = banner });
     }
 
     /// <summary>The kill-chain meter: a ring that fills with kills, a star, and the multiplier.</summary>

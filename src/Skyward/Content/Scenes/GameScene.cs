@@ -26,6 +26,7 @@ public sealed class GameScene : ISceneBuilder
         var camera = world.CreateObject("camera");
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
         camera.AddComponent(new Camera { HalfHeight = 5f, Background = Palette.Sky });
+        camera.AddComponent(new Screens.ScreenShake());
 
         world.CreateObject("gameplay").AddComponent(new GameplayManager());
         AdvertParts.Controllers(world);
@@ -44,6 +45,6 @@ public sealed class GameScene : ISceneBuilder
         GameStrings.Install();
         HudLayout.Build(world, ship);
         OverlayLayout.Build(world, ship);
-        Sounds.Music(world, MusicLoop, 0.9f);
+        Sounds.Music(world, MusicLoop, 1f);
     }
 }

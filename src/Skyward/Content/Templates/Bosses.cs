@@ -10,7 +10,7 @@ namespace Skyward.Content.Templates;
 /// <summary>Builds the boss templates from their tuning.</summary>
 public static class Bosses
 {
-    private static readonly Template Death = Effects.Explosion("boss explosion", 2.4f, Sounds.ExplosionBoss);
+    private static readonly Template Death = Effects.WithShake(Effects.Explosion("boss explosion", 2.4f, Sounds.ExplosionBoss), 0.7f, 0.25f, 0.18f);
 
     public static readonly IReadOnlyList<Template> Templates = BossKinds.All.Select(Make).ToList();
 
@@ -43,6 +43,7 @@ public static class Bosses
             attackType = kind.Attack,
         });
         o.AddComponent(new CircleCollider { Radius = kind.Radius });
+        o.AddComponent(new BossMarker { maxHealth = kind.Health });
         foreach (var gun in kind.Guns) AddGun(o, gun);
         return o;
     });

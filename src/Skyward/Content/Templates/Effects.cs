@@ -17,6 +17,14 @@ public static class Effects
     public const float CalmExplosionSize = 0.8f;
 
     /// <summary>A bright copy of a ship's picture laid over it for a moment when it is hit (faint with reduced flashing).</summary>
+    /// <summary>The effect with a screen shake and a hit-stop as it appears (both left out under reduced flashing).</summary>
+    public static Template WithShake(Template effect, float seconds, float strength, float stopSeconds) => new(effect.Name + " with shake", () =>
+    {
+        var o = effect.Build();
+        o.AddComponent(new Screens.ShakeOnStart { seconds = seconds, strength = strength, stopSeconds = stopSeconds });
+        return o;
+    });
+
     public static Template HitFlash(string sprite, float scale = 1f) => new("hit flash " + sprite, () =>
     {
         var o = new SceneObject("hit flash");

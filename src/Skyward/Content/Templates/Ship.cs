@@ -41,7 +41,7 @@ public static class Ship
         {
             deathType = Health.DeathType.Deactivate,
             afterHitInvincibleTime = 1.5f,
-            damageEffect = Effects.HitFlash("player_ship"),
+            damageEffect = Effects.WithShake(Effects.HitFlash("player_ship"), 0.25f, 0.09f, 0.06f),
             damageSound = Sounds.PlayerHurt,
             deathParticles = Death,
             createDamageChangeText = true,

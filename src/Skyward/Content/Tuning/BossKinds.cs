@@ -15,10 +15,10 @@ public static class BossKinds
 {
     public static readonly IReadOnlyList<BossKind> All = new BossKind[]
     {
-        new("Carrier", "boss_1_carrier", 60, 800, 1.3f, 2.6f, 1.0f, A.FiveShotsAtPlayer, 2.4f, 0.9f, Palette.EnemyRed, new BossGun[]
+        new("Carrier", "boss_1_carrier", 100, 800, 1.3f, 2.6f, 1.0f, A.FiveShotsAtPlayer, 2.0f, 0.9f, Palette.EnemyRed, new BossGun[]
         {
-            new(-0.85f, -0.4f, A.ShootForward, 1.4f, 1.2f, Palette.EnemyGold),
-            new(0.85f, -0.4f, A.ShootForward, 1.4f, 1.2f, Palette.EnemyGold),
+            new(-0.85f, -0.4f, A.ShootAtPlayer, 1.4f, 1.2f, Palette.EnemyGold),
+            new(0.85f, -0.4f, A.ShootAtPlayer, 1.4f, 1.2f, Palette.EnemyGold),
         }),
         new("Mantis", "boss_2_mantis", 120, 1500, 1.2f, 2.4f, 1.05f, A.SixShots, 1.7f, 1f, Palette.EnemyPink, new BossGun[]
         {

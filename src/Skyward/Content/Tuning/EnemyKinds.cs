@@ -20,12 +20,12 @@ public static class EnemyKinds
 
     public static readonly IReadOnlyList<EnemyKind> All = new EnemyKind[]
     {
-        new("Scout", "enemy_01_scout", 1, 10, 1.4f, A.None, 1.5f, Radius: 0.24f),
-        new("Wasp", "enemy_02_wasp", 2, 15, 1.2f, A.ShootForward, 2.4f, Radius: 0.26f, ShotColour: Palette.EnemyGold),
-        new("Ray", "enemy_03_ray", 2, 20, 1.6f, A.ShootAtRandomAngle, 1.8f, Radius: 0.28f, ShotColour: Palette.EnemyViolet),
-        new("Beetle", "enemy_04_beetle", 4, 30, 0.94f, A.ShootAtPlayer, 2.6f, Radius: 0.3f),
-        new("Arrow", "enemy_05_arrow", 3, 30, 2.4f, A.ShootForward, 1.4f, ShotSpeed: 1.4f, Radius: 0.3f, ShotColour: Palette.EnemyGold),
-        new("Saucer", "enemy_06_saucer", 5, 45, 1.2f, A.SixShots, 2.6f, StopY: 2f, Radius: 0.36f, ShotColour: Palette.EnemyPink),
+        new("Scout", "enemy_01_scout", 1, 10, 1.0f, A.None, 1.5f, Radius: 0.24f),
+        new("Wasp", "enemy_02_wasp", 1, 15, 1.0f, A.ShootForward, 3.6f, ShotSpeed: 0.8f, Radius: 0.26f, ShotColour: Palette.EnemyGold),
+        new("Ray", "enemy_03_ray", 2, 20, 1.1f, A.ShootAtRandomAngle, 3.4f, ShotSpeed: 0.8f, Radius: 0.28f, ShotColour: Palette.EnemyViolet),
+        new("Beetle", "enemy_04_beetle", 3, 30, 0.94f, A.ShootAtPlayer, 3.2f, ShotSpeed: 0.8f, Radius: 0.3f),
+        new("Arrow", "enemy_05_arrow", 3, 30, 2.0f, A.ShootForward, 2.0f, ShotSpeed: 1.1f, Radius: 0.3f, ShotColour: Palette.EnemyGold),
+        new("Saucer", "enemy_06_saucer", 4, 45, 1.2f, A.SixShots, 3.4f, StopY: 2f, Radius: 0.36f, ShotColour: Palette.EnemyPink),
         new("Hornet", "enemy_07_hornet", 6, 50, 1.8f, A.ShootAtPlayer, 1.7f, ShotSpeed: 1.2f, Radius: 0.33f, ShotColour: Palette.EnemyPink),
         new("Crab", "enemy_08_crab", 9, 70, 0.94f, A.FiveShotsAtPlayer, 3.2f, ShotSpeed: 0.9f, Radius: 0.36f, BigExplosion: true),
         new("Lancer", "enemy_09_lancer", 8, 70, 2.2f, A.ShootAtRandomAngle, 0.9f, ShotSpeed: 1.3f, Radius: 0.36f, ShotColour: Palette.EnemyViolet),
