@@ -28,6 +28,23 @@ internal static class BenchWindow
         return null;
     }
 
+    /// <summary>
+    /// The game and a screen to run it on (DISPLAY when set, else a virtual screen of the benchmark's own), or null
+    /// after printing why the benchmark is skipped.
+    /// </summary>
+    public static Support.BenchScreen? OpenScreenForGame(out string game)
+    {
+        game = LocateGame() ?? "";
+        if (game.Length == 0 || Which("xdotool") is null)
+        {
+            Console.WriteLine("skipped: needs xdotool and a Release build of src/Skyward.Launcher");
+            return null;
+        }
+        var screen = Support.BenchScreen.Open(Environment.GetEnvironmentVariable("DISPLAY"), out var unavailable);
+        if (screen is null) Console.WriteLine("skipped: " + unavailable);
+        return screen;
+    }
+
     public static string? Which(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists);
 

@@ -21,14 +21,8 @@ public sealed class WindowDenseLevelBenchmark : IBenchmark
 
     public void Run()
     {
-        var game = LocateGame();
-        if (game is null || Which("xdotool") is null)
-        {
-            Console.WriteLine("skipped: needs xdotool and a Release build of src/Skyward.Launcher");
-            return;
-        }
-        using var screen = BenchScreen.Open(Environment.GetEnvironmentVariable("DISPLAY"), out var unavailable);
-        if (screen is null) { Console.WriteLine("skipped: " + unavailable); return; }
+        using var screen = OpenScreenForGame(out var game);
+        if (screen is null) return;
         var display = screen.Display;
         var folder = Path.Combine(Path.GetTempPath(), "skyward-window-bench-" + Guid.NewGuid().ToString("N")[..8]);
         var control = Path.Combine(folder, "control");
