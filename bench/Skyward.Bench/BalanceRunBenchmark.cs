@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Skyward.Bench.Balance;
+using Skyward.Bench.Support;
 using Skyward.Engine.Diagnostics;
 using Skyward.Engine.Storage;
 using Skyward.Progress;
@@ -76,6 +77,8 @@ public sealed class BalanceRunBenchmark : IBenchmark
     {
         var most = Enumerable.Range(1, 3).Select(level => buying.Max(r => r.Attempts.Count(a => a.Level == level)));
         Console.WriteLine("levels 1, 2, 3 (buys): most tries any campaign took: " + string.Join(", ", most));
+        var tries = Enumerable.Range(1, 10).Select(level => level + ": " + buying.Sum(r => r.Attempts.Count(a => a.Level == level)));
+        Console.WriteLine($"levels 1 to 10 (buys): tries in all {Campaigns} campaigns: " + string.Join(", ", tries));
     }
 
     private static void ReportStalls(Dictionary<Shopper, List<CampaignRun>> runs)
@@ -134,16 +137,8 @@ public sealed class BalanceRunBenchmark : IBenchmark
 
     private static void DrawCurve(Dictionary<Shopper, List<CampaignRun>> runs)
     {
-        var root = FindRepository();
-        var path = Path.Combine(root is null ? Path.GetTempPath() : Path.Combine(root, "notes"), "balance-curve.png");
+        var path = RepositoryFolder.NotesFile("balance-curve.png");
         CurvePlot.Write(path, Shoppers.Select(s => (s.Title, CurveTable.Bands(runs[s.Shopper], LastLevel))).ToList());
         Console.WriteLine("curve drawn into " + path);
-    }
-
-    private static string? FindRepository()
-    {
-        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Skyward.sln"))) return dir.FullName;
-        return null;
     }
 }

@@ -7,8 +7,10 @@ namespace Skyward.Tests.Content;
 
 /// <summary>
 /// Plays like a person with the mouse button held down: it keeps the ship under the lowest enemy on screen and
-/// slides aside from enemy shots that would reach it within the next half second. With <see cref="Sweep"/> set it
-/// plays like a newcomer instead: the ship sweeps from side to side at a steady pace, looking at nothing.
+/// slides aside from enemy shots that would reach it within the next half second. Its eye can be made human: it
+/// notices a shot only after <see cref="Reaction"/> seconds, places it up to <see cref="Misjudge"/> off and misses a
+/// share <see cref="Overlook"/> of them altogether. With <see cref="Sweep"/> set it plays like a newcomer instead:
+/// the ship sweeps from side to side at a steady pace, looking at nothing.
 /// </summary>
 public sealed class ScriptedPilot
 {
