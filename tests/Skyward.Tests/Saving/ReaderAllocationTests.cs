@@ -1,5 +1,4 @@
 using Skyward.Saving.Nrbf;
-using Xunit.Abstractions;
 
 namespace Skyward.Tests.Saving;
 
