@@ -1,3 +1,4 @@
+using Skyward.Content.Tuning;
 using Skyward.Engine.Core;
 using Skyward.Engine.Diagnostics;
 using Skyward.Engine.Localisation;
@@ -43,6 +44,12 @@ public partial class StartScene
         if (!PresetLevels.HasLayout(level))
         {
             DebugLog.WriteDebug("No extra level " + level + " to play.");
+            return;
+        }
+        // The button refuses a locked level, and so does every other way in.
+        if (!ProgressTuning.ExtraLevelUnlocks.Any(u => u.Level == level && PresetLevelButton.IsOpen(u.MustCompleteLevel)))
+        {
+            DebugLog.WriteDebug("Extra level " + level + " is still locked.");
             return;
         }
         if (_leaving) return;

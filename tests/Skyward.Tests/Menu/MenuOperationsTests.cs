@@ -134,6 +134,7 @@ public sealed class MenuOperationsTests : StartSceneTest
     [Fact]
     public void An_extra_level_goes_through_the_loading_scene_as_a_preset_level()
     {
+        GameStats.level = 40;
         OpenMenu();
         Menu.PlayPresetLevel(3);
         Menu.PlayGame();
