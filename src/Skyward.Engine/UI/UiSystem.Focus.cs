@@ -25,7 +25,7 @@ public sealed partial class UiSystem
     public Selectable? Focused => _focused is { } f && f.Exists() ? f : null;
 
     /// <summary>The ring is shown: a widget has the focus and the player is on keys or a pad.</summary>
-    public bool IsFocusRingVisible => Focused is not null && _keysInUse;
+    public bool IsFocusRingVisible => Focused is { } f && (_keysInUse || f.RingWithPointer);
 
     public Color FocusRingColor { get; set; } = new(1f, 0.84f, 0.25f);
 
@@ -40,6 +40,16 @@ public sealed partial class UiSystem
             widget.IsFocused = true;
             ScrollIntoView(widget);
         }
+    }
+
+    /// <summary>
+    /// Gives the focus to a widget laid over the focused one (a dialog's button): the covered widget gets it back
+    /// once the cover goes.
+    /// </summary>
+    public void FocusOver(Selectable widget)
+    {
+        if (Focused is { } covered && !ReferenceEquals(covered, widget) && !_displaced.Contains(covered)) _displaced.Add(covered);
+        Focus(widget);
     }
 
     private void RouteNavigation(InputState input)

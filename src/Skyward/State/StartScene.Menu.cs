@@ -86,13 +86,14 @@ public partial class StartScene
         popUp.OpenPopUp(Text("disabled_rewards_title"), Text("disabled_rewards_desc"), 1);
     }
 
-    /// <summary>Asks whether to delete the saved game: Accept deletes, Cancel only closes.</summary>
+    /// <summary>Asks whether to delete the saved game: Accept deletes, Cancel (where the focus starts) only closes.</summary>
     public void PopUpDeleteSave()
     {
         if (!PopUp.instance.Exists()) return;
         var popUp = PopUp.instance!;
         popUp.SetButtonsTexts(Text("button_accept"), Text("button_cancel"));
         popUp.SetActions(DeleteSaveAccept, popUp.ClosePopUp);
+        popUp.FocusOnOpen(1);
         popUp.OpenPopUp(Text("delete_save_title"), Text("delete_save_desc"), 2);
     }
 

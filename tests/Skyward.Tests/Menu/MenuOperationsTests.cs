@@ -207,6 +207,30 @@ public sealed class MenuOperationsTests : StartSceneTest
     }
 
     [Fact]
+    public void The_deletion_window_opened_with_the_mouse_rings_cancel_and_enter_keeps_the_save()
+    {
+        SaveSystem.SaveData();
+        OpenMenu();
+        ClickOn(ButtonNamed("options"));
+        ClickOn(ButtonNamed("delete save"));
+        Step();
+        var ui = World.GetSystem<UiSystem>()!;
+        Assert.Same(Dialog.buttons[1], ui.Focused);
+        Assert.True(ui.IsFocusRingVisible);
+
+        Host.PressKey(Engine.Input.Key.Enter);
+        Step(3);
+        Assert.False(Dialog.IsOpen);
+        Assert.True(File.Exists(SavePath));
+
+        // The next window opens on its first button again.
+        Menu.PopUpAdButtons();
+        Step();
+        Assert.Same(Dialog.buttons[0], ui.Focused);
+        AssertNoHookFault();
+    }
+
+    [Fact]
     public void A_deletion_that_cannot_remove_the_file_is_logged_and_the_game_runs_on()
     {
         SaveSystem.SaveData();
