@@ -18,17 +18,20 @@ public partial class StartScene
     /// <summary>
     /// Puts the progress back to the values of a first run: counters, prices, rewards, the ship's stats and the
     /// campaign. The player's settings (volumes, trails, background) stay as they are, and the once-per-run steps
-    /// stay done.
+    /// and the start-up's advert choice stay as they were.
     /// </summary>
     private void EraseProgressInMemory()
     {
         var initialized = GameStats.initializedGame;
+        var adButtons = GameStats.enableAdButttons;
         GameStats.ResetToInitialValues();
         Player.ResetStatBlock();
         LevelGenerator.ResetProgressStatics();
         ScoreChain.ResetProgressStatics();
         ScoreChain.scoreMultiplier = ScoreChain.scoreMultiplierAtStart;
         GameStats.initializedGame = initialized;
+        // Only the start-up choice decides whether rewards are offered.
+        GameStats.enableAdButttons = adButtons;
         GameStats.loadStatsFinished = true;
 
         foreach (var start in _entryStarts)

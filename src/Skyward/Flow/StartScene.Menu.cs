@@ -1,3 +1,4 @@
+using Skyward.Content.Tuning;
 using Skyward.Engine.Core;
 using Skyward.Engine.Diagnostics;
 using Skyward.Engine.Localisation;
@@ -47,6 +48,12 @@ public partial class StartScene
             DebugLog.WriteDebug("No extra level " + level + " to play.");
             return;
         }
+        // The button refuses a locked level, and so does every other way in.
+        if (!ProgressTuning.ExtraLevelUnlocks.Any(u => u.Level == level && PresetLevelButton.IsOpen(u.MustCompleteLevel)))
+        {
+            DebugLog.WriteDebug("Extra level " + level + " is still locked.");
+            return;
+        }
         if (_leaving) return;
         _leaving = true;
         GameStats.currentLevelType = GameStats.LevelType.PRESET;
@@ -81,13 +88,14 @@ public partial class StartScene
         popUp.OpenPopUp(Text("disabled_rewards_title"), Text("disabled_rewards_desc"), 1);
     }
 
-    /// <summary>Asks whether to delete the saved game: Accept deletes, Cancel only closes.</summary>
+    /// <summary>Asks whether to delete the saved game: Accept deletes, Cancel (where the focus starts) only closes.</summary>
     public void PopUpDeleteSave()
     {
         if (!PopUp.instance.Exists()) return;
         var popUp = PopUp.instance!;
         popUp.SetButtonsTexts(Text("button_accept"), Text("button_cancel"));
         popUp.SetActions(DeleteSaveAccept, popUp.ClosePopUp);
+        popUp.FocusOnOpen(1);
         popUp.OpenPopUp(Text("delete_save_title"), Text("delete_save_desc"), 2);
     }
 

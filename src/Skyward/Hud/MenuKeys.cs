@@ -6,15 +6,24 @@ namespace Skyward.Hud;
 
 /// <summary>
 /// Escape in the menu: closes an open pop-up, else goes back from a sub-screen to the main screen; on the main
-/// screen it does nothing (Quit is a button there).
+/// screen it does nothing (Quit is a button there). It reads only a press nothing else used (an open list closes
+/// on Escape and the screen stays), whatever order the frame ran in.
 /// </summary>
 public class MenuKeys : Component
 {
     public int backSound = 1;
 
+    private static readonly Action<Component> ReadBack = static c => ((MenuKeys)c).Back();
+
     protected override void OnFrame()
     {
+        if (Input.GetKeyDown(Key.Escape)) World.ReadUnusedInput(this, ReadBack);
+    }
+
+    private void Back()
+    {
         if (!Input.GetKeyDown(Key.Escape)) return;
+        Input.Consume(Key.Escape);
         if (PopUp.instance.Exists() && PopUp.instance!.IsOpen)
         {
             PopUp.instance.PressBack();

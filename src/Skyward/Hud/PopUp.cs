@@ -25,6 +25,7 @@ public class PopUp : Component
     private Action? action2;
     private Action? action3;
     private Action? action4;
+    private int _focusButton;
 
     /// <summary>The window is showing (Escape closes it).</summary>
     public bool IsOpen => root is not null && root.SceneObject.ActiveInHierarchy;
@@ -59,7 +60,18 @@ public class PopUp : Component
         action4 = btn4 ?? ClosePopUp;
     }
 
-    public void ResetActions() => SetActions(null);
+    /// <summary>Makes every button close the window, with the focus back on button 0 for the next opening.</summary>
+    public void ResetActions()
+    {
+        SetActions(null);
+        _focusButton = 0;
+    }
+
+    /// <summary>
+    /// The button that has the focus when the window opens next (until the actions are reset): a window that
+    /// destroys something opens on the button that keeps it.
+    /// </summary>
+    public void FocusOnOpen(int button) => _focusButton = button;
 
     /// <summary>Shows the window with its texts; 1 or more shows that many buttons, 0 or less keeps the buttons as they were.</summary>
     public void OpenPopUp(LocalisedString? title, LocalisedString? desc, int btnAmount)
@@ -73,6 +85,16 @@ public class PopUp : Component
         for (var i = 0; i < buttons.Length; i++) buttons[i]?.SceneObject.SetActive(i < btnAmount);
         // The shown buttons take their places at once, not a frame later under the pointer.
         foreach (var b in buttons) b?.SceneObject.Parent?.GetComponent<ButtonRow>()?.Arrange();
+        FocusChosenButton();
+    }
+
+    // The chosen button has the focus, and its ring shows, from the first frame: Enter presses what the ring marks.
+    private void FocusChosenButton()
+    {
+        for (var i = 0; i < buttons.Length; i++)
+            if (buttons[i] is { } b) b.FirstFocus = i == _focusButton;
+        if (_focusButton < buttons.Length && buttons[_focusButton] is { } chosen && chosen.SceneObject.ActiveSelf)
+            World.GetSystem<UiSystem>()?.FocusOver(chosen);
     }
 
     /// <summary>A button press: the window refuses input at once, and one frame later the button's action runs.</summary>

@@ -136,6 +136,7 @@ public sealed class MenuOperationsTests : StartSceneTest
     [Fact]
     public void An_extra_level_goes_through_the_loading_scene_as_a_preset_level()
     {
+        GameStats.level = 40;
         OpenMenu();
         Menu.PlayPresetLevel(3);
         Menu.PlayGame();
@@ -204,6 +205,30 @@ public sealed class MenuOperationsTests : StartSceneTest
         Assert.False(Dialog.IsOpen);
         Assert.Equal(bytes, File.ReadAllBytes(SavePath));
         Assert.Equal(5000, GameStats.points);
+        AssertNoHookFault();
+    }
+
+    [Fact]
+    public void The_deletion_window_opened_with_the_mouse_rings_cancel_and_enter_keeps_the_save()
+    {
+        SaveSystem.SaveData();
+        OpenMenu();
+        ClickOn(ButtonNamed("options"));
+        ClickOn(ButtonNamed("delete save"));
+        Step();
+        var ui = World.GetSystem<UiSystem>()!;
+        Assert.Same(Dialog.buttons[1], ui.Focused);
+        Assert.True(ui.IsFocusRingVisible);
+
+        Host.PressKey(Engine.Input.Key.Enter);
+        Step(3);
+        Assert.False(Dialog.IsOpen);
+        Assert.True(File.Exists(SavePath));
+
+        // The next window opens on its first button again.
+        Menu.PopUpAdButtons();
+        Step();
+        Assert.Same(Dialog.buttons[0], ui.Focused);
         AssertNoHookFault();
     }
 

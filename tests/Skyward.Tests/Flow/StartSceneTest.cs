@@ -34,7 +34,7 @@ public abstract class StartSceneTest : PlayTest
         Enumerable.Range(0, Menu.canvases.Length).Where(i => Menu.canvases[i]!.ActiveSelf).ToArray();
 
     /// <summary>A click of a button as the pointer makes it: pressed over the button, released over it a frame later.</summary>
-    protected void ClickOn(Button button)
+    protected void ClickOn(Selectable button)
     {
         World.GetSystem<UiSystem>()!.LayoutNow();
         BringIntoView(button.Rect);

@@ -66,4 +66,27 @@ public sealed class MenuKeysTests : StartSceneTest
         Assert.Equal("GameScene", World.Scenes.ActiveScene);
         Assert.Equal(0, World.Hooks.FaultCount);
     }
+
+    [Theory]
+    [InlineData("background dropdown")]
+    [InlineData("language dropdown")]
+    public void Escape_with_a_list_open_closes_only_the_list_and_the_next_escape_leaves_the_screen(string name)
+    {
+        OpenMenu();
+        Menu.GoToCanvas(4);
+        Step();
+        var list = World.Objects.Single(o => o.Name == name && !o.IsDestroyed).GetComponent<DropdownBase>()!;
+        ClickOn(list);
+        Assert.True(list.IsOpen);
+
+        Tap(Key.Escape);
+        Step();
+        Assert.False(list.IsOpen);
+        Assert.Equal([4], ShownCanvases());
+
+        Tap(Key.Escape);
+        Step();
+        Assert.Equal([0], ShownCanvases());
+        Assert.Equal(0, World.Hooks.FaultCount);
+    }
 }
