@@ -82,7 +82,7 @@ public sealed class WindowDenseLevelBenchmark : IBenchmark
     private static void WriteDenseSave(string dataHome)
     {
         PersistentDataFolder.UseFolder(Path.Combine(dataHome, "skyward-salvo"));
-        ProgressState.ResetToInitialValues();
+        RunState.StartAfresh();
         GameStats.level = 300;
         LevelGenerator.campaignDifficulty = 300;
         Player.startHealth = 1_000_000;
@@ -91,6 +91,6 @@ public sealed class WindowDenseLevelBenchmark : IBenchmark
         Player.projectilePerforation = 3;
         Player.projectileAutoDamage = 5;
         SaveSystem.SaveData();
-        ProgressState.ResetToInitialValues();
+        RunState.StartAfresh();
     }
 }

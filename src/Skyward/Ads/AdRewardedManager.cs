@@ -5,6 +5,7 @@ using Skyward.Engine.Diagnostics;
 using Skyward.Engine.Routines;
 using Skyward.Flow;
 using Skyward.Progress;
+using Skyward.State;
 
 namespace Skyward.Ads;
 
@@ -20,7 +21,7 @@ public partial class AdRewardedManager : Component, IAdvertLoadListener
     public string _androidAdUnitId = "Rewarded_Android";
     public string _iOSAdUnitId = "Rewarded_iOS";
     internal string _adUnitId = "";
-    public static AdRewardedManager? instance;
+    public static AdRewardedManager? instance { get => RunState.Current.adRewardedManager; set => RunState.Current.adRewardedManager = value; }
     public RewardType currentReward;
     public bool loaded;
     public bool errorNoFill;

@@ -2,6 +2,7 @@ using System.Collections;
 using Skyward.Engine.Core;
 using Skyward.Engine.Diagnostics;
 using Skyward.Engine.Routines;
+using Skyward.State;
 
 namespace Skyward.Flow;
 
@@ -14,7 +15,7 @@ public class LoadingScreen : Component
         Game = 1,
     }
 
-    public static Scenes sceneToLoad = Scenes.Start;
+    public static Scenes sceneToLoad { get => RunState.Current.sceneToLoad; set => RunState.Current.sceneToLoad = value; }
 
     /// <summary>Remembers where to go and switches to the loading scene at the end of this frame.</summary>
     public static void CallLoadScreen(Scenes goToScene)

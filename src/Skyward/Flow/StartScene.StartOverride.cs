@@ -1,3 +1,5 @@
+using Skyward.State;
+
 namespace Skyward.Flow;
 
 // What the start scene opens on when a level hands control back to it.
@@ -9,5 +11,5 @@ public partial class StartScene
         GoToUpgrades = 1,
     }
 
-    public static StartOverride startOverride = StartOverride.Default;
+    public static StartOverride startOverride { get => RunState.Current.startOverride; set => RunState.Current.startOverride = value; }
 }

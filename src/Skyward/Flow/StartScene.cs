@@ -23,7 +23,7 @@ public partial class StartScene : Component
     public Image? killedEnemiesBarBg;
     public Image? killedEnemiesBarFill;
 
-    public static StartScene? reference;
+    public static StartScene? reference { get => RunState.Current.startScene; set => RunState.Current.startScene = value; }
 
     private Upgrade?[] _upgrades = new Upgrade?[GameConstants.UPGRADE_AMOUNT];
 

@@ -15,6 +15,9 @@ public partial class PresetLevels : Component
     /// <summary>Where every layout is placed: its bottom row enters the screen first.</summary>
     public static readonly Vector3 LayoutOrigin = new(0f, 7f, 0f);
 
+    /// <summary>The extra level chosen in the menu; for the run, not saved.</summary>
+    public static int currentPresetLevel { get => RunState.Current.currentPresetLevel; set => RunState.Current.currentPresetLevel = value; }
+
     protected override void OnStart()
     {
         if (GameStats.currentLevelType != GameStats.LevelType.PRESET)

@@ -162,7 +162,7 @@ public sealed class MenuOperationsTests : StartSceneTest
         SaveSystem.SaveData();
         PreferencesStore.SetInt("some setting", 3);
         PreferencesStore.Flush();
-        ProgressState.ResetToInitialValues();
+        RunState.StartAfresh();
         OpenMenu();
         var entries = World.FindAll<Upgrade>();
 

@@ -34,7 +34,7 @@ public sealed class ReturnAndRestoreTests : StartSceneTest
         GameStats.upgradePrice[(int)Upgrade.UpgradeType.Laser] = 640;
         GameStats.upgradePurchaseAmount[(int)Upgrade.UpgradeType.Laser] = 5;
         SaveSystem.SaveData();
-        ProgressState.ResetToInitialValues();
+        RunState.StartAfresh();
         var entries = MenuWithEntries(Upgrade.UpgradeType.FiringSpeed, Upgrade.UpgradeType.Laser);
         Assert.Equal((50, 2u), (entries[0].price, entries[0].amountPurchased));
         Assert.Equal((640, 5u), (entries[1].price, entries[1].amountPurchased));
