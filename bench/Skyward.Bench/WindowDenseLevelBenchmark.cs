@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Skyward.Bench.Support;
 using Skyward.Engine.Storage;
+using Skyward.Flow;
 using Skyward.Play;
 using Skyward.Saving;
 using Skyward.State;
@@ -32,7 +33,7 @@ public sealed class WindowDenseLevelBenchmark : IBenchmark
         try
         {
             var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in new[] { game, "--scene", "GameScene", "--seed", "11", "--windowed", "--no-sound", "--control-dir", control }) info.ArgumentList.Add(a);
+            foreach (var a in new[] { game, "--scene", SceneNames.Game, "--seed", "11", "--windowed", "--no-sound", "--control-dir", control }) info.ArgumentList.Add(a);
             info.Environment["DISPLAY"] = display;
             info.Environment["XDG_DATA_HOME"] = folder;
             process = Process.Start(info)!;

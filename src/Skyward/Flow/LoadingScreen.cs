@@ -21,7 +21,7 @@ public class LoadingScreen : Component
     public static void CallLoadScreen(Scenes goToScene)
     {
         sceneToLoad = goToScene;
-        World.Current?.Scenes.Load("Loading");
+        World.Current?.Scenes.Load(SceneNames.Loading);
     }
 
     protected override void OnCreate() => Time.TimeScale = 1f;
@@ -39,7 +39,7 @@ public class LoadingScreen : Component
 
     private IEnumerator LoadAsyncScene()
     {
-        var name = sceneToLoad == Scenes.Game ? "GameScene" : "StartScene";
+        var name = sceneToLoad == Scenes.Game ? SceneNames.Game : SceneNames.Start;
         var load = World.Scenes.LoadAsync(name);
         while (!load.IsDone) yield return null;
         if (load.Failed) GoToFallback(name);
@@ -48,7 +48,7 @@ public class LoadingScreen : Component
     // A load that failed would leave the spinner turning for ever: go to a scene that exists instead.
     private void GoToFallback(string failed)
     {
-        var fallback = failed != "StartScene" && World.Scenes.Exists("StartScene") ? "StartScene" : "GameScene";
+        var fallback = failed != SceneNames.Start && World.Scenes.Exists(SceneNames.Start) ? SceneNames.Start : SceneNames.Game;
         if (fallback == failed || !World.Scenes.Exists(fallback))
         {
             DebugLog.Write("Loading the scene \"" + failed + "\" failed, and there is no other scene to go to.");
