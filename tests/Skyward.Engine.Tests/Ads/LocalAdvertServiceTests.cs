@@ -1,8 +1,7 @@
-using Skyward.Desktop.Ads;
 using Skyward.Engine.Ads;
 using Skyward.Engine.Core;
 
-namespace Skyward.Window.Tests.Unit;
+namespace Skyward.Engine.Tests.Ads;
 
 public sealed class LocalAdvertServiceTests
 {
@@ -20,6 +19,9 @@ public sealed class LocalAdvertServiceTests
         public void OnAdvertShowComplete(string unitId, AdvertCompletionState state) => Heard.Add("complete " + state);
     }
 
+    /// <summary>A two-second advert that can be skipped at once and fills whenever asked.</summary>
+    private static readonly LocalAdvertSettings Quick = new() { ShortestSeconds = 2f, LongestSeconds = 2f, SkipAfterSeconds = 0f, GapSeconds = 0f, PerHour = 0 };
+
     private readonly Ear _ear = new();
     private readonly HookGuard _hooks = new();
 
@@ -29,14 +31,14 @@ public sealed class LocalAdvertServiceTests
         for (var t = 0f; t < seconds; t += 1f / 60f)
         {
             service.DeliverPending(_hooks);
-            service.Update(1f / 60f);
+            service.Advance(1f / 60f);
         }
         service.DeliverPending(_hooks);
     }
 
     private LocalAdvertService Ready(AdvertBehaviour behaviour, int seed = 5)
     {
-        var service = new LocalAdvertService(behaviour, seed, countdownSeconds: 2f);
+        var service = new LocalAdvertService(behaviour, seed, Quick);
         service.Initialize("game", true, _ear);
         Run(service, 0.5f);
         service.Load("unit", _ear);
@@ -56,7 +58,7 @@ public sealed class LocalAdvertServiceTests
             var t = 0f;
             while (service.LoadedCount == 0 && t < 5f)
             {
-                service.Update(0.01f);
+                service.Advance(0.01f);
                 t += 0.01f;
             }
             return t;

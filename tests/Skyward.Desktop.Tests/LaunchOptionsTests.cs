@@ -1,6 +1,6 @@
 using Skyward.Engine.Ads;
 
-namespace Skyward.Window.Tests.Unit;
+namespace Skyward.Desktop.Tests;
 
 public sealed class LaunchOptionsTests
 {
@@ -81,11 +81,11 @@ public sealed class LaunchOptionsTests
     [InlineData("", "is not a Skyward Salvo recording.")]
     public void The_game_refuses_to_replay_a_file_that_is_not_a_recording_and_says_why(string content, string reason)
     {
-        using var data = new Support.TempFolder();
+        using var data = new TempFolder();
         var file = Path.Combine(data.Path, "bug.skyrun");
         File.WriteAllText(file, content);
 
-        var (code, output) = Support.Tool.Run("dotnet", [Support.GameBuild.Dll, "--replay", file], new Dictionary<string, string> { ["XDG_DATA_HOME"] = data.Path }, 60);
+        var (code, output) = Tool.Run("dotnet", [GameBuild.Dll, "--replay", file], new Dictionary<string, string> { ["XDG_DATA_HOME"] = data.Path }, 60);
 
         Assert.Equal(2, code);
         Assert.Contains("Cannot replay " + file + ": bug.skyrun " + reason, output);
