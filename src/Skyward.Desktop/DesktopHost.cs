@@ -86,6 +86,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Quads sent to the graphics card in the last frame.</summary>
     public int LastQuadCount { get; private set; }
 
+    /// <summary>Frames drawn since the window opened (the world's own count stands still under an advert).</summary>
+    public long DrawnFrames { get; private set; }
+
     /// <summary>How much world time each drawn frame covers (the control folder can fix it and speed it up).</summary>
     public FrameClock Clock { get; } = new();
 
@@ -178,6 +181,7 @@ public sealed class DesktopHost : IDisposable
         DrawPlayArea();
         _capture!.WritePending(_target);
         Present();
+        DrawnFrames++;
 
         if (!_announced)
         {

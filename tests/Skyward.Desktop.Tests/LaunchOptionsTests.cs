@@ -36,6 +36,10 @@ public sealed class LaunchOptionsTests
     [InlineData("--ads", "normal:no-fill")]
     [InlineData("--ads", "skipped", "--no-ads")]
     [InlineData("--no-ads", "--ads", "normal")]
+    [InlineData("--ad-settings")]
+    [InlineData("--ad-settings", "length=forever")]
+    [InlineData("--ad-settings", "length=2", "--no-ads")]
+    [InlineData("--no-ads", "--ad-settings", "gap=0")]
     [InlineData("--record")]
     [InlineData("--replay", "--windowed")]
     [InlineData("--record", "a.skyrun", "--replay", "b.skyrun")]
@@ -63,6 +67,16 @@ public sealed class LaunchOptionsTests
         Assert.False(o.NoAds);
         Assert.True(AdvertBehaviour.TryParse(o.Adverts.ToString(), out var again) && again == o.Adverts);
         Assert.True(LaunchOptions.Parse(["--no-ads"], out _)!.NoAds);
+    }
+
+    [Fact]
+    public void The_advert_settings_are_read_over_the_defaults_the_help_names()
+    {
+        Assert.Equal(LocalAdvertSettings.Default, LaunchOptions.Parse([], out _)!.AdvertSettings);
+        Assert.Contains("(default \"" + LocalAdvertSettings.Default + "\"", LaunchOptions.Usage);
+        var o = LaunchOptions.Parse(["--ad-settings", "length=20 hour=4", "--ads", "skipped"], out var error)!;
+        Assert.Equal("", error);
+        Assert.Equal(LocalAdvertSettings.Default with { ShortestSeconds = 20f, LongestSeconds = 20f, PerHour = 4 }, o.AdvertSettings);
     }
 
     [Fact]

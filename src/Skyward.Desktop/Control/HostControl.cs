@@ -85,6 +85,7 @@ internal sealed class HostControl(ControlChannel channel, DesktopHost host)
         var text = new StringBuilder("ok\n");
         text.Append(inv, $"scene={world.Scenes.ActiveScene}\n");
         text.Append(inv, $"frame={world.Time.FrameCount}\n");
+        text.Append(inv, $"drawn={host.DrawnFrames}\n");
         text.Append(inv, $"time_scale={world.Time.TimeScale}\n");
         text.Append(host.Clock.Describe());
         text.Append(inv, $"window={Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}\n");
