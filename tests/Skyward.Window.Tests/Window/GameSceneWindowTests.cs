@@ -7,10 +7,10 @@ namespace Skyward.Window.Tests.Window;
 /// <summary>The first campaign level played in the window with the mouse, as a player would: hold the button and chase the enemies.</summary>
 public sealed class GameSceneWindowTests(VirtualScreen screen) : IClassFixture<VirtualScreen>
 {
-    [SkippableFact]
+    [Fact]
     public void Level_1_played_with_the_mouse_earns_points_counts_kills_and_ends_in_its_window()
     {
-        Skip.If(screen.Unavailable is not null, screen.Unavailable);
+        if (screen.Unavailable is { } unavailable) Assert.Skip(unavailable);
         using var data = new TempFolder();
         // A ship that wins level 1 however the sweep meets the enemies: the outcome is the game's, not the machine's.
         PlayedGame.WriteSave(data.Path, () =>

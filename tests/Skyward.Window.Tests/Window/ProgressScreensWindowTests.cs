@@ -10,8 +10,10 @@ using Skyward.Engine.Rendering;
 using Skyward.Engine.Scenes;
 using Skyward.Engine.Storage;
 using Skyward.Engine.UI;
+using Skyward.Flow;
 using Skyward.Play;
 using Skyward.Progress;
+using Skyward.Saving;
 using Skyward.State;
 using Skyward.Window.Tests.Support;
 
@@ -22,10 +24,10 @@ public sealed class ProgressScreensWindowTests(VirtualScreen screen) : IClassFix
 {
     private const Upgrade.UpgradeType Bought = Upgrade.UpgradeType.ExtraHealth;
 
-    [SkippableFact]
+    [Fact]
     public void An_upgrade_bought_with_the_mouse_changes_the_price_the_points_and_the_save_file()
     {
-        Skip.If(screen.Unavailable is not null, screen.Unavailable);
+        if (screen.Unavailable is { } unavailable) Assert.Skip(unavailable);
         // The headless menu below lives through the whole test, and the progress it reads is this process's.
         using var turn = InProcessGame.Hold();
         using var data = new TempFolder();

@@ -7,10 +7,10 @@ namespace Skyward.Window.Tests.Window;
 /// <summary>A run played with real mouse and key events is recorded with --record and played back in the window with --replay.</summary>
 public sealed class RecordReplayWindowTests(VirtualScreen screen) : IClassFixture<VirtualScreen>
 {
-    [SkippableFact]
+    [Fact]
     public void A_run_recorded_with_the_mouse_and_keys_replays_in_the_window_to_the_same_end()
     {
-        Skip.If(screen.Unavailable is not null, screen.Unavailable);
+        if (screen.Unavailable is { } unavailable) Assert.Skip(unavailable);
         using var data = new TempFolder();
         var file = Path.Combine(data.Path, "bug-report.skyrun");
 
