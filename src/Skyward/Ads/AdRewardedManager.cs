@@ -4,9 +4,9 @@ using Skyward.Engine.Core;
 using Skyward.Engine.Diagnostics;
 using Skyward.Engine.Localisation;
 using Skyward.Engine.Routines;
+using Skyward.Flow;
 using Skyward.Progress;
-using Skyward.Screens;
-using Skyward.State;
+using Skyward.Hud;
 
 namespace Skyward.Ads;
 

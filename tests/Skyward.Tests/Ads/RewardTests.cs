@@ -2,6 +2,7 @@ using Skyward.Ads;
 using Skyward.Engine.Ads;
 using Skyward.Engine.UI;
 using Skyward.Play;
+using Skyward.Saving;
 using Skyward.State;
 
 namespace Skyward.Tests.Ads;
