@@ -5,8 +5,8 @@ using Skyward.Engine.Diagnostics;
 using Skyward.Engine.Localisation;
 using Skyward.Engine.Routines;
 using Skyward.Flow;
-using Skyward.Progress;
 using Skyward.Hud;
+using Skyward.Progress;
 
 namespace Skyward.Ads;
 
