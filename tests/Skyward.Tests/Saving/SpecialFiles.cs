@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Skyward.Tests.State;
+namespace Skyward.Tests.Saving;
 
 /// <summary>Named pipes at the game's file names, and a guard that frees a read the game wrongly waits on.</summary>
 public static class SpecialFiles

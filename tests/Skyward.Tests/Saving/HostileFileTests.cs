@@ -2,9 +2,11 @@ using System.Text;
 using Skyward.Engine.Core;
 using Skyward.Engine.Diagnostics;
 using Skyward.Engine.Storage;
+using Skyward.Saving;
 using Skyward.State;
+using Skyward.Tests.State;
 
-namespace Skyward.Tests.State;
+namespace Skyward.Tests.Saving;
 
 /// <summary>
 /// Something other than the game's own file at one of its names: a named pipe (which a plain read waits on for
