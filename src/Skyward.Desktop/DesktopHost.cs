@@ -219,7 +219,8 @@ public sealed class DesktopHost : IDisposable
         var monitor = Raylib.GetCurrentMonitor();
         var (mw, mh) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         var (w, h) = _options.WindowSize
-            ?? (WindowSizePreference.Load() is { } kept ? WindowSizing.Remembered(kept.Width, kept.Height, mw, mh) : WindowSizing.FirstWindow(mw, mh, vw, vh));
+            ?? (WindowSizePreference.Load() is { } kept ? WindowSizing.Remembered(kept.Width, kept.Height, mw, mh) : null)
+            ?? WindowSizing.FirstWindow(mw, mh, vw, vh);
         Raylib.SetWindowSize(w, h);
         _sizeWeSet = (w, h);
         if (mw > 0 && mh > 0)
