@@ -16,8 +16,16 @@ namespace Skyward.Ads;
 /// points doubled, or an upgrade step. Each show gets its own listener, so a late or repeated answer from an
 /// earlier show can never pay a second time.
 /// </summary>
-public partial class AdRewardedManager : Component, IAdvertLoadListener
+public class AdRewardedManager : Component, IAdvertLoadListener
 {
+    public enum RewardType
+    {
+        NONE = 0,
+        UPGRADE = 1,
+        MULTIPLY_SCORE = 2,
+        REVIVE = 3,
+    }
+
     internal const string IPhonePlatform = "iOS";
 
     public string _androidAdUnitId = "Rewarded_Android";

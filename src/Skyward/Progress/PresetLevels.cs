@@ -5,7 +5,7 @@ using Skyward.State;
 namespace Skyward.Progress;
 
 /// <summary>Places the chosen hand-made extra level in the game scene; removes itself in a campaign level.</summary>
-public partial class PresetLevels : Component
+public class PresetLevels : Component
 {
     private static readonly string[] LevelNames = { "A", "B", "C", "D", "E", "F" };
 
@@ -33,4 +33,8 @@ public partial class PresetLevels : Component
     /// <summary>The extra level's letter: 0 → "A" … 5 → "F"; anything else → "".</summary>
     public static string IntToLevelName(int integer) =>
         integer >= 0 && integer < LevelNames.Length ? LevelNames[integer] : "";
+
+    /// <summary>Whether extra level <paramref name="level"/> exists and its layout can be played.</summary>
+    public static bool HasLayout(int level) =>
+        level >= 0 && level < ExtraLevels.Templates.Count && ExtraLevels.Templates[level] is not null;
 }
