@@ -1,10 +1,12 @@
 using Skyward.Content.Scenes;
 using Skyward.Content.Tuning;
 using Skyward.Engine.UI;
+using Skyward.Flow;
 using Skyward.Play;
 using Skyward.Progress;
+using Skyward.Saving;
 using Skyward.State;
-using Skyward.Tests.Menu;
+using Skyward.Tests.Flow;
 using Kind = Skyward.Progress.Upgrade.UpgradeType;
 
 namespace Skyward.Tests.Progress;

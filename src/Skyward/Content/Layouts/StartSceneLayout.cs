@@ -1,7 +1,9 @@
 using System.Numerics;
 using Skyward.Engine.Core;
 using Skyward.Engine.UI;
+using Skyward.Flow;
 using Skyward.Play;
+using Skyward.Settings;
 using Skyward.State;
 using static Skyward.Content.UiKit;
 
@@ -237,7 +239,7 @@ public static class StartSceneLayout
         StartScene.reference?.ChangeUpgradePage(increment);
     }
 
-    private static void Click(int sound) => Screens.PersistentCanvas.reference?.CreateButtonSound(sound);
+    private static void Click(int sound) => Hud.PersistentCanvas.reference?.CreateButtonSound(sound);
 
     private static TextLabel CaptionOf(Button button) => UiBuild.CaptionOf(button)!;
 }
