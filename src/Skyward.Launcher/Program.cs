@@ -2,7 +2,7 @@ using Skyward.Content;
 using Skyward.Content.Layouts;
 using Skyward.Content.Scenes;
 using Skyward.Desktop;
-using Skyward.Desktop.Ads;
+using Skyward.Engine.Ads;
 using Skyward.Engine.Core;
 using Skyward.Engine.Diagnostics;
 using Skyward.Engine.Hosting;
@@ -80,7 +80,7 @@ public static class Program
         // The game's own advert service, unless the run has none: then every reward button refuses input.
         LocalAdvertService? adverts = null;
         if (options.NoAds) GameStats.enableAdButttons = false;
-        else world.Adverts = adverts = new LocalAdvertService(options.Adverts, seed ?? Environment.TickCount);
+        else world.Adverts = adverts = new LocalAdvertService(options.Adverts, seed ?? Environment.TickCount, options.AdvertSettings);
 
         timeline.Mark("services");
         var host = new DesktopHost(world, new DesktopHostOptions

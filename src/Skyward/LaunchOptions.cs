@@ -24,6 +24,8 @@ public sealed record LaunchOptions
     public string? Replay { get; init; }
     /// <summary>How the local advert service behaves (tests pick a failure with it).</summary>
     public AdvertBehaviour Adverts { get; init; } = AdvertBehaviour.Normal;
+    /// <summary>The local advert service's length, Skip and frequency cap.</summary>
+    public LocalAdvertSettings AdvertSettings { get; init; } = LocalAdvertSettings.Default;
     /// <summary>No advert service at all: the reward buttons refuse input.</summary>
     public bool NoAds { get; init; }
     private bool AdvertsChosen { get; init; }
@@ -31,18 +33,22 @@ public sealed record LaunchOptions
 
     /// <summary>What the options are, for a program started as <paramref name="program"/>.</summary>
     public static string Usage(string program) =>
-        "Usage: " + program + " [--scene NAME] [--seed N] [--fullscreen | --windowed] [--no-sound] [--ads BEHAVIOUR | --no-ads] [--control-dir FOLDER]\n" +
-        "       " + new string(' ', program.Length) + " [--record FILE | --replay FILE] [--version] [--help]\n" +
+        "Usage: " + program + " [--scene NAME] [--seed N] [--fullscreen | --windowed] [--no-sound] [--ads BEHAVIOUR] [--ad-settings LIST | --no-ads]\n" +
+        "       " + new string(' ', program.Length) + " [--control-dir FOLDER] [--record FILE | --replay FILE] [--version] [--help]\n" +
         "  An option's value may follow it or be joined to it with '=': --seed 7 or --seed=7.\n" +
         "  --scene NAME        open this scene first\n" +
         "  --seed N            fix the random generator (the same seed plays the same way)\n" +
         "  --fullscreen        start in borderless full screen; --windowed starts in a window\n" +
         "  --no-sound          leave the sound card alone\n" +
         "  --ads BEHAVIOUR     how the game's own advert service behaves: " + AdvertBehaviour.Forms + "\n" +
+        "  --ad-settings LIST  how long its adverts run and how often they fill, as \"" + LocalAdvertSettings.Forms + "\"\n" +
+        "                      (default \"length=15-30 skip=5 gap=180 hour=10\": 15 to 30 s, Skip from 5 s, one completed advert\n" +
+        "                      per 3 minutes of play and ten an hour; a load inside the cap finds no advert)\n" +
         "  --no-ads            no adverts: the reward buttons refuse input\n" +
         "  --record FILE       record this run's input into FILE (attach it to a bug report)\n" +
         "  --replay FILE       play a recorded run back, from the progress it started with; your own save is not touched\n" +
-        "  --control-dir DIR   let a test drive the game through files in DIR (commands: quit, state, screenshot NAME.png, find NAME)\n" +
+        "  --control-dir DIR   let a test drive the game through files in DIR (commands: quit, state, screenshot NAME.png, find NAME,\n" +
+        "                      play SOUND COUNT [PAN], speed N, step SECONDS|real, adverts LIST)\n" +
         "  --version           print the version and stop\n" +
         "  --help              print this and stop";
 
@@ -112,8 +118,14 @@ public sealed record LaunchOptions
                         if (options.NoAds) throw new FormatException("--ads and --no-ads cannot both be given.");
                         options = options with { Adverts = ads, AdvertsChosen = true };
                         break;
+                    case "--ad-settings":
+                        var list = Value();
+                        if (!options.AdvertSettings.TryChange(list, out var settings, out var wrong)) throw new FormatException("--ad-settings: " + wrong + ".");
+                        if (options.NoAds) throw new FormatException("--ad-settings and --no-ads cannot both be given.");
+                        options = options with { AdvertSettings = settings, AdvertsChosen = true };
+                        break;
                     case "--no-ads":
-                        if (options.AdvertsChosen) throw new FormatException("--ads and --no-ads cannot both be given.");
+                        if (options.AdvertsChosen) throw new FormatException("--ads or --ad-settings and --no-ads cannot both be given.");
                         options = options with { NoAds = true };
                         break;
                     case "--control-dir": options = options with { ControlFolder = Path.GetFullPath(Value()) }; break;

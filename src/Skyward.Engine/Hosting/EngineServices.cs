@@ -30,7 +30,7 @@ public sealed class EngineServices : IDisposable
         App = identity;
         Log = new LogBook();
         Data = new DataFolder(() => App.DataFolderName, Log, dataFolder);
-        Preferences = new Preferences(Data, Log);
+        Preferences = new Preferences(Data, Log, () => LocalNow());
     }
 
     private EngineServices(AppIdentity identity, string temporaryFolder, bool temporary) : this(identity, temporaryFolder)

@@ -2,8 +2,10 @@ using System.Collections;
 using Skyward.Engine.Ads;
 using Skyward.Engine.Core;
 using Skyward.Engine.Diagnostics;
+using Skyward.Engine.Localisation;
 using Skyward.Engine.Routines;
 using Skyward.Flow;
+using Skyward.Hud;
 using Skyward.Progress;
 
 namespace Skyward.Ads;
@@ -120,8 +122,17 @@ public partial class AdRewardedManager : Component, IAdvertLoadListener
         }
     }
 
-    private static void ShowFailure(string unitId, AdvertShowError error, string message) =>
+    private void ShowFailure(string unitId, AdvertShowError error, string message)
+    {
         DebugLog.Write("Error showing Ad Unit " + unitId + ": " + AdvertKindNames.Name(error) + " - " + message);
+        // The press did nothing the player could see otherwise: say so where the windows are.
+        if (!IsDestroyed && PersistentCanvas.reference.Exists())
+            PersistentCanvas.reference!.CreateNotice(UnavailableNoticeAt, new LocalisedString(AdvertStrings, "advert_unavailable").Resolve(), UnavailableColour);
+    }
+
+    private const string AdvertStrings = "Adverts";
+    private static readonly System.Numerics.Vector3 UnavailableNoticeAt = new(0f, -150f, 0f);
+    private static readonly Color UnavailableColour = new(1f, 0.75f, 0.45f, 1f);
 
     /// <summary>
     /// The answers to one show. Only its first completion counts, and none reaches a manager whose scene is gone.
@@ -130,7 +141,7 @@ public partial class AdRewardedManager : Component, IAdvertLoadListener
     {
         private bool _completed;
 
-        public void OnAdvertShowFailure(string unitId, AdvertShowError error, string message) => ShowFailure(unitId, error, message);
+        public void OnAdvertShowFailure(string unitId, AdvertShowError error, string message) => manager.ShowFailure(unitId, error, message);
 
         public void OnAdvertShowStart(string unitId) { }
 

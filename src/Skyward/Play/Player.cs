@@ -233,7 +233,7 @@ public partial class Player : Component
         }
         if (item.giveHealth > 0)
         {
-            healthScript!.health += item.giveHealth;
+            healthScript!.Heal(item.giveHealth);
             canvas?.CreateNumberChangeEffect(HUD.hudBottomRightCorner, "+" + item.giveHealth, new Color(0f, 1f, 0f, 1f), 0.55f, 0.25f);
         }
         foreach (var t in item.createOnCollect)

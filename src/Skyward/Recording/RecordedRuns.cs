@@ -18,6 +18,9 @@ public static class RecordedRuns
     /// <summary>The data-folder files a run reads at its start and a replay must begin from.</summary>
     public static readonly string[] StartFileNames = ["SavedData.dat", Preferences.FileName];
 
+    // Neither the save file nor the preferences are read beyond this.
+    private const int StartFileLimit = 64 * 1024;
+
     /// <summary>The header for a run about to start from the current data folder.</summary>
     public static RunHeader HeaderFor(int seed, string scene)
     {
@@ -25,7 +28,13 @@ public static class RecordedRuns
         foreach (var name in StartFileNames)
         {
             var path = PathOf(EngineServices.Current.Data, name);
-            if (File.Exists(path)) files[name] = File.ReadAllBytes(path);
+            if (!File.Exists(path)) continue;
+            // What the game itself would not read (a pipe, a huge file) is left out: the replay starts without it too.
+            try { files[name] = RegularFile.ReadAll(path, StartFileLimit); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                DebugLog.Write("The recording starts without " + name + ": " + e.Message);
+            }
         }
         return new RunHeader(AppFacts.Version, seed, scene, files);
     }

@@ -112,12 +112,6 @@ public static class SaveSystem
 
     internal static void HoldSavesOver(string? path) => _keepingUnreadableAt = path;
 
-    private static byte[] ReadBounded(string path)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
-        if (stream.Length > MaxFileBytes) throw new NrbfFormatException($"Save file of {stream.Length} bytes, more than {MaxFileBytes}.");
-        var bytes = new byte[stream.Length];
-        stream.ReadExactly(bytes);
-        return bytes;
-    }
+    // A pipe or a device at the save's name is refused, never waited on; a far larger file is not one of ours.
+    private static byte[] ReadBounded(string path) => RegularFile.ReadAll(path, MaxFileBytes);
 }

@@ -12,6 +12,25 @@ public sealed class PopUpTests : StartSceneTest
     private bool[] ShownButtons() => Dialog.buttons.Select(b => b!.SceneObject.ActiveSelf).ToArray();
 
     [Fact]
+    public void The_open_window_is_drawn_opaque_so_nothing_behind_shows_through_its_text()
+    {
+        OpenMenu();
+        Dialog.OpenPopUp(S("delete_save_title"), S("delete_save_desc"), 2);
+        StepSeconds(1f);
+        var painter = new Engine.Rendering.RecordingPainter(Skyward.Content.GameAssets.Font);
+        World.GetSystem<Engine.UI.UiSystem>()!.Draw(World, painter);
+        var panel = painter.Calls.Where(c => c.Sprite?.Name == "ui_window").ToList();
+        Assert.NotEmpty(panel);
+        Assert.All(panel, c => Assert.Equal(1f, c.Color.A));
+        // Its picture is solid inside the frame too.
+        var image = panel[0].Sprite!.Image;
+        for (var y = 8; y < image.Height - 8; y++)
+            for (var x = 8; x < image.Width - 8; x++)
+                Assert.Equal(255, image[x, y].A);
+        AssertNoHookFault();
+    }
+
+    [Fact]
     public void Starts_closed_and_shows_as_many_buttons_as_asked_keeping_them_for_an_open_with_0()
     {
         OpenMenu();

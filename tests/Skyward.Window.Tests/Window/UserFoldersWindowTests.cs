@@ -3,8 +3,7 @@ using Skyward.Window.Tests.Support;
 namespace Skyward.Window.Tests.Window;
 
 /// <summary>The game keeps its preferences and log in the XDG configuration and state folders.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class UserFoldersWindowTests(VirtualScreen screen)
+public sealed class UserFoldersWindowTests(VirtualScreen screen) : IClassFixture<VirtualScreen>
 {
     [Fact]
     public void Preferences_and_a_log_left_in_the_data_folder_by_an_older_version_move_once_and_the_log_says_so()

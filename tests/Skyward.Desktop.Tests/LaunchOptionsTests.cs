@@ -1,6 +1,6 @@
 using Skyward.Engine.Ads;
 
-namespace Skyward.Window.Tests.Unit;
+namespace Skyward.Desktop.Tests;
 
 public sealed class LaunchOptionsTests
 {
@@ -36,6 +36,10 @@ public sealed class LaunchOptionsTests
     [InlineData("--ads", "normal:no-fill")]
     [InlineData("--ads", "skipped", "--no-ads")]
     [InlineData("--no-ads", "--ads", "normal")]
+    [InlineData("--ad-settings")]
+    [InlineData("--ad-settings", "length=forever")]
+    [InlineData("--ad-settings", "length=2", "--no-ads")]
+    [InlineData("--no-ads", "--ad-settings", "gap=0")]
     [InlineData("--record")]
     [InlineData("--replay", "--windowed")]
     [InlineData("--record", "a.skyrun", "--replay", "b.skyrun")]
@@ -66,6 +70,16 @@ public sealed class LaunchOptionsTests
     }
 
     [Fact]
+    public void The_advert_settings_are_read_over_the_defaults_the_help_names()
+    {
+        Assert.Equal(LocalAdvertSettings.Default, LaunchOptions.Parse([], out _)!.AdvertSettings);
+        Assert.Contains("(default \"" + LocalAdvertSettings.Default + "\"", LaunchOptions.Usage("skyward-salvo"));
+        var o = LaunchOptions.Parse(["--ad-settings", "length=20 hour=4", "--ads", "skipped"], out var error)!;
+        Assert.Equal("", error);
+        Assert.Equal(LocalAdvertSettings.Default with { ShortestSeconds = 20f, LongestSeconds = 20f, PerHour = 4 }, o.AdvertSettings);
+    }
+
+    [Fact]
     public void A_recording_and_a_replay_are_named_by_full_paths()
     {
         var record = LaunchOptions.Parse(["--scene", "GameScene", "--seed", "5", "--record", "bug.skyrun"], out var error)!;
@@ -81,11 +95,11 @@ public sealed class LaunchOptionsTests
     [InlineData("", "is not a Skyward Salvo recording.")]
     public void The_game_refuses_to_replay_a_file_that_is_not_a_recording_and_says_why(string content, string reason)
     {
-        using var data = new Support.TempFolder();
+        using var data = new TempFolder();
         var file = Path.Combine(data.Path, "bug.skyrun");
         File.WriteAllText(file, content);
 
-        var (code, output) = Support.Tool.Run("dotnet", [Support.GameBuild.Dll, "--replay", file], new Dictionary<string, string> { ["XDG_DATA_HOME"] = data.Path }, 60);
+        var (code, output) = Tool.Run("dotnet", [GameBuild.Dll, "--replay", file], new Dictionary<string, string> { ["XDG_DATA_HOME"] = data.Path }, 60);
 
         Assert.Equal(2, code);
         Assert.Contains("Cannot replay " + file + ": bug.skyrun " + reason, output);
@@ -146,12 +160,12 @@ public sealed class LaunchOptionsTests
     [Fact]
     public void The_game_prints_its_version_and_its_help_under_the_name_it_was_started_by()
     {
-        var (code, output) = Support.Tool.Run("dotnet", [Support.GameBuild.Dll, "--version"], null, 60);
+        var (code, output) = Tool.Run("dotnet", [GameBuild.Dll, "--version"], null, 60);
         Assert.Equal(0, code);
         Assert.Equal("Skyward Salvo " + GameInfo.Identity.Version, output.Trim());
         Assert.Matches(@"^\d+\.\d+\.\d+$", GameInfo.Identity.Version);
 
-        (code, output) = Support.Tool.Run("dotnet", [Support.GameBuild.Dll, "--help"], null, 60);
+        (code, output) = Tool.Run("dotnet", [GameBuild.Dll, "--help"], null, 60);
         Assert.Equal(0, code);
         Assert.StartsWith("Usage: dotnet Skyward.Launcher.dll [--scene NAME]", output);
     }
