@@ -4,7 +4,9 @@ using Skyward.Bench.Balance;
 using Skyward.Bench.Support;
 using Skyward.Engine.Diagnostics;
 using Skyward.Engine.Storage;
+using Skyward.Flow;
 using Skyward.Progress;
+using Skyward.Saving;
 using Skyward.State;
 
 namespace Skyward.Bench;
@@ -59,7 +61,7 @@ public sealed class BalanceRunBenchmark : IBenchmark
         finally
         {
             DebugLog.EchoToStderr = echo;
-            ProgressState.ResetToInitialValues();
+            RunState.StartAfresh();
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         }
     }

@@ -2,9 +2,10 @@ using System.Diagnostics;
 using System.Globalization;
 using Skyward.Bench.Support;
 using Skyward.Engine.Storage;
+using Skyward.Flow;
 using Skyward.Play;
+using Skyward.Saving;
 using Skyward.State;
-
 using static Skyward.Bench.BenchWindow;
 
 namespace Skyward.Bench;
@@ -69,7 +70,7 @@ public sealed class BossPhaseShot : IBenchmark
     private static void WriteSave(string dataHome)
     {
         PersistentDataFolder.UseFolder(Path.Combine(dataHome, "skyward-salvo"));
-        ProgressState.ResetToInitialValues();
+        RunState.StartAfresh();
         GameStats.level = 14;
         LevelGenerator.campaignDifficulty = 13;
         Player.startHealth = 10_000;
@@ -77,7 +78,7 @@ public sealed class BossPhaseShot : IBenchmark
         Player.shootLevel = 3;
         Player.firingSpeedDivider = 2f;
         SaveSystem.SaveData();
-        ProgressState.ResetToInitialValues();
+        RunState.StartAfresh();
     }
 
     private static long Frame(string control, string id) =>

@@ -1,6 +1,8 @@
 using Skyward.Content.Tuning;
 using Skyward.Engine.Hosting;
+using Skyward.Flow;
 using Skyward.Progress;
+using Skyward.Saving;
 using Skyward.State;
 
 namespace Skyward.Bench.Balance;

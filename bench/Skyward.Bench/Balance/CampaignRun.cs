@@ -3,9 +3,11 @@ using Skyward.Content.Tuning;
 using Skyward.Engine.Core;
 using Skyward.Engine.Hosting;
 using Skyward.Engine.Scenes;
+using Skyward.Flow;
+using Skyward.Hud;
 using Skyward.Play;
 using Skyward.Progress;
-using Skyward.Screens;
+using Skyward.Saving;
 using Skyward.State;
 using Skyward.Tests.Content;
 
@@ -43,7 +45,7 @@ public sealed class CampaignRun
 
     public static CampaignRun Play(PilotSkill skill, Shopper shopper, int seed, int lastLevel)
     {
-        ProgressState.ResetToInitialValues();
+        RunState.StartAfresh();
         // A fresh save: the game scene reads the file when no menu has loaded it first.
         if (SaveSystem.SaveExists()) SaveSystem.DeleteSave();
         var run = new CampaignRun(skill, shopper, seed);

@@ -3,9 +3,9 @@ using Skyward.Content.Templates;
 using Skyward.Content.Tuning;
 using Skyward.Engine.Core;
 using Skyward.Engine.Rendering;
+using Skyward.Hud;
 using Skyward.Play;
-using Skyward.Screens;
-using Skyward.Tests.Screens;
+using Skyward.Tests.Hud;
 
 namespace Skyward.Tests.Content;
 

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Skyward.Content.Templates;
 using Skyward.Content.Tuning;
+using Skyward.Flow;
 using Skyward.Play;
 using Skyward.State;
-using Skyward.Tests.Screens;
+using Skyward.Tests.Hud;
 
 namespace Skyward.Tests.Content;
 

@@ -2,8 +2,9 @@ using System.Numerics;
 using Skyward.Engine.Core;
 using Skyward.Engine.Input;
 using Skyward.Engine.Physics;
+using Skyward.Hud;
 using Skyward.Play;
-using Skyward.Screens;
+using Skyward.Saving;
 using Skyward.State;
 using static Skyward.Tests.Play.TestTemplates;
 
@@ -212,6 +213,26 @@ public sealed class PlayerTests : ShipTest
         Assert.Equal(2 + 5, ship.healthScript!.health);
         Assert.Equal(1, made.Built);
         Assert.Empty(World.FindAllWithTag("Item"));
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue - 3, 5, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(int.MaxValue - 5, 5, int.MaxValue)]
+    [InlineData(10, 5, 15)]
+    public void Hit_points_from_an_item_stop_at_the_largest_number_instead_of_wrapping(int start, int give, int expected)
+    {
+        Player.startHealth = start;
+        var ship = Ship(V(0f, 0f));
+        Step();
+        Place("item", "Item", V(0f, 0f), o =>
+        {
+            o.AddComponent(new Item { giveHealth = give });
+            o.AddComponent(new CircleCollider { Radius = 0.3f });
+        });
+        Step(2);
+        Assert.Equal(expected, ship.healthScript!.health);
+        Assert.False(Player.isDead);
     }
 
     [Fact]
