@@ -35,6 +35,8 @@ public sealed class BossTests : GameSceneTest
     [MemberData(nameof(EveryBoss))]
     public void A_boss_is_shielded_while_its_banner_shows(int index)
     {
+        // A ship that lives through the whole banner (the banner hides when the ship dies).
+        Player.startHealth = 1000;
         OpenLevel();
         var boss = World.Clone(Bosses.Templates[index], new Vector3(0f, BossMarker.OnScreenY + 1f, 0f), Quaternion.Identity)!;
         var health = boss.GetComponent<Health>()!;

@@ -19,6 +19,20 @@ public static class Enemies
 
     public static Template Make(EnemyKind kind) => new("enemy " + kind.Name, () => Build(kind));
 
+    private static readonly Dictionary<(int, int), Template> Veterans = new();
+
+    /// <summary>The template of one of the twelve kinds made tougher by a veteran rank (0: the kind as it is).</summary>
+    public static Template Veteran(int kind, int rank)
+    {
+        if (rank <= 0) return Templates[kind];
+        lock (Veterans)
+        {
+            if (!Veterans.TryGetValue((kind, rank), out var template))
+                Veterans[(kind, rank)] = template = Make(EnemyKinds.Toughened(EnemyKinds.Kinds[kind], rank));
+            return template;
+        }
+    }
+
     private static SceneObject Build(EnemyKind kind)
     {
         var o = new SceneObject("enemy " + kind.Name) { Tag = "Enemy" };
