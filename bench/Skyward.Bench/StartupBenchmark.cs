@@ -151,7 +151,8 @@ public sealed class StartupBenchmark : IBenchmark
         info.ArgumentList.Add(dll);
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment["DISPLAY"] = display;
-        info.Environment["XDG_DATA_HOME"] = folder;
+        // The save, the preferences and the log all in one folder of the run's own.
+        foreach (var xdg in (string[])["XDG_DATA_HOME", "XDG_CONFIG_HOME", "XDG_STATE_HOME"]) info.Environment[xdg] = folder;
         if (profile is not null) info.Environment["SKYWARD_STARTUP_PROFILE"] = profile;
         var p = Process.Start(info)!;
         p.BeginOutputReadLine();

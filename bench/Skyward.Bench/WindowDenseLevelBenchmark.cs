@@ -34,7 +34,8 @@ public sealed class WindowDenseLevelBenchmark : IBenchmark
             var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
             foreach (var a in new[] { game, "--scene", "GameScene", "--seed", "11", "--windowed", "--no-sound", "--control-dir", control }) info.ArgumentList.Add(a);
             info.Environment["DISPLAY"] = display;
-            info.Environment["XDG_DATA_HOME"] = folder;
+            // The save, the preferences and the log all in one folder of the run's own.
+            foreach (var xdg in (string[])["XDG_DATA_HOME", "XDG_CONFIG_HOME", "XDG_STATE_HOME"]) info.Environment[xdg] = folder;
             process = Process.Start(info)!;
             process.BeginOutputReadLine();
             process.BeginErrorReadLine();

@@ -73,7 +73,7 @@ public sealed class LaunchOptionsTests
     public void The_advert_settings_are_read_over_the_defaults_the_help_names()
     {
         Assert.Equal(LocalAdvertSettings.Default, LaunchOptions.Parse([], out _)!.AdvertSettings);
-        Assert.Contains("(default \"" + LocalAdvertSettings.Default + "\"", LaunchOptions.Usage);
+        Assert.Contains("(default \"" + LocalAdvertSettings.Default + "\"", LaunchOptions.Usage("skyward-salvo"));
         var o = LaunchOptions.Parse(["--ad-settings", "length=20 hour=4", "--ads", "skipped"], out var error)!;
         Assert.Equal("", error);
         Assert.Equal(LocalAdvertSettings.Default with { ShortestSeconds = 20f, LongestSeconds = 20f, PerHour = 4 }, o.AdvertSettings);
@@ -106,18 +106,67 @@ public sealed class LaunchOptionsTests
         Assert.False(Directory.Exists(Path.Combine(data.Path, "skyward-salvo")), "a refused replay touched the data folder");
     }
 
-    [Theory]
-    [InlineData("/data/xdg", "/home/ana", "/data/xdg/skyward-salvo")]
-    [InlineData(null, "/home/ana", "/home/ana/.local/share/skyward-salvo")]
-    [InlineData("relative/xdg", "/home/ana", "/home/ana/.local/share/skyward-salvo")] // a relative XDG_DATA_HOME is ignored
-    public void Help_names_the_data_folder_the_log_and_the_screenshots(string? xdg, string home, string folder)
+    public static TheoryData<Dictionary<string, string>, string, string, string> Environments => new()
     {
-        Assert.SkipWhen(OperatingSystem.IsWindows(), "Windows keeps the folder under AppData.");
-        var help = LaunchOptions.Help(xdg, home);
-        Assert.StartsWith(LaunchOptions.Usage, help);
-        Assert.Contains("Data folder:  " + folder + "\n", help);
-        Assert.Contains("Log:          " + folder + "/log.txt\n", help);
-        Assert.EndsWith("Screenshots:  " + folder + "/Screenshots", help);
-        Assert.False(Directory.Exists(folder), "Asking for help created the folder.");
+        { new(), "/home/ana/.local/share/skyward-salvo", "/home/ana/.config/skyward-salvo", "/home/ana/.local/state/skyward-salvo" },
+        {
+            new() { ["XDG_DATA_HOME"] = "/d", ["XDG_CONFIG_HOME"] = "/c", ["XDG_STATE_HOME"] = "/s" },
+            "/d/skyward-salvo", "/c/skyward-salvo", "/s/skyward-salvo"
+        },
+        // A relative value is ignored, each variable on its own.
+        {
+            new() { ["XDG_DATA_HOME"] = "rel/d", ["XDG_CONFIG_HOME"] = "/c", ["XDG_STATE_HOME"] = "" },
+            "/home/ana/.local/share/skyward-salvo", "/c/skyward-salvo", "/home/ana/.local/state/skyward-salvo"
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Environments))]
+    public void Help_names_the_program_and_every_folder_from_the_XDG_variables(Dictionary<string, string> environment, string data, string config, string state)
+    {
+        Assert.SkipWhen(OperatingSystem.IsWindows(), "Windows keeps every folder under AppData.");
+        var help = LaunchOptions.Help("skyward-salvo", environment.GetValueOrDefault, "/home/ana");
+        Assert.StartsWith("Usage: skyward-salvo [--scene NAME]", help);
+        Assert.Contains("Data folder:    " + data + "  (the save file SavedData.dat, Screenshots)\n", help);
+        Assert.Contains("Config folder:  " + config + "  (preferences.txt)\n", help);
+        Assert.EndsWith("State folder:   " + state + "  (log.txt, log.previous.txt)", help);
+        Assert.False(Directory.Exists(data) || Directory.Exists(config) || Directory.Exists(state), "Asking for help created a folder.");
+    }
+
+    [Theory]
+    [InlineData(new[] { "--seed=7", "--scene=Demo", "--ads=load-fails:timeout" }, new[] { "--seed", "7", "--scene", "Demo", "--ads", "load-fails:timeout" })]
+    [InlineData(new[] { "--control-dir=--odd", "--record=a=b.skyrun" }, new[] { "--control-dir", "./--odd", "--record", "a=b.skyrun" })]
+    public void A_value_joined_by_an_equals_sign_reads_as_the_separate_value(string[] joined, string[] separate)
+    {
+        var a = LaunchOptions.Parse(joined, out var error);
+        Assert.Equal("", error);
+        Assert.Equal(LaunchOptions.Parse(separate, out error), a);
+        Assert.Equal("", error);
+    }
+
+    [Theory]
+    [InlineData("--no-sound=yes")]
+    [InlineData("--version=2")]
+    [InlineData("--seed=")]
+    [InlineData("--seed=x")]
+    [InlineData("--scene=GameScene", "--replay", "b.skyrun")]
+    [InlineData("--unknown=1")]
+    public void A_joined_value_is_refused_where_no_value_belongs(params string[] args)
+    {
+        Assert.Null(LaunchOptions.Parse(args, out var error));
+        Assert.NotEmpty(error);
+    }
+
+    [Fact]
+    public void The_game_prints_its_version_and_its_help_under_the_name_it_was_started_by()
+    {
+        var (code, output) = Tool.Run("dotnet", [GameBuild.Dll, "--version"], null, 60);
+        Assert.Equal(0, code);
+        Assert.Equal("Skyward Salvo " + GameInfo.Identity.Version, output.Trim());
+        Assert.Matches(@"^\d+\.\d+\.\d+$", GameInfo.Identity.Version);
+
+        (code, output) = Tool.Run("dotnet", [GameBuild.Dll, "--help"], null, 60);
+        Assert.Equal(0, code);
+        Assert.StartsWith("Usage: dotnet Skyward.Launcher.dll [--scene NAME]", output);
     }
 }

@@ -44,7 +44,8 @@ public sealed class GameProcess : IDisposable
         info.ArgumentList.Add("--control-dir");
         info.ArgumentList.Add(control);
         info.Environment["DISPLAY"] = screen.Display;
-        info.Environment["XDG_DATA_HOME"] = dataFolder;
+        // The save, the preferences and the log all in one folder of the run's own.
+        foreach (var xdg in (string[])["XDG_DATA_HOME", "XDG_CONFIG_HOME", "XDG_STATE_HOME"]) info.Environment[xdg] = dataFolder;
         if (env is not null) foreach (var (k, v) in env) info.Environment[k] = v;
         var p = Process.Start(info) ?? throw new InvalidOperationException("Could not start the game.");
         var game = new GameProcess(p, control, screen);
