@@ -14,7 +14,7 @@ public class PersistentCanvas : Component
     public Template? numberChangeEffect;
     public Template? fadeOutOverlay;
     public List<Template?> soundButton = new();
-    public static PersistentCanvas? reference;
+    public static PersistentCanvas? reference { get => RunState.Current.persistentCanvas; set => RunState.Current.persistentCanvas = value; }
 
     protected override void OnCreate() => reference = this;
 
