@@ -155,6 +155,8 @@ public partial class HUD : Component
         if (Time.TimeScale != 0f)
         {
             ShowPauseScreen(true);
+            // Every pause starts on Resume, never on a button the ring sat on last time (Enter must not leave the level).
+            if (resumeButton is not null) World.GetSystem<UiSystem>()?.Focus(resumeButton);
             // A ship caught mid-blink by the pause is shown; the blink goes on from there on resume.
             if (statTarget?.GetComponent<Engine.Rendering.SpriteRenderer>() is { } ship) ship.Enabled = true;
             if (_pauseButtonImage is not null) _pauseButtonImage.Sprite = pauseButtonPressed;

@@ -71,6 +71,7 @@ public static class HudLayout
         hud.pauseText = Text(root, "pause text", "", Centre, new Vector2(0f, 40f), new Vector2(300f, 50f), 48f, Gold).Outlined().Bind("hud_paused");
         hud.exitButton = Button(root, "exit button", "button_menu", new Vector2(-74f, -30f), new Vector2(136f, 48f), () => Exit(world));
         hud.resumeButton = Button(root, "resume button", "button_resume", new Vector2(74f, -30f), new Vector2(136f, 48f), () => HUD.instance?.TogglePause());
+        hud.resumeButton.FirstFocus = true;
         Windows(world, root, hud);
 
         var fps = Text(root, "fps", "", Top, new Vector2(0f, -52f), new Vector2(160f, 20f), 12f, new Color(0.7f, 1f, 0.7f)).Outlined();
