@@ -17,6 +17,12 @@ public partial class HUD : Component
     public TextLabel? extraLevelText;
     public TextLabel? pointsThisLevelNumberWin;
     public TextLabel? pointsThisLevelNumberLose;
+    public TextLabel? killsThisLevelNumberWin;
+    public TextLabel? killsThisLevelNumberLose;
+    public TextLabel? winNewsText;
+    // Lifetime kills and the campaign level when the level began: this level's kills, and what its win opened.
+    public int killsAtLevelStart;
+    public int levelAtStart;
     public TextLabel? basicInstructions;
     public TextLabel? healthNumber;
     public Image? healthShield;
@@ -52,6 +58,8 @@ public partial class HUD : Component
     protected override void OnStart()
     {
         _statTargetHealth = statTarget?.GetComponent<Health>();
+        killsAtLevelStart = GameStats.enemiesKilledTotal;
+        levelAtStart = GameStats.currentLevelType == GameStats.LevelType.MAIN ? GameStats.level : 0;
         windowVictory?.SetActive(false);
         windowLose?.SetActive(false);
         windowExtra?.SetActive(false);
@@ -77,6 +85,9 @@ public partial class HUD : Component
         var points = GameStats.currentLevelPoints.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (pointsThisLevelNumberWin is not null) pointsThisLevelNumberWin.Text = points;
         if (pointsThisLevelNumberLose is not null) pointsThisLevelNumberLose.Text = points;
+        var kills = Math.Max(0, GameStats.enemiesKilledTotal - killsAtLevelStart).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (killsThisLevelNumberWin is not null) killsThisLevelNumberWin.Text = kills;
+        if (killsThisLevelNumberLose is not null) killsThisLevelNumberLose.Text = kills;
 
         bool hint;
         if (createdWindow)
@@ -88,7 +99,11 @@ public partial class HUD : Component
         else
         {
             pauseButton?.SceneObject.SetActive(true);
-            if (Player.victory) OpenWindow(windowVictory);
+            if (Player.victory)
+            {
+                ShowWinNews();
+                OpenWindow(windowVictory);
+            }
             if (Player.isDead) OpenWindow(windowLose);
             hint = GameStats.level <= 2 && !Player.hasInput && Time.TimeScale != 0f;
         }
@@ -124,6 +139,15 @@ public partial class HUD : Component
         window?.SetActive(true);
         window?.GetComponent<WindowAnimator>()?.Play(WindowAnimator.AppearFromAbove);
         CreatedWindow();
+    }
+
+    /// <summary>The victory window's line about what the win opened; empty (and hidden) when it opened nothing.</summary>
+    private void ShowWinNews()
+    {
+        if (winNewsText is null) return;
+        var news = Progress.WinNews.Of(levelAtStart, killsAtLevelStart, GameStats.enemiesKilledTotal);
+        winNewsText.Text = news.Line();
+        winNewsText.Enabled = !news.IsEmpty;
     }
 
     private void CreatedWindow()
