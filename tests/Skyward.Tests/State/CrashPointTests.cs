@@ -71,9 +71,9 @@ public sealed class CrashPointTests : ProgressStateTest
         using (var process = Process.Start(info))
         {
             Assert.NotNull(process);
-            var errors = process.StandardError.ReadToEndAsync();
-            Assert.Equal("1\n2\n3\n", await process.StandardOutput.ReadToEndAsync());
-            await process.WaitForExitAsync();
+            var errors = process.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
+            Assert.Equal("1\n2\n3\n", await process.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken));
+            await process.WaitForExitAsync(TestContext.Current.CancellationToken);
             Assert.True(process.ExitCode == 0, await errors);
         }
 
@@ -105,7 +105,7 @@ public sealed class CrashPointTests : ProgressStateTest
         info.ArgumentList.Add(folder);
         info.ArgumentList.Add(first.ToString(CultureInfo.InvariantCulture));
         using var process = Process.Start(info)!;
-        var stderr = process.StandardError.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
         int? last = null;
         var seen = 0;
         while (seen < wantReports && process.StandardOutput.ReadLine() is { } line)

@@ -99,7 +99,7 @@ public sealed class OldVersionTests : ProgressStateTest
         }
     }
 
-    public static TheoryData<int?> UpgradeArrayLengths => new() { 9, 8, 5, 1, 0, null };
+    public static TheoryData<int?> UpgradeArrayLengths => new() { 9, 8, 5, 1, 0, (int?)null };
 
     [Theory]
     [MemberData(nameof(UpgradeArrayLengths))]

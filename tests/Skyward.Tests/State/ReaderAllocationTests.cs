@@ -1,5 +1,4 @@
 using Skyward.State.Nrbf;
-using Xunit.Abstractions;
 
 namespace Skyward.Tests.State;
 

@@ -48,7 +48,7 @@ public sealed class SaveSystemTests : ProgressStateTest
 
         GameStats.SaveStats();
 
-        Assert.False(await saveExistedAtFlush.WaitAsync(TimeSpan.FromSeconds(30)), "the save file was written before the preferences");
+        Assert.False(await saveExistedAtFlush.WaitAsync(TimeSpan.FromSeconds(30), TestContext.Current.CancellationToken), "the save file was written before the preferences");
         Assert.True(SaveSystem.SaveExists());
         GameStats.SaveStats();
         Assert.Contains("locale=pt-BR", File.ReadAllText(preferences));

@@ -61,10 +61,10 @@ public sealed class BenchSupportTests
         Assert.False(screen.OwnsServer);
     }
 
-    [SkippableFact]
+    [Fact]
     public void Without_a_display_each_run_claims_its_own_outside_the_window_tests_range_and_leaves_nothing_behind()
     {
-        Skip.If(Tool.Find("Xvfb") is null, "Xvfb is not installed (Debian package xvfb).");
+        Assert.SkipWhen(Tool.Find("Xvfb") is null, "Xvfb is not installed (Debian package xvfb).");
         var first = BenchScreen.Open(null, out var why);
         Assert.True(first is not null, why);
         string[] displays;

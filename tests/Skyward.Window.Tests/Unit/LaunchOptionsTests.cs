@@ -92,13 +92,13 @@ public sealed class LaunchOptionsTests
         Assert.False(Directory.Exists(Path.Combine(data.Path, "skyward-salvo")), "a refused replay touched the data folder");
     }
 
-    [SkippableTheory]
+    [Theory]
     [InlineData("/data/xdg", "/home/ana", "/data/xdg/skyward-salvo")]
     [InlineData(null, "/home/ana", "/home/ana/.local/share/skyward-salvo")]
     [InlineData("relative/xdg", "/home/ana", "/home/ana/.local/share/skyward-salvo")] // a relative XDG_DATA_HOME is ignored
     public void Help_names_the_data_folder_the_log_and_the_screenshots(string? xdg, string home, string folder)
     {
-        Skip.If(OperatingSystem.IsWindows(), "Windows keeps the folder under AppData.");
+        Assert.SkipWhen(OperatingSystem.IsWindows(), "Windows keeps the folder under AppData.");
         var help = LaunchOptions.Help(xdg, home);
         Assert.StartsWith(LaunchOptions.Usage, help);
         Assert.Contains("Data folder:  " + folder + "\n", help);

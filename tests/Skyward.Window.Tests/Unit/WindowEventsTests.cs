@@ -7,10 +7,10 @@ public sealed class WindowEventsTests
 {
     private static string RaylibLibrary => Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so");
 
-    [SkippableFact]
+    [Fact]
     public void The_window_library_s_handlers_are_found_in_raylib_s_symbol_table()
     {
-        Skip.IfNot(File.Exists(RaylibLibrary), "raylib's Linux library is not beside the tests.");
+        Assert.SkipUnless(File.Exists(RaylibLibrary), "raylib's Linux library is not beside the tests.");
         var found = ElfSymbols.Find(File.ReadAllBytes(RaylibLibrary), ["InitWindow", "glfwSetKeyCallback", "glfwSetMouseButtonCallback", "NoSuchSymbol"]);
         Assert.Equal(["InitWindow", "glfwSetKeyCallback", "glfwSetMouseButtonCallback"], found.Keys.Order(StringComparer.Ordinal));
         Assert.All(found.Values, v => Assert.NotEqual(0UL, v));
@@ -26,7 +26,7 @@ public sealed class WindowEventsTests
     [Fact]
     public void A_truncated_library_gives_no_symbols_instead_of_failing()
     {
-        Skip.IfNot(File.Exists(RaylibLibrary), "raylib's Linux library is not beside the tests.");
+        Assert.SkipUnless(File.Exists(RaylibLibrary), "raylib's Linux library is not beside the tests.");
         var bytes = File.ReadAllBytes(RaylibLibrary);
         Assert.Empty(ElfSymbols.Find(bytes.AsSpan(0, bytes.Length / 2), ["glfwSetKeyCallback"]));
     }

@@ -16,10 +16,10 @@ public sealed class AdvertWindowTests(VirtualScreen screen)
     private static GameProcess Start(VirtualScreen screen, TempFolder data, params string[] extra) =>
         GameProcess.Start(screen, data.Path, null, ["--scene", "GameScene", "--seed", "3", "--windowed", "--no-sound", .. extra]);
 
-    [SkippableFact]
+    [Fact]
     public void A_won_level_doubled_through_the_advert_keeps_the_doubled_points_in_the_save_file()
     {
-        Skip.If(screen.Unavailable is not null, screen.Unavailable);
+        if (screen.Unavailable is { } unavailable) Assert.Skip(unavailable);
         using var data = new TempFolder();
         // A ship strong enough to sweep level 1 in a few passes.
         PlayedGame.WriteSave(data.Path, () =>
@@ -88,10 +88,10 @@ public sealed class AdvertWindowTests(VirtualScreen screen)
         return (data, game, play);
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_lost_level_revived_through_the_advert_flies_on()
     {
-        Skip.If(screen.Unavailable is not null, screen.Unavailable);
+        if (screen.Unavailable is { } unavailable) Assert.Skip(unavailable);
         var (data, game, play) = LoseLevel1(screen);
         using (data)
         using (game)
@@ -118,10 +118,10 @@ public sealed class AdvertWindowTests(VirtualScreen screen)
         }
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_skipped_advert_gives_nothing()
     {
-        Skip.If(screen.Unavailable is not null, screen.Unavailable);
+        if (screen.Unavailable is { } unavailable) Assert.Skip(unavailable);
         var (data, game, play) = LoseLevel1(screen);
         using (data)
         using (game)
@@ -147,7 +147,7 @@ public sealed class AdvertWindowTests(VirtualScreen screen)
         }
     }
 
-    [SkippableTheory]
+    [Theory]
     // how the advert service is started, a line the game must have logged (empty: none)
     // (the line comes before the click: the service failed by itself; after it: the show failed)
     [InlineData("--ads init-fails", "Advertising service initialisation failed: INTERNAL_ERROR", true)]
@@ -156,7 +156,7 @@ public sealed class AdvertWindowTests(VirtualScreen screen)
     [InlineData("--no-ads", "", true)]
     public void Whatever_way_the_adverts_fail_the_revive_gives_nothing_and_the_level_can_be_retried(string adverts, string logged, bool beforeClick)
     {
-        Skip.If(screen.Unavailable is not null, screen.Unavailable);
+        if (screen.Unavailable is { } unavailable) Assert.Skip(unavailable);
         var (data, game, play) = LoseLevel1Without(screen, adverts.Split(' '));
         using (data)
         using (game)

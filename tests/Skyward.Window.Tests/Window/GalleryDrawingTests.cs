@@ -20,10 +20,10 @@ public sealed class GalleryDrawingTests(VirtualScreen screen)
 {
     private const string Accents = "ãçéêíóõú";
 
-    [SkippableFact]
+    [Fact]
     public void The_gallery_draws_accented_letters_and_a_radial_fill_and_switches_language_when_clicked()
     {
-        Skip.If(screen.Unavailable is not null, screen.Unavailable);
+        if (screen.Unavailable is { } unavailable) Assert.Skip(unavailable);
         var layout = GalleryLayout.Of("pt-BR");
         using var data = new TempFolder();
         // A first start follows the system language: Portuguese here.

@@ -18,10 +18,10 @@ public sealed class GameSceneWindowTests(VirtualScreen screen)
         ? Path.IsPathRooted(folder) ? folder : Path.Combine(RepositoryRoot(), folder)
         : null;
 
-    [SkippableFact]
+    [Fact]
     public void Level_1_played_with_the_mouse_earns_points_counts_kills_and_ends_in_its_window()
     {
-        Skip.If(screen.Unavailable is not null, screen.Unavailable);
+        if (screen.Unavailable is { } unavailable) Assert.Skip(unavailable);
         using var data = new TempFolder();
         using var game = GameProcess.Start(screen, data.Path, null, "--scene", "GameScene", "--seed", "1", "--windowed", "--no-sound");
         var state = game.State();

@@ -27,10 +27,10 @@ public sealed class MenuWindowTests(VirtualScreen screen)
         ? Path.IsPathRooted(folder) ? folder : Path.Combine(RepositoryRoot(), folder)
         : null;
 
-    [SkippableFact]
+    [Fact]
     public void The_program_opens_on_the_menu_plays_level_1_comes_back_with_its_points_and_quits()
     {
-        Skip.If(screen.Unavailable is not null, screen.Unavailable);
+        if (screen.Unavailable is { } unavailable) Assert.Skip(unavailable);
         var menu = Layout.Of(w => new MenuScene().Build(w));
         using var data = new TempFolder();
         var env = new Dictionary<string, string> { ["LANG"] = "en_US.UTF-8", ["LC_ALL"] = "", ["LC_MESSAGES"] = "" };

@@ -24,12 +24,12 @@ public sealed class OptionsWindowTests(VirtualScreen screen)
         ? Path.IsPathRooted(folder) ? folder : Path.Combine(RepositoryRoot(), folder)
         : null;
 
-    [SkippableFact]
+    [Fact]
     public void Portuguese_chosen_with_the_mouse_reaches_the_main_screen_and_the_music_slider_is_heard()
     {
-        Skip.If(screen.Unavailable is not null, screen.Unavailable);
+        if (screen.Unavailable is { } unavailable) Assert.Skip(unavailable);
         using var pulse = new NullSinkRecorder();
-        Skip.If(pulse.Unavailable is not null, pulse.Unavailable);
+        if (pulse.Unavailable is { } noSound) Assert.Skip(noSound);
         using var data = new TempFolder();
         var env = new Dictionary<string, string>(pulse.ClientEnvironment) { ["LANG"] = "en_US.UTF-8", ["LC_ALL"] = "", ["LC_MESSAGES"] = "" };
         using var game = GameProcess.Start(screen, data.Path, env, "--windowed");
@@ -69,10 +69,10 @@ public sealed class OptionsWindowTests(VirtualScreen screen)
         }
     }
 
-    [SkippableFact]
+    [Fact]
     public void The_options_set_with_the_mouse_survive_a_restart()
     {
-        Skip.If(screen.Unavailable is not null, screen.Unavailable);
+        if (screen.Unavailable is { } unavailable) Assert.Skip(unavailable);
         using var data = new TempFolder();
         var env = new Dictionary<string, string> { ["LANG"] = "en_US.UTF-8", ["LC_ALL"] = "", ["LC_MESSAGES"] = "" };
         using (var game = GameProcess.Start(screen, data.Path, env, "--no-sound"))

@@ -20,11 +20,11 @@ public sealed class PointerMappingTests(VirtualScreen screen)
         { 300, 420, 0.65625f, 31, 0 },   // smaller than the play area: scaled down to fit the height
     };
 
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(Windows))]
     public void Holding_the_button_at_a_spot_brings_the_ship_there(int width, int height, float scale, int offsetX, int offsetY)
     {
-        Skip.If(screen.Unavailable is not null, screen.Unavailable);
+        if (screen.Unavailable is { } unavailable) Assert.Skip(unavailable);
         using var data = new TempFolder();
         using var game = GameProcess.Start(screen, data.Path, null, "--scene", "Demo", "--seed", "1", "--windowed", "--no-sound");
         var size = width + "x" + height;

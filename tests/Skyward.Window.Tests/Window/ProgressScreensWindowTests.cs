@@ -27,10 +27,10 @@ public sealed class ProgressScreensWindowTests(VirtualScreen screen)
         ? Path.IsPathRooted(folder) ? folder : Path.Combine(RepositoryRoot(), folder)
         : null;
 
-    [SkippableFact]
+    [Fact]
     public void An_upgrade_bought_with_the_mouse_changes_the_price_the_points_and_the_save_file()
     {
-        Skip.If(screen.Unavailable is not null, screen.Unavailable);
+        if (screen.Unavailable is { } unavailable) Assert.Skip(unavailable);
         using var data = new TempFolder();
         var saveFolder = Path.Combine(data.Path, "skyward-salvo");
         Directory.CreateDirectory(saveFolder);

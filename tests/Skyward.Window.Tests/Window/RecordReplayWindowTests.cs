@@ -8,10 +8,10 @@ namespace Skyward.Window.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed class RecordReplayWindowTests(VirtualScreen screen)
 {
-    [SkippableFact]
+    [Fact]
     public void A_run_recorded_with_the_mouse_and_keys_replays_in_the_window_to_the_same_end()
     {
-        Skip.If(screen.Unavailable is not null, screen.Unavailable);
+        if (screen.Unavailable is { } unavailable) Assert.Skip(unavailable);
         using var data = new TempFolder();
         var file = Path.Combine(data.Path, "bug-report.skyrun");
 
