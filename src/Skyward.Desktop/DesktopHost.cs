@@ -152,7 +152,11 @@ public sealed class DesktopHost : IDisposable
         var dt = Raylib.GetFrameTime();
 
         if (_adverts is { IsShowing: true }) RunAdvertFrame(dt);
-        else FrameLoop.Step(_world, dt, _readInput);
+        else
+        {
+            if (_options.GameSpeed is { } speed) _world.Time.HostSpeed = speed();
+            FrameLoop.Step(_world, dt, _readInput);
+        }
         _adverts?.Tick(dt, _audio!);
 
         DrawPlayArea();

@@ -45,8 +45,9 @@ public sealed class KeyWalkTests : StartSceneTest
             StartSceneLayout.OptionsCanvas,
             ["sound slider", "Down", "music slider", "Down", "trails switch", "Down", "impacts switch", "Down",
              "background dropdown", "Down", "language dropdown", "Down", "fullscreen switch", "Down",
-             "reduced flashing switch", "Down", "delete save", "Down", "back", "Up", "delete save", "Up",
-             "reduced flashing switch"]
+             "reduced flashing switch", "Down", "game speed dropdown", "Down", "fly keys dropdown", "Down",
+             "fire key dropdown", "Down", "pause key dropdown", "Down", "delete save", "Down", "back", "Up",
+             "delete save", "Up", "pause key dropdown"]
         },
     };
 

@@ -95,6 +95,25 @@ public sealed class HudKeysTests : GameSceneTest
         Assert.Equal(0, World.Hooks.FaultCount);
     }
 
+    [Fact]
+    public void A_chosen_pause_key_pauses_and_resumes_instead_of_escape_and_the_hint_names_the_chosen_keys()
+    {
+        Skyward.Settings.AssistSettings.PauseChoice = 1; // P
+        Skyward.Settings.AssistSettings.FireChoice = 3;  // X
+        GameStats.level = 1;
+        OpenLevel();
+        Tap(Key.Up);
+        Step();
+        Assert.Equal("Arrow keys or WASD: fly the ship.\nHold X to fire, P pauses.", Hud.basicInstructions!.Text);
+        Tap(Key.Escape);
+        Assert.Equal(1f, World.Time.TimeScale);
+        Tap(Key.P);
+        Assert.Equal(0f, World.Time.TimeScale);
+        Tap(Key.P);
+        Assert.Equal(1f, World.Time.TimeScale);
+        Assert.Equal(0, World.Hooks.FaultCount);
+    }
+
     public static TheoryData<string, Action<Engine.Hosting.HeadlessHost>, string> Devices => new()
     {
         { "keys", h => h.PressKey(Key.Up), "WASD" },
