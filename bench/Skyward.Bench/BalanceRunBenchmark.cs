@@ -5,9 +5,10 @@ using Skyward.Engine.Diagnostics;
 using Skyward.Engine.Hosting;
 using Skyward.Engine.Scenes;
 using Skyward.Engine.Storage;
+using Skyward.Flow;
 using Skyward.Play;
 using Skyward.Progress;
-using Skyward.Screens;
+using Skyward.Saving;
 using Skyward.State;
 using Skyward.Tests.Content;
 

@@ -4,6 +4,7 @@ using Skyward.Engine.Hosting;
 using Skyward.Engine.Scenes;
 using Skyward.Engine.Storage;
 using Skyward.Play;
+using Skyward.Saving;
 using Skyward.State;
 using Skyward.Tests.Content;
 

@@ -3,8 +3,8 @@ using System.Globalization;
 using Skyward.Bench.Support;
 using Skyward.Engine.Storage;
 using Skyward.Play;
+using Skyward.Saving;
 using Skyward.State;
-
 using static Skyward.Bench.BenchWindow;
 
 namespace Skyward.Bench;

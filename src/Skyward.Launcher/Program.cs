@@ -9,6 +9,7 @@ using Skyward.Engine.Hosting;
 using Skyward.Engine.Recording;
 using Skyward.Engine.Scenes;
 using Skyward.Engine.Storage;
+using Skyward.Flow;
 using Skyward.Recording;
 using Skyward.State;
 
@@ -60,7 +61,7 @@ public static class Program
         var scene = replay?.Recording.Header.Scene ?? options.Scene;
         var world = new World(seed, services);
         world.Scenes.RegisterAll(typeof(GameScene).Assembly);
-        Skyward.State.OrderlyExit.Attach(world);
+        Skyward.Flow.OrderlyExit.Attach(world);
         if (!world.Scenes.Exists(scene))
         {
             Console.Error.WriteLine("There is no scene named \"" + scene + "\". Scenes: " + string.Join(", ", world.Scenes.Names.Order(StringComparer.Ordinal)));

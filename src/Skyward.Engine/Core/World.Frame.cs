@@ -27,6 +27,7 @@ public sealed partial class World
             RunFrameHooks();
             Routines.ResumeDue();
             foreach (var s in _systems) Hooks.RunSystem(s, "after frame", static (x, w) => x.AfterFrame(w), this);
+            RunUnusedInputReaders();
             Contacts.Update(Hooks);
             QueueDueDelayedDestroys();
             DestroyPending();
@@ -38,6 +39,27 @@ public sealed partial class World
             InFrame = false;
             Input.EndFrame();
         }
+    }
+
+    private readonly List<(Component Reader, Action<Component> Read)> _unusedInputReaders = new();
+
+    /// <summary>
+    /// Runs <paramref name="read"/> for <paramref name="reader"/> once this frame's hooks, routines and systems have
+    /// had the input: a fallback (Escape goes back, Start pauses) then sees only the presses nobody used, whatever
+    /// order the components and systems ran in.
+    /// </summary>
+    public void ReadUnusedInput(Component reader, Action<Component> read) => _unusedInputReaders.Add((reader, read));
+
+    private void RunUnusedInputReaders()
+    {
+        // A reader may queue another; that one runs in this phase too.
+        for (var i = 0; i < _unusedInputReaders.Count; i++)
+        {
+            var (reader, read) = _unusedInputReaders[i];
+            if (reader.SceneObject.IsDestroyed || !reader.IsActiveAndEnabled) continue;
+            Hooks.Run(reader, "unused input", read);
+        }
+        _unusedInputReaders.Clear();
     }
 
     private void RunStartHooks()

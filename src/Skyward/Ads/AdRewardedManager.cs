@@ -3,8 +3,8 @@ using Skyward.Engine.Ads;
 using Skyward.Engine.Core;
 using Skyward.Engine.Diagnostics;
 using Skyward.Engine.Routines;
+using Skyward.Flow;
 using Skyward.Progress;
-using Skyward.State;
 
 namespace Skyward.Ads;
 

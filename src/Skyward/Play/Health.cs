@@ -3,7 +3,7 @@ using Skyward.Engine.Core;
 using Skyward.Engine.Diagnostics;
 using Skyward.Engine.Rendering;
 using Skyward.Engine.Routines;
-using Skyward.Screens;
+using Skyward.Hud;
 using Skyward.State;
 
 namespace Skyward.Play;

@@ -4,8 +4,8 @@ using Skyward.Engine.Core;
 using Skyward.Engine.Physics;
 using Skyward.Engine.Rendering;
 using Skyward.Engine.Routines;
+using Skyward.Hud;
 using Skyward.Progress;
-using Skyward.Screens;
 using Skyward.State;
 
 namespace Skyward.Play;

@@ -1,7 +1,7 @@
 using Skyward.Engine.Core;
 using Skyward.Engine.Physics;
 using Skyward.Engine.Rendering;
-using Skyward.State;
+using Skyward.Settings;
 
 namespace Skyward.Play;
 
@@ -36,7 +36,7 @@ public class Projectile : Component
             _trailMainModule = trail.Main;
             _trailMainModule.StartColor = SpriteColor;
         }
-        if (State.Options.projectileTrails == 0)
+        if (Options.projectileTrails == 0)
         {
             if (trail is not null) Destroy(trail.SceneObject);
             if (extraTrail is not null) Destroy(extraTrail.SceneObject);
@@ -81,12 +81,12 @@ public class Projectile : Component
         health.TakeDamage(damage);
         var position = Transform.Position;
         var rotation = Transform.Rotation;
-        if (impactEffect is not null && State.Options.projectileImpacts == 1)
+        if (impactEffect is not null && Options.projectileImpacts == 1)
         {
             var effect = Clone(impactEffect, position, rotation);
             if (effect?.GetComponent<ParticleSystem>() is { } particles) particles.Main.StartColor = SpriteColor;
         }
-        if (extraImpactEffect is not null && State.Options.projectileImpacts == 1 && (damage > 9 || alwaysEnableEffects))
+        if (extraImpactEffect is not null && Options.projectileImpacts == 1 && (damage > 9 || alwaysEnableEffects))
         {
             var effect = Clone(extraImpactEffect, position, rotation);
             if (effect is not null)

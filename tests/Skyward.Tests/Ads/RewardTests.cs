@@ -1,6 +1,7 @@
 using Skyward.Ads;
 using Skyward.Engine.Ads;
 using Skyward.Play;
+using Skyward.Saving;
 using Skyward.State;
 
 namespace Skyward.Tests.Ads;

@@ -2,10 +2,11 @@ using Skyward.Content;
 using Skyward.Engine.Core;
 using Skyward.Engine.Physics;
 using Skyward.Engine.UI;
+using Skyward.Flow;
 using Skyward.Play;
-using Skyward.Screens;
+using Skyward.Saving;
 using Skyward.State;
-using Skyward.Tests.Screens;
+using Skyward.Tests.Hud;
 
 namespace Skyward.Tests.Content;
 

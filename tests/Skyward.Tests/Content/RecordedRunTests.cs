@@ -4,9 +4,9 @@ using Skyward.Engine.Hosting;
 using Skyward.Engine.Input;
 using Skyward.Engine.Recording;
 using Skyward.Engine.Scenes;
+using Skyward.Hud;
 using Skyward.Play;
 using Skyward.Recording;
-using Skyward.Screens;
 using Skyward.State;
 using Skyward.Tests.State;
 

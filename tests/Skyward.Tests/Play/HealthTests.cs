@@ -1,8 +1,8 @@
 using Skyward.Engine.Core;
 using Skyward.Engine.Rendering;
 using Skyward.Engine.UI;
+using Skyward.Hud;
 using Skyward.Play;
-using Skyward.Screens;
 using Skyward.State;
 using static Skyward.Tests.Play.TestTemplates;
 

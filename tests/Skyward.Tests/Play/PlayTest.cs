@@ -2,9 +2,9 @@ using System.Numerics;
 using Skyward.Engine.Core;
 using Skyward.Engine.Hosting;
 using Skyward.Engine.Rendering;
+using Skyward.Flow;
+using Skyward.Hud;
 using Skyward.Play;
-using Skyward.Screens;
-using Skyward.State;
 using Skyward.Tests.State;
 
 namespace Skyward.Tests.Play;

@@ -2,8 +2,9 @@ using System.Numerics;
 using Skyward.Engine.Core;
 using Skyward.Engine.Input;
 using Skyward.Engine.Physics;
+using Skyward.Hud;
 using Skyward.Play;
-using Skyward.Screens;
+using Skyward.Saving;
 using Skyward.State;
 using static Skyward.Tests.Play.TestTemplates;
 

@@ -92,7 +92,7 @@ public sealed class ProjectileTests : PlayTest
     [InlineData(10, 0, 0, 0, 1)]
     public void Impacts_follow_damage_and_the_impacts_option_the_sound_always_plays(int damage, int impacts, int impact, int extraImpact, int sound)
     {
-        Skyward.State.Options.projectileImpacts = impacts;
+        Skyward.Settings.Options.projectileImpacts = impacts;
         var impactCount = new Counter();
         var extraCount = new Counter();
         var soundCount = new Counter();
@@ -145,7 +145,7 @@ public sealed class ProjectileTests : PlayTest
     [Fact]
     public void With_trails_off_the_trail_objects_are_removed_and_nothing_is_left_to_detach()
     {
-        Skyward.State.Options.projectileTrails = 0;
+        Skyward.Settings.Options.projectileTrails = 0;
         var shot = Fire(DressedShot(20, 2));
         Step(2);
         Assert.False(shot.trail.Exists());
@@ -180,7 +180,7 @@ public sealed class ProjectileTests : PlayTest
     [InlineData(1, 0)]
     public void Spent_main_shots_leave_no_trail_behind_once_it_has_faded(int damage, int trails)
     {
-        Skyward.State.Options.projectileTrails = trails;
+        Skyward.Settings.Options.projectileTrails = trails;
         var target = Place("target", "Enemy", V(0f, 0f), o => Target(o, health: 10_000, radius: 0.5f));
         var gun = Place("gun", "Player", V(0f, -4f));
         for (var i = 0; i < 20; i++)

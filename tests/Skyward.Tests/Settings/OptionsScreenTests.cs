@@ -4,9 +4,10 @@ using Skyward.Engine.Diagnostics;
 using Skyward.Engine.Localisation;
 using Skyward.Engine.Storage;
 using Skyward.Engine.UI;
+using Skyward.Saving;
 using Skyward.Settings;
 using Skyward.State;
-using GameOptions = Skyward.State.Options;
+using GameOptions = Skyward.Settings.Options;
 
 namespace Skyward.Tests.Settings;
 

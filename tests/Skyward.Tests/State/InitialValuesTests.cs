@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Runtime.Loader;
 using Skyward.Play;
+using Skyward.Settings;
 using Skyward.State;
 
 namespace Skyward.Tests.State;
@@ -23,11 +24,11 @@ public sealed class InitialValuesTests : ProgressStateTest
         { "Skyward.State.GameStats", "loadStatsFinished", false },
         { "Skyward.State.GameStats", "enableAdButttons", true },
         { "Skyward.State.GameStats", "currentLevelType", "MAIN=0" },
-        { "Skyward.State.Options", "musicVolume", 0.5f },
-        { "Skyward.State.Options", "soundVolume", 1.0f },
-        { "Skyward.State.Options", "projectileTrails", 1 },
-        { "Skyward.State.Options", "projectileImpacts", 1 },
-        { "Skyward.State.Options", "backgroundType", 0 },
+        { "Skyward.Settings.Options", "musicVolume", 0.5f },
+        { "Skyward.Settings.Options", "soundVolume", 1.0f },
+        { "Skyward.Settings.Options", "projectileTrails", 1 },
+        { "Skyward.Settings.Options", "projectileImpacts", 1 },
+        { "Skyward.Settings.Options", "backgroundType", 0 },
         { "Skyward.Play.Player", "startHealth", 2 },
         { "Skyward.Play.Player", "firingSpeedDivider", 1.0f },
         { "Skyward.Play.Player", "moveSpeedMultiplier", 1.0f },

@@ -1,4 +1,5 @@
 using Skyward.Engine.Hosting;
+using Skyward.Saving;
 using Skyward.State;
 
 namespace Skyward.Tests.State;

@@ -1,4 +1,6 @@
 using Skyward.Play;
+using Skyward.Saving;
+using Skyward.Settings;
 using Skyward.State;
 
 namespace Skyward.Tests.State;

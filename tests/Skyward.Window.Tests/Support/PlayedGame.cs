@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Skyward.Engine.Storage;
 using Skyward.Play;
+using Skyward.Saving;
 using Skyward.State;
 
 namespace Skyward.Window.Tests.Support;

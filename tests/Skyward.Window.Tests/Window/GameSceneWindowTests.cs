@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Skyward.Engine.Storage;
-using Skyward.State;
+using Skyward.Saving;
 using Skyward.Window.Tests.Support;
 
 namespace Skyward.Window.Tests.Window;

@@ -9,7 +9,9 @@ using Skyward.Engine.Rendering;
 using Skyward.Engine.Scenes;
 using Skyward.Engine.Storage;
 using Skyward.Engine.UI;
+using Skyward.Flow;
 using Skyward.Play;
+using Skyward.Saving;
 using Skyward.State;
 using Skyward.Window.Tests.Support;
 

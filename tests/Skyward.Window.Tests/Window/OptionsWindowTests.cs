@@ -8,7 +8,7 @@ using Skyward.Engine.Rendering;
 using Skyward.Engine.Scenes;
 using Skyward.Engine.Storage;
 using Skyward.Engine.UI;
-using Skyward.State;
+using Skyward.Saving;
 using Skyward.Window.Tests.Support;
 
 namespace Skyward.Window.Tests.Window;

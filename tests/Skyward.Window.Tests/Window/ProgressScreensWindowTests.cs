@@ -10,8 +10,10 @@ using Skyward.Engine.Rendering;
 using Skyward.Engine.Scenes;
 using Skyward.Engine.Storage;
 using Skyward.Engine.UI;
+using Skyward.Flow;
 using Skyward.Play;
 using Skyward.Progress;
+using Skyward.Saving;
 using Skyward.State;
 using Skyward.Window.Tests.Support;
 

@@ -1,6 +1,6 @@
 using Skyward.Engine.Ads;
 using Skyward.Engine.Localisation;
-using Skyward.State;
+using Skyward.Settings;
 
 namespace Skyward.Content.Layouts;
 

@@ -3,9 +3,10 @@ using Skyward.Ads;
 using Skyward.Engine.Core;
 using Skyward.Engine.Localisation;
 using Skyward.Engine.UI;
+using Skyward.Flow;
+using Skyward.Hud;
 using Skyward.Play;
 using Skyward.Progress;
-using Skyward.Screens;
 using Skyward.State;
 using static Skyward.Content.UiKit;
 

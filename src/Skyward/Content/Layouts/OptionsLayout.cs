@@ -172,7 +172,7 @@ public static class OptionsLayout
     {
         var dropdown = LocalisedDropdown<Dropdown, LocalizeLegacyDropdown>(content, name, keys);
         dropdown.SceneObject.AddComponent(new AssistDropdown { read = read, write = write });
-        dropdown.OnOpened.AddListener(() => Screens.PersistentCanvas.reference?.CreateButtonSound(3));
+        dropdown.OnOpened.AddListener(() => Hud.PersistentCanvas.reference?.CreateButtonSound(3));
     }
 
     private static TDropdown LocalisedDropdown<TDropdown, TLocalize>(SceneObject content, string name, IReadOnlyList<string> keys)

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Skyward.Engine.Core;
 using Skyward.Engine.UI;
+using Skyward.Flow;
+using Skyward.Hud;
 using Skyward.Play;
 using Skyward.Progress;
-using Skyward.Screens;
+using Skyward.Settings;
 using Skyward.State;
 using static Skyward.Content.UiKit;
 
@@ -254,7 +256,7 @@ public static class StartSceneLayout
         StartScene.reference?.ChangeUpgradePage(increment);
     }
 
-    private static void Click(int sound) => Screens.PersistentCanvas.reference?.CreateButtonSound(sound);
+    private static void Click(int sound) => Hud.PersistentCanvas.reference?.CreateButtonSound(sound);
 
     private static TextLabel CaptionOf(Button button) => UiBuild.CaptionOf(button)!;
 }

@@ -1,7 +1,8 @@
 using Skyward.Engine.Core;
 using Skyward.Engine.UI;
-using Skyward.Screens;
-using Skyward.State;
+using Skyward.Flow;
+using Skyward.Hud;
+using Skyward.Settings;
 
 namespace Skyward.Content.Layouts;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Skyward.Engine.Core;
 using Skyward.Engine.Rendering;
 using Skyward.Engine.Scenes;
+using Skyward.Flow;
 using Skyward.Play;
 using Skyward.Progress;
 using Skyward.State;
@@ -26,7 +27,7 @@ public sealed class GameScene : ISceneBuilder
         var camera = world.CreateObject("camera");
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
         camera.AddComponent(new Camera { HalfHeight = 5f, Background = Palette.Sky });
-        camera.AddComponent(new Screens.ScreenShake());
+        camera.AddComponent(new Hud.ScreenShake());
 
         world.CreateObject("gameplay").AddComponent(new GameplayManager());
         AdvertParts.Controllers(world);

@@ -3,7 +3,7 @@ using Skyward.Engine.Core;
 using Skyward.Engine.Rendering;
 using Skyward.Engine.Scenes;
 using Skyward.Engine.UI;
-using Skyward.State;
+using Skyward.Flow;
 using static Skyward.Content.UiKit;
 
 namespace Skyward.Content.Scenes;

@@ -6,8 +6,10 @@ using Skyward.Engine.Core;
 using Skyward.Engine.Rendering;
 using Skyward.Engine.Scenes;
 using Skyward.Engine.UI;
+using Skyward.Flow;
+using Skyward.Hud;
 using Skyward.Play;
-using Skyward.Screens;
+using Skyward.Settings;
 using Skyward.State;
 
 namespace Skyward.Content.Scenes;

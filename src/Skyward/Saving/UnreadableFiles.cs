@@ -1,0 +1,40 @@
+using System.Globalization;
+using Skyward.Engine.Core;
+using Skyward.Engine.Diagnostics;
+
+namespace Skyward.Saving;
+
+/// <summary>Moves a save file the game cannot read out of the way, under a dated name, so no save replaces it.</summary>
+internal static class UnreadableFiles
+{
+    /// <summary>Renames the file beside itself and tells the player where it went; if it cannot be moved, saves are held back.</summary>
+    public static void KeepAside(string path)
+    {
+        string kept;
+        try
+        {
+            kept = FreeNameFor(path, AppFacts.LocalNow());
+            File.Move(path, kept, overwrite: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DebugLog.Write("Could not move the unreadable save " + path + " aside, so nothing will be saved over it: " + e.Message);
+            SaveSystem.HoldSavesOver(path);
+            PlayerNotices.Post(new PlayerNotice(PlayerNotices.UnreadableSaveLeft, path));
+            return;
+        }
+        DebugLog.Write("The unreadable save was kept as " + kept);
+        PlayerNotices.Post(new PlayerNotice(PlayerNotices.UnreadableSaveKept, kept));
+    }
+
+    /// <summary>"SavedData-unreadable-2026-12-23-134510.dat" beside the file, with "-2", "-3"… when that name is taken.</summary>
+    public static string FreeNameFor(string path, DateTime when)
+    {
+        var folder = Path.GetDirectoryName(path)!;
+        var stem = Path.GetFileNameWithoutExtension(path) + "-unreadable-" + when.ToString("yyyy-MM-dd-HHmmss", CultureInfo.InvariantCulture);
+        var extension = Path.GetExtension(path);
+        var candidate = Path.Combine(folder, stem + extension);
+        for (var n = 2; File.Exists(candidate); n++) candidate = Path.Combine(folder, stem + "-" + n.ToString(CultureInfo.InvariantCulture) + extension);
+        return candidate;
+    }
+}
