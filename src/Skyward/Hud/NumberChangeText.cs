@@ -3,7 +3,7 @@ using Skyward.Engine.UI;
 
 namespace Skyward.Hud;
 
-/// <summary>A floating number: drifts, slows, fades and removes itself.</summary>
+/// <summary>A floating number: drifts, slows, fades and removes itself, at once when a result window opens.</summary>
 public class NumberChangeText : Component
 {
     public float moveYSpeed = 1f;
@@ -16,6 +16,12 @@ public class NumberChangeText : Component
 
     protected override void OnFrame()
     {
+        // A result window slides in over the top of the screen: a number still floating there would cover its buttons.
+        if (HUD.instance.Exists() && HUD.instance!.createdWindow)
+        {
+            Destroy(SceneObject);
+            return;
+        }
         if (Time.TimeScale != 0f)
         {
             var dt = Time.DeltaTime;

@@ -1,3 +1,4 @@
+using Skyward.Hud;
 using Skyward.Play;
 using Skyward.Progress;
 using Skyward.State;
@@ -57,7 +58,25 @@ public sealed class ResultNewsTests : GameSceneTest
         Assert.Equal("45", Hud.pointsThisLevelNumberLose!.Text);
         Assert.Equal("3", Hud.killsThisLevelNumberLose!.Text);
         var tally = Hud.windowExtra!.GetComponentsInChildren<Engine.UI.TextLabel>().Select(t => t.Text).ToList();
-        Assert.Contains("Enemies destroyed in all: 103", tally);
+        Assert.Contains("Lifetime kills: 103", tally);
+        AssertNoHookFault();
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_number_still_floating_goes_as_a_result_window_opens_so_it_never_covers_its_buttons(bool lost)
+    {
+        GameStats.level = 4;
+        OpenLevel();
+        Ship.healthScript!.TakeDamage(1); // "-1" floats up by the hit points
+        Step();
+        Assert.NotEmpty(World.FindAll<NumberChangeText>());
+        if (lost) Ship.healthScript.TakeDamage(999);
+        else Player.victory = true;
+        Step(2);
+        Assert.True(lost ? Hud.windowLose!.ActiveSelf : Hud.windowVictory!.ActiveSelf);
+        Assert.Empty(World.FindAll<NumberChangeText>());
         AssertNoHookFault();
     }
 

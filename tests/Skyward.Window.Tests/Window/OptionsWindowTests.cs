@@ -105,10 +105,16 @@ public sealed class OptionsWindowTests(VirtualScreen screen)
         Assert.Equal(0, SaveSystem.LoadData()!.optionTrails);
     }
 
-    /// <summary>Scrolls the options to their end with the wheel and picks the language list's second entry.</summary>
+    /// <summary>Scrolls the options with the wheel until the language list is well inside the view and picks its second entry.</summary>
     private static void ChoosePortuguese(GameProcess game, Dictionary<string, string> state)
     {
-        Wheel(game, state, up: false);
+        var (x, y) = WindowPoint(state, At(game, "options scroll"));
+        game.X("mousemove", "--window", game.WindowId, x, y);
+        for (var i = 0; i < 10 && At(game, "language dropdown").Y < 200f; i++)
+        {
+            game.X("click", "5");
+            game.WaitFrames(3);
+        }
         Click(game, state, "language dropdown");
         Assert.True(game.WaitForObject("Entry 1"), "The language list did not open.");
         Click(game, state, "Entry 1");

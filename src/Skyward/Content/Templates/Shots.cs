@@ -33,6 +33,7 @@ public static class Shots
             Outline(o, "outline large", Art.Tinted("shot_outline_large", colour)),
         };
         shot.extraPerforationParticle = Perforation(o, colour);
+        o.AddComponent(new DrawAlongFlight());
         o.AddComponent(new BoxCollider { Size = new Vector2(0.16f, 0.4f) });
         o.AddComponent(new DestroyIfOutsideScreen());
         return o;
