@@ -2,7 +2,7 @@ using Skyward.Content;
 using Skyward.Content.Layouts;
 using Skyward.Content.Scenes;
 using Skyward.Desktop;
-using Skyward.Desktop.Ads;
+using Skyward.Engine.Ads;
 using Skyward.Engine.Core;
 using Skyward.Engine.Diagnostics;
 using Skyward.Engine.Hosting;
@@ -26,13 +26,18 @@ public static class Program
         if (options is null)
         {
             Console.Error.WriteLine(error);
-            Console.Error.WriteLine(LaunchOptions.Usage);
+            Console.Error.WriteLine(LaunchOptions.Usage(ProgramName.Current()));
             return 2;
         }
         if (options.ShowHelp)
         {
-            Console.WriteLine(LaunchOptions.Help(Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
+            Console.WriteLine(LaunchOptions.Help(ProgramName.Current(), Environment.GetEnvironmentVariable,
                 Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)));
+            return 0;
+        }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine(GameInfo.Identity.ProductName + " " + GameInfo.Identity.Version);
             return 0;
         }
 
@@ -55,7 +60,11 @@ public static class Program
                 return 2;
             }
         }
-        DebugLog.OpenFile(PersistentDataFolder.FileAt("log.txt"));
+        // Older versions kept the preferences and the log in the data folder.
+        var moved = services.Data.MoveFromDataFolder(UserFolderKind.Config, Preferences.FileName)
+            .Concat(services.Data.MoveFromDataFolder(UserFolderKind.State, "log.txt", "log.previous.txt")).ToList();
+        DebugLog.OpenFile(services.Data.FileAt(UserFolderKind.State, "log.txt"));
+        foreach (var line in moved) DebugLog.Write(line);
         // A recording needs to know its seed: one is drawn here when none was given.
         var seed = replay?.Recording.Header.Seed ?? options.Seed ?? (options.Record is null ? null : Random.Shared.Next());
         var scene = replay?.Recording.Header.Scene ?? options.Scene;
@@ -71,7 +80,7 @@ public static class Program
         // The game's own advert service, unless the run has none: then every reward button refuses input.
         LocalAdvertService? adverts = null;
         if (options.NoAds) GameStats.enableAdButttons = false;
-        else world.Adverts = adverts = new LocalAdvertService(options.Adverts, seed ?? Environment.TickCount);
+        else world.Adverts = adverts = new LocalAdvertService(options.Adverts, seed ?? Environment.TickCount, options.AdvertSettings);
 
         timeline.Mark("services");
         var host = new DesktopHost(world, new DesktopHostOptions

@@ -1,6 +1,6 @@
-using System.Globalization;
 using Skyward.Engine.Core;
 using Skyward.Engine.Diagnostics;
+using Skyward.Engine.Storage;
 
 namespace Skyward.Saving;
 
@@ -13,7 +13,7 @@ internal static class UnreadableFiles
         string kept;
         try
         {
-            kept = FreeNameFor(path, AppFacts.LocalNow());
+            kept = KeptAside.FreeNameFor(path, AppFacts.LocalNow());
             File.Move(path, kept, overwrite: false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -25,16 +25,5 @@ internal static class UnreadableFiles
         }
         DebugLog.Write("The unreadable save was kept as " + kept);
         PlayerNotices.Post(new PlayerNotice(PlayerNotices.UnreadableSaveKept, kept));
-    }
-
-    /// <summary>"SavedData-unreadable-2026-12-23-134510.dat" beside the file, with "-2", "-3"… when that name is taken.</summary>
-    public static string FreeNameFor(string path, DateTime when)
-    {
-        var folder = Path.GetDirectoryName(path)!;
-        var stem = Path.GetFileNameWithoutExtension(path) + "-unreadable-" + when.ToString("yyyy-MM-dd-HHmmss", CultureInfo.InvariantCulture);
-        var extension = Path.GetExtension(path);
-        var candidate = Path.Combine(folder, stem + extension);
-        for (var n = 2; File.Exists(candidate); n++) candidate = Path.Combine(folder, stem + "-" + n.ToString(CultureInfo.InvariantCulture) + extension);
-        return candidate;
     }
 }

@@ -46,6 +46,17 @@ public sealed class HealthTests : PlayTest
         Assert.False(enemy.Exists());
     }
 
+    [Theory]
+    [InlineData(int.MaxValue, int.MinValue, int.MaxValue)]   // a negative hit never wraps the hit points round
+    [InlineData(int.MaxValue, int.MaxValue, 0)]
+    [InlineData(5, int.MaxValue, 0)]
+    public void Damage_arithmetic_saturates(int health, int amount, int expected)
+    {
+        var enemy = Enemy(health: health);
+        enemy.TakeDamage(amount);
+        Assert.Equal(expected, enemy.health);
+    }
+
     [Fact]
     public void Damage_beyond_the_hit_points_kills_exactly_once()
     {

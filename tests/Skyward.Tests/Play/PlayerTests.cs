@@ -215,6 +215,26 @@ public sealed class PlayerTests : ShipTest
         Assert.Empty(World.FindAllWithTag("Item"));
     }
 
+    [Theory]
+    [InlineData(int.MaxValue - 3, 5, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(int.MaxValue - 5, 5, int.MaxValue)]
+    [InlineData(10, 5, 15)]
+    public void Hit_points_from_an_item_stop_at_the_largest_number_instead_of_wrapping(int start, int give, int expected)
+    {
+        Player.startHealth = start;
+        var ship = Ship(V(0f, 0f));
+        Step();
+        Place("item", "Item", V(0f, 0f), o =>
+        {
+            o.AddComponent(new Item { giveHealth = give });
+            o.AddComponent(new CircleCollider { Radius = 0.3f });
+        });
+        Step(2);
+        Assert.Equal(expected, ship.healthScript!.health);
+        Assert.False(Player.isDead);
+    }
+
     [Fact]
     public void The_automatic_gun_waits_for_an_enemy_on_screen_then_aims_at_the_nearest_anywhere()
     {

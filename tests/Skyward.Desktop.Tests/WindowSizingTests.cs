@@ -1,6 +1,6 @@
 using Skyward.Desktop.Window;
 
-namespace Skyward.Window.Tests.Unit;
+namespace Skyward.Desktop.Tests;
 
 public sealed class WindowSizingTests
 {
@@ -22,7 +22,18 @@ public sealed class WindowSizingTests
     [Theory]
     [InlineData(700, 1000, 1920, 1080, 700, 1000)]   // fits: kept as it was
     [InlineData(1000, 2000, 1280, 1024, 512, 1024)]  // left on a taller monitor: shrunk, shape kept
-    [InlineData(0, 0, 1920, 1080, 1, 1)]
+    [InlineData(180, 320, 1920, 1080, 180, 320)]     // the smallest size kept
+    [InlineData(700, 1000, 0, 0, 700, 1000)]         // no monitor reported: nothing to shrink to
     public void A_remembered_size_is_kept_unless_the_monitor_is_now_smaller(int w, int h, int mw, int mh, int ew, int eh) =>
         Assert.Equal((ew, eh), WindowSizing.Remembered(w, h, mw, mh));
+
+    [Theory]
+    [InlineData(0, 0, 1920, 1080)]
+    [InlineData(1, 1, 1920, 1080)]
+    [InlineData(179, 1000, 1920, 1080)]
+    [InlineData(100000, 60, 1920, 1080)]      // shrinking this to the monitor would leave a 1280 × 1 strip
+    [InlineData(100000, 400, 1920, 1080)]     // tall enough, but only as a strip once shrunk
+    [InlineData(1, 1, 0, 0)]
+    public void A_remembered_size_too_small_to_play_in_is_refused(int w, int h, int mw, int mh) =>
+        Assert.Null(WindowSizing.Remembered(w, h, mw, mh));
 }
