@@ -69,11 +69,14 @@ public sealed class ResultNewsTests : GameSceneTest
     {
         GameStats.level = 4;
         OpenLevel();
-        Ship.healthScript!.TakeDamage(1); // "-1" floats up by the hit points
-        Step();
+        // The result comes in the same frame as a hit whose number floats up by the hit points.
+        if (lost) Ship.healthScript!.TakeDamage(999);
+        else
+        {
+            Ship.healthScript!.TakeDamage(1);
+            Player.victory = true;
+        }
         Assert.NotEmpty(World.FindAll<NumberChangeText>());
-        if (lost) Ship.healthScript.TakeDamage(999);
-        else Player.victory = true;
         Step(2);
         Assert.True(lost ? Hud.windowLose!.ActiveSelf : Hud.windowVictory!.ActiveSelf);
         Assert.Empty(World.FindAll<NumberChangeText>());
