@@ -193,6 +193,28 @@ public sealed class MenuOperationsTests : StartSceneTest
     }
 
     [Fact]
+    public void Erasing_the_save_keeps_every_setting_in_force_and_for_the_next_start()
+    {
+        OpenMenu();
+        PreferencesStore.SetString(Engine.Localisation.PreferencesLocaleStore.Key, "pt-BR");
+        Skyward.Settings.DisplaySettings.ReducedFlashing = true;
+        FullscreenSetting.Save(true);
+        PreferencesStore.SetInt("some setting", 3);
+        PreferencesStore.Flush();
+
+        Menu.DeleteSaveAccept();
+        Step();
+
+        // Read again from the disk, as the next start reads them.
+        PreferencesStore.Reload();
+        Assert.False(PreferencesStore.HasKey("some setting"));
+        Assert.True(Skyward.Settings.DisplaySettings.ReducedFlashing);
+        Assert.True(FullscreenSetting.Load());
+        Assert.Equal("pt-BR", new Engine.Localisation.PreferencesLocaleStore().Load());
+        AssertNoHookFault();
+    }
+
+    [Fact]
     public void Cancelling_the_deletion_only_closes_the_window()
     {
         GameStats.points = 5000;

@@ -255,6 +255,34 @@ public sealed class HUDTests : GameSceneTest
         Assert.InRange(p.Y, 4.3f, 5f);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_victory_window_without_double_points_closes_up_with_no_hole_where_the_button_was(bool doubledBefore)
+    {
+        GameStats.level = 4;
+        OpenLevel();
+        GameStats.multipliedCurrentScore = doubledBefore;
+        var window = Hud.windowVictory!.GetComponent<RectElement>()!;
+        var top = window.ScreenBounds.Top;
+        Player.victory = true;
+        StepSeconds(1.5f);
+        World.GetSystem<UiSystem>()!.LayoutNow();
+
+        var buttons = Hud.windowVictory.GetComponentsInChildren<Button>().ToList();
+        Assert.Equal(!doubledBefore, buttons.Any(b => b.Name == "double points"));
+        var lowest = buttons.Min(b => b.Rect.ScreenBounds.Y);
+        var bounds = window.ScreenBounds;
+        var scale = window.Canvas!.ScaleFactor;
+        // The same margin under the lowest button either way, the top edge where it was, and the tally window
+        // just as close under it.
+        Assert.InRange((lowest - bounds.Y) / scale, 10f, 20f);
+        Assert.Equal(top, bounds.Top, 0.01f);
+        var extra = Hud.windowExtra!.GetComponent<RectElement>()!.ScreenBounds;
+        Assert.InRange((bounds.Y - extra.Top) / scale, 10f, 18f);
+        Assert.Equal(0, World.Hooks.FaultCount);
+    }
+
     [Fact]
     public void The_first_press_on_an_end_of_level_window_is_the_only_one_taken()
     {
