@@ -75,7 +75,7 @@ public sealed class OptionsWindowTests(VirtualScreen screen) : IClassFixture<Vir
             new PlayedGame(game).Click("trails switch");
             ChoosePortuguese(game, state);
             var preferences = Path.Combine(data.Path, "skyward-salvo", "preferences.txt");
-            Assert.True(Tool.Eventually(() => File.Exists(preferences) && File.ReadAllText(preferences).Contains("selected-locale=pt-BR"), 10, 100),
+            Assert.True(Tool.Eventually(() => File.Exists(preferences) && File.ReadAllText(preferences).Contains("selected-locale=pt-BR"), GameProcess.Patience, 100),
                 "Choosing Portuguese did not reach the preferences.\n" + game.Output);
             new PlayedGame(game).Click("fullscreen switch");
             game.WaitForState(s => s["fullscreen"] == "1");
