@@ -3,6 +3,7 @@ using Skyward.Content.Layouts;
 using Skyward.Content.Scenes;
 using Skyward.Desktop;
 using Skyward.Desktop.Ads;
+using Skyward.Desktop.Window;
 using Skyward.Engine.Core;
 using Skyward.Engine.Diagnostics;
 using Skyward.Engine.Hosting;
@@ -11,6 +12,7 @@ using Skyward.Engine.Scenes;
 using Skyward.Engine.Storage;
 using Skyward.Flow;
 using Skyward.Recording;
+using Skyward.Saving;
 using Skyward.State;
 
 namespace Skyward.Launcher;
@@ -35,6 +37,12 @@ public static class Program
                 Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)));
             return 0;
         }
+        // Without a display the window library would crash: say what is missing instead.
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return 1;
+        }
 
         // The pictures, font and sounds load on other threads from here on; the first scene's music loop renders first.
         GameAssets.PreloadInBackground();
@@ -45,6 +53,10 @@ public static class Program
         // plays, and must never touch the player's progress.
         using var services = options.Replay is null ? new EngineServices(GameInfo.Identity) : EngineServices.CreateTemporary(GameInfo.Identity);
         services.MakeCurrent();
+        // One copy of the game owns the data folder; a second one leaves the save, preferences and log alone.
+        var anotherCopyRuns = false;
+        using var owner = options.Replay is null ? SingleCopy.Claim(services, out anotherCopyRuns) : null;
+        if (anotherCopyRuns) return SingleCopy.ExitCode;
         RunReplay? replay = null;
         if (options.Replay is { } replayPath)
         {
@@ -55,13 +67,17 @@ public static class Program
                 return 2;
             }
         }
-        DebugLog.OpenFile(PersistentDataFolder.FileAt("log.txt"));
+        var logPath = PersistentDataFolder.FileAt("log.txt");
+        DebugLog.OpenFile(logPath);
+        CrashReport.TellIfLastRunCrashed(logPath);
+        AppDomain.CurrentDomain.UnhandledException += (_, e) => CrashReport.Record(e.ExceptionObject, services.Log, logPath);
         // A recording needs to know its seed: one is drawn here when none was given.
         var seed = replay?.Recording.Header.Seed ?? options.Seed ?? (options.Record is null ? null : Random.Shared.Next());
         var scene = replay?.Recording.Header.Scene ?? options.Scene;
         var world = new World(seed, services);
         world.Scenes.RegisterAll(typeof(GameScene).Assembly);
         Skyward.Flow.OrderlyExit.Attach(world);
+        using var signals = new ExitSignals(world, services.Log);
         if (!world.Scenes.Exists(scene))
         {
             Console.Error.WriteLine("There is no scene named \"" + scene + "\". Scenes: " + string.Join(", ", world.Scenes.Names.Order(StringComparer.Ordinal)));
@@ -92,9 +108,15 @@ public static class Program
             Adverts = adverts,
             // Made when the first advert shows: its pictures and texts are ready by then.
             AdvertReel = adverts is null ? null : AdvertCards.Reel,
+            ScreenshotFailed = folder => PlayerNotices.Post(new PlayerNotice(PlayerNotices.ScreenshotFailed, folder)),
         });
         // The window and the sound card exist before the first scene is built: it may start music at once.
-        host.Open();
+        try { host.Open(); }
+        catch (WindowUnavailableException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
         timeline.Mark("window and atlas");
         using var recording = StartRecording(options.Record, seed, scene);
         if (options.Record is not null && recording is null) return 2;

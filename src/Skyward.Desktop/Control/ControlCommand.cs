@@ -1,10 +1,11 @@
 namespace Skyward.Desktop.Control;
 
-public enum ControlVerb { Quit, Screenshot, State, Find, Play }
+public enum ControlVerb { Quit, Screenshot, State, Find, Play, Crash }
 
 /// <summary>
 /// One command from the control folder: "quit", "screenshot NAME.png", "state", "find OBJECT NAME" or
-/// "play SOUND COUNT [PAN]" (that many voices of a sound at once, at full volume, panned from −1 left to 1 right).
+/// "play SOUND COUNT [PAN]" (that many voices of a sound at once, at full volume, panned from −1 left to 1 right), or
+/// "crash" (the host throws an error nothing catches, to try how the game ends on one).
 /// A screenshot name is a bare file name: it can only land inside the control folder.
 /// </summary>
 public sealed record ControlCommand(string Id, ControlVerb Verb, string Argument)
@@ -20,6 +21,9 @@ public sealed record ControlCommand(string Id, ControlVerb Verb, string Argument
         {
             case "quit" when argument.Length == 0:
                 command = new ControlCommand(id, ControlVerb.Quit, "");
+                break;
+            case "crash" when argument.Length == 0:
+                command = new ControlCommand(id, ControlVerb.Crash, "");
                 break;
             case "state" when argument.Length == 0:
                 command = new ControlCommand(id, ControlVerb.State, "");

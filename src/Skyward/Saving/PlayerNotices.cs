@@ -16,6 +16,8 @@ public static class PlayerNotices
     public const string SaveFailed = "save_failed";
     public const string UnreadableSaveKept = "unreadable_save_kept";
     public const string UnreadableSaveLeft = "unreadable_save_left";
+    public const string EndedUnexpectedly = "ended_unexpectedly";
+    public const string ScreenshotFailed = "screenshot_failed";
 
     private static readonly Queue<PlayerNotice> _waiting = new();
     private static readonly HashSet<string> _said = new(StringComparer.Ordinal);
