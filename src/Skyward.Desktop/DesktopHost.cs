@@ -414,6 +414,7 @@ public sealed class DesktopHost : IDisposable
         text.Append(inv, $"quads={LastQuadCount}\n");
         text.Append(inv, $"frame_seconds={_world.Time.UnscaledDeltaTime}\n");
         if (_adverts is not null) text.Append(_adverts.Describe());
+        if (_options.DescribeGame is { } describe) text.Append(describe());
         return text.ToString();
     }
 

@@ -108,6 +108,7 @@ public static class Program
             Adverts = adverts,
             // Made when the first advert shows: its pictures and texts are ready by then.
             AdvertReel = adverts is null ? null : AdvertCards.Reel,
+            DescribeGame = () => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"kills={GameStats.enemiesKilledTotal}\npoints={GameStats.points}\n"),
             ScreenshotFailed = folder => PlayerNotices.Post(new PlayerNotice(PlayerNotices.ScreenshotFailed, folder)),
         });
         // The window and the sound card exist before the first scene is built: it may start music at once.
