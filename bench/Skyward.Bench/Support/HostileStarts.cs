@@ -1,5 +1,10 @@
 using System.Diagnostics;
 using System.Text;
+using Skyward.Engine.Core;
+using Skyward.Engine.Recording;
+using Skyward.Engine.Storage;
+using Skyward.Saving;
+using Skyward.State;
 
 namespace Skyward.Bench.Support;
 
@@ -35,6 +40,47 @@ public static class HostileStarts
 
     public static Case Named(string name) => All.Single(c => c.Name == name);
 
+    /// <summary>The points of the save every case starts from (where it has a data folder).</summary>
+    public const int SavedPoints = 85;
+
+    /// <summary>The bytes of a save holding <see cref="SavedPoints"/>, written through the game's own save in a scratch folder.</summary>
+    public static byte[] SeedSave(string scratch)
+    {
+        var kept = GameStats.points;
+        try
+        {
+            GameStats.points = SavedPoints;
+            PersistentDataFolder.UseFolder(scratch);
+            Directory.CreateDirectory(PersistentDataFolder.Path);
+            SaveSystem.SaveData();
+            return File.ReadAllBytes(SaveSystem.GetSaveFilePath());
+        }
+        finally
+        {
+            GameStats.points = kept;
+            PersistentDataFolder.UseFolder(null);
+        }
+    }
+
+    /// <summary>The points in the save file of a data folder, or null when there is none the game can read.</summary>
+    public static int? SavedPointsIn(string dataFolder)
+    {
+        try
+        {
+            PersistentDataFolder.UseFolder(dataFolder);
+            return SaveSystem.LoadData()?.points;
+        }
+        finally { PersistentDataFolder.UseFolder(null); }
+    }
+
+    /// <summary>A recording of this version whose start file is named with a NUL inside.</summary>
+    public static byte[] RecordingWithNulName(string scratch)
+    {
+        var path = Path.Combine(scratch, "nul.skyrun");
+        using (new RunFile.Writer(path, new RunHeader(AppFacts.Version, 1, "StartScene", new Dictionary<string, byte[]> { ["Saved\0Data.dat"] = [1, 2, 3] }))) { }
+        return File.ReadAllBytes(path);
+    }
+
     /// <summary>The data folder inside a home folder.</summary>
     public static string DataFolder(string home) => Path.Combine(home, "data", "skyward-salvo");
 
@@ -66,11 +112,14 @@ public static class HostileStarts
     }
 
     /// <summary>
-    /// Builds <paramref name="c"/> in <paramref name="home"/>. <paramref name="save"/> is written as the player's
-    /// save first (where the case has a data folder), so a run can be checked for losing it.
+    /// Builds <paramref name="c"/> in <paramref name="home"/>. The save of <see cref="SeedSave"/> is written there
+    /// first (where the case has a data folder), so a run can be checked for losing it.
     /// </summary>
-    public static Arrangement Arrange(Case c, string home, string display, byte[] save, byte[] recording)
+    public static Arrangement Arrange(Case c, string home, string display)
     {
+        var scratch = home + "-scratch";
+        Directory.CreateDirectory(scratch);
+        var save = SeedSave(scratch);
         var data = DataFolder(home);
         var a = new Arrangement { Case = c, Home = home, DataAfterRun = data };
         Directory.CreateDirectory(data);
@@ -128,7 +177,7 @@ public static class HostileStarts
                 break;
             case "nul-recording":
                 var file = Path.Combine(home, "bug.skyrun");
-                File.WriteAllBytes(file, recording);
+                File.WriteAllBytes(file, RecordingWithNulName(scratch));
                 a.Arguments.AddRange(["--replay", file]);
                 break;
         }

@@ -1,8 +1,5 @@
 using Skyward.Bench.Support;
-using Skyward.Engine.Core;
-using Skyward.Engine.Recording;
 using Skyward.Engine.Storage;
-using Skyward.State;
 using Skyward.Window.Tests.Support;
 
 namespace Skyward.Window.Tests.Window;
@@ -14,8 +11,6 @@ namespace Skyward.Window.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed class HostileStartTests(VirtualScreen screen)
 {
-    private const int SavedPoints = 85;
-
     public static TheoryData<string> Cases => new(HostileStarts.All.Select(c => c.Name));
 
     [Theory]
@@ -28,7 +23,7 @@ public sealed class HostileStartTests(VirtualScreen screen)
         var home = Path.Combine(folder.Path, "home");
         var control = Path.Combine(folder.Path, "control");
         Directory.CreateDirectory(control);
-        using var arranged = HostileStarts.Arrange(c, home, screen.Display, SaveWithPoints(folder.Path), RecordingWithNulName(folder.Path));
+        using var arranged = HostileStarts.Arrange(c, home, screen.Display);
         if (arranged.Unavailable is { } why) Assert.Skip(why);
 
         var run = HostileStarts.Start(arranged, GameBuild.Dll, control);
@@ -47,7 +42,7 @@ public sealed class HostileStartTests(VirtualScreen screen)
         }
         var data = arranged.DataAfterRun;
         if (c.Name != "read-only-first-start" && c.Name != "fifo-save")
-            Assert.True(SavedPointsIn(data) >= SavedPoints, c.What + ": the saved progress was lost.\n" + run.Output);
+            Assert.True(HostileStarts.SavedPointsIn(data) >= HostileStarts.SavedPoints, c.What + ": the saved progress was lost.\n" + run.Output);
         switch (c.Name)
         {
             case "fifo-save":
@@ -64,22 +59,5 @@ public sealed class HostileStartTests(VirtualScreen screen)
                 Assert.Equal(["SavedData.dat", "instance.lock"], Directory.GetFileSystemEntries(data).Select(Path.GetFileName).Order(StringComparer.Ordinal));
                 break;
         }
-    }
-
-    private static byte[] SaveWithPoints(string scratch)
-    {
-        var dataHome = Path.Combine(scratch, "seed");
-        PlayedGame.WriteSave(dataHome, () => GameStats.points = SavedPoints);
-        return File.ReadAllBytes(Path.Combine(dataHome, "skyward-salvo", "SavedData.dat"));
-    }
-
-    private static int SavedPointsIn(string dataFolder) => PlayedGame.Saved(Path.GetDirectoryName(dataFolder)!).points;
-
-    private static byte[] RecordingWithNulName(string scratch)
-    {
-        var path = Path.Combine(scratch, "nul.skyrun");
-        using (var writer = new RunFile.Writer(path, new RunHeader(AppFacts.Version, 1, "StartScene",
-            new Dictionary<string, byte[]> { ["Saved\0Data.dat"] = [1, 2, 3] }))) { }
-        return File.ReadAllBytes(path);
     }
 }
