@@ -46,7 +46,7 @@ public sealed class BalanceRunBenchmark : IBenchmark
         finally
         {
             DebugLog.EchoToStderr = echo;
-            ProgressState.ResetToInitialValues();
+            RunState.StartAfresh();
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         }
     }
@@ -66,7 +66,7 @@ public sealed class BalanceRunBenchmark : IBenchmark
 
     private static RunLog Play(bool buyUpgrades, bool dodge)
     {
-        ProgressState.ResetToInitialValues();
+        RunState.StartAfresh();
         // A fresh save: the game scene reads the file when no menu has loaded it first.
         if (SaveSystem.SaveExists()) SaveSystem.DeleteSave();
         var log = new RunLog();

@@ -30,14 +30,14 @@ public sealed class DenseLevelBenchmark : IBenchmark
         }
         finally
         {
-            ProgressState.ResetToInitialValues();
+            RunState.StartAfresh();
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         }
     }
 
     private static void Measure(bool packed)
     {
-        ProgressState.ResetToInitialValues();
+        RunState.StartAfresh();
         LevelGenerator.campaignDifficulty = 300;
         GameStats.level = 300;
         Player.startHealth = 1_000_000;

@@ -55,7 +55,7 @@ public sealed class FirstLevelsBenchmark : IBenchmark
         finally
         {
             DebugLog.EchoToStderr = echo;
-            ProgressState.ResetToInitialValues();
+            RunState.StartAfresh();
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         }
     }
@@ -63,7 +63,7 @@ public sealed class FirstLevelsBenchmark : IBenchmark
     // A fresh save at the level, as the campaign reaches it (its difficulty one below its number).
     private static (bool Won, float Seconds) PlayLevel(int level, int seed, Pilot pilot)
     {
-        ProgressState.ResetToInitialValues();
+        RunState.StartAfresh();
         if (SaveSystem.SaveExists()) SaveSystem.DeleteSave();
         GameStats.level = level;
         LevelGenerator.campaignDifficulty = level - 1;

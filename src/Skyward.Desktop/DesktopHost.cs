@@ -1,6 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using System.Text;
 using Raylib_cs;
 using Skyward.Desktop.Ads;
 using Skyward.Desktop.Audio;
@@ -47,7 +44,8 @@ public sealed class DesktopHost : IDisposable
     private RaylibAudioDevice? _audio;
     private RaylibMusicPlayer? _music;
     private RenderTargetCapture? _capture;
-    private ControlChannel? _control;
+    private ControlChannel? _channel;
+    private HostControl? _control;
     private bool _open;
     private string? _previousDirectory;
     private bool _quit;
@@ -76,7 +74,7 @@ public sealed class DesktopHost : IDisposable
         FollowDevice();
         RememberResize();
         _windowMode?.Apply();
-        HandleControl();
+        _control?.Handle();
     }
 
     /// <summary>Where the play area sits in the window this frame.</summary>
@@ -87,6 +85,22 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>Quads sent to the graphics card in the last frame.</summary>
     public int LastQuadCount { get; private set; }
+
+    /// <summary>Frames drawn since the window opened (the world's own count stands still under an advert).</summary>
+    public long DrawnFrames { get; private set; }
+
+    /// <summary>How much world time each drawn frame covers (the control folder can fix it and speed it up).</summary>
+    public FrameClock Clock { get; } = new();
+
+    // What the control folder's answers read.
+    internal World World => _world;
+    internal DesktopHostOptions Options => _options;
+    internal DesktopInput Input => _input;
+    internal RaylibAudioDevice Audio => _audio!;
+    internal RaylibMusicPlayer Music => _music!;
+    internal RenderTargetCapture Capture => _capture!;
+    internal AdvertOverlay? Adverts => _adverts;
+    internal void RequestQuit() => _quit = true;
 
     /// <summary>Opens the window and runs frames until it is closed.</summary>
     public void Run()
@@ -107,7 +121,8 @@ public sealed class DesktopHost : IDisposable
         // The screenshot folder is made by the first screenshot, never here: a read-only home or a file of that
         // name must not keep the game from starting.
         var shots = Path.GetFullPath(_options.ScreenshotFolder);
-        _control = _options.ControlFolder is { } folder ? new ControlChannel(folder) : null;
+        _channel = _options.ControlFolder is { } folder ? new ControlChannel(folder) : null;
+        _control = _channel is null ? null : new HostControl(_channel, this);
         FollowRaylibScreenshots(shots);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -167,21 +182,30 @@ public sealed class DesktopHost : IDisposable
     {
         if (!_open) throw new InvalidOperationException("Open the window first.");
         if (_quit || _world.QuitRequested || Raylib.WindowShouldClose()) return false;
-        var dt = Raylib.GetFrameTime();
+        var dt = Clock.StepFor(Raylib.GetFrameTime());
 
         if (_adverts is { IsShowing: true }) RunAdvertFrame(dt);
-        else FrameLoop.Step(_world, dt, _readInput);
-        _adverts?.Tick(dt, _audio!);
+        else
+        {
+            // The frame's input is read once; the further world frames of a raised speed see it held.
+            for (var i = 0; i < Clock.FramesPerDraw && !_quit && !_world.QuitRequested; i++)
+            {
+                FrameLoop.Step(_world, dt, i == 0 ? _readInput : null);
+                if (_adverts is { IsShowing: true }) break;
+            }
+        }
+        _adverts?.Tick(_audio!);
 
         DrawPlayArea();
         _capture!.WritePending(_target);
         Present();
+        DrawnFrames++;
 
         if (!_announced)
         {
             _announced = true;
             FirstFrameDrawn?.Invoke();
-            _control?.AnnounceReady("pid=" + Environment.ProcessId);
+            _channel?.AnnounceReady("pid=" + Environment.ProcessId);
         }
         return !_quit && !_world.QuitRequested;
     }
@@ -193,8 +217,10 @@ public sealed class DesktopHost : IDisposable
         Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _world.Screen.Width, _world.Screen.Height);
         var keys = _input.Poll(_adverts!.Input, Letterbox);
         if (keys.ToggleFullscreen) ToggleFullscreen();
-        HandleControl();
+        _control?.Handle();
         _adverts.HandleInput();
+        // The world stands still: the advert's own clock runs on.
+        _adverts.Service.Advance(dt);
         _audio!.Update(dt);
         _music!.Update(dt);
     }
@@ -340,96 +366,6 @@ public sealed class DesktopHost : IDisposable
     {
         var box = Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _world.Screen.Width, _world.Screen.Height);
         _presenter.Present(_target, box);
-    }
-
-    private void HandleControl()
-    {
-        if (_control is null) return;
-        foreach (var command in _control.Poll())
-        {
-            switch (command.Verb)
-            {
-                case ControlVerb.Quit:
-                    _quit = true;
-                    _control.Complete(command, "ok");
-                    break;
-                case ControlVerb.Screenshot:
-                    var path = _control.PathOf(command.Argument);
-                    _capture!.CaptureToFile(path, written => _control.Complete(command, written is null ? "error not saved" : "ok " + written));
-                    break;
-                case ControlVerb.State:
-                    _control.Complete(command, DescribeState());
-                    break;
-                case ControlVerb.Crash:
-                    _control.Complete(command, "ok");
-                    throw new InvalidOperationException("A crash was asked for through the control folder.");
-                case ControlVerb.Find:
-                    _control.Complete(command, Find(command.Argument));
-                    break;
-                case ControlVerb.Play:
-                    var (name, count, pan) = command.PlayArguments();
-                    if (_options.FindSound?.Invoke(name) is not { } clip) { _control.Complete(command, "error no sound named " + name); break; }
-                    var started = 0;
-                    for (var i = 0; i < count; i++)
-                    {
-                        var voice = _audio!.Play(clip, 1f, 1f, loop: false);
-                        if (voice == 0) continue;
-                        _audio.SetPan(voice, pan);
-                        started++;
-                    }
-                    _control.Complete(command, "ok " + started.ToString(CultureInfo.InvariantCulture));
-                    break;
-            }
-        }
-    }
-
-    private string DescribeState()
-    {
-        var inv = CultureInfo.InvariantCulture;
-        var monitor = Raylib.GetCurrentMonitor();
-        var input = _world.Input;
-        var text = new StringBuilder("ok\n");
-        text.Append(inv, $"scene={_world.Scenes.ActiveScene}\n");
-        text.Append(inv, $"frame={_world.Time.FrameCount}\n");
-        text.Append(inv, $"time_scale={_world.Time.TimeScale}\n");
-        text.Append(inv, $"window={Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}\n");
-        text.Append(inv, $"monitor={Raylib.GetMonitorWidth(monitor)}x{Raylib.GetMonitorHeight(monitor)}\n");
-        text.Append(inv, $"fullscreen={(IsFullscreen ? 1 : 0)}\n");
-        text.Append(inv, $"scale={Letterbox.Scale}\n");
-        text.Append(inv, $"offset={Letterbox.OffsetX},{Letterbox.OffsetY}\n");
-        var plan = SharpScaling.For(Letterbox.Scale);
-        text.Append(inv, $"present={plan.Mode}x{plan.Factor}\n");
-        text.Append(inv, $"device={input.LastDevice}\n");
-        text.Append(inv, $"cursor_hidden={(Raylib.IsCursorHidden() ? 1 : 0)}\n");
-        text.Append(inv, $"gamepad={(input.GamepadConnected ? 1 : 0)}\n");
-        text.Append(inv, $"clicks={_input.Clicks.Presses},{_input.Clicks.Releases}\n");
-        text.Append(inv, $"edge_hooks={(WindowEvents.Installed ? 1 : 0)}\n");
-        text.Append(inv, $"focused={(input.HasFocus ? 1 : 0)}\n");
-        text.Append(inv, $"pointer={input.PointerPosition.X},{input.PointerPosition.Y},{(input.PointerHeld ? 1 : 0)}\n");
-        text.Append(inv, $"touches={input.TouchCount}\n");
-        text.Append(inv, $"keys={string.Join(",", _input.PressCounts.OrderBy(p => p.Key.ToString(), StringComparer.Ordinal).Select(p => p.Key + ":" + p.Value))}\n");
-        text.Append(inv, $"sound={(_audio!.HasSound ? 1 : 0)}\n");
-        text.Append(inv, $"voices={_audio.PlayingCount}\n");
-        text.Append(inv, $"music={(_music!.IsPlaying ? _music.Current?.Name : "")}\n");
-        text.Append(inv, $"quads={LastQuadCount}\n");
-        text.Append(inv, $"frame_seconds={_world.Time.UnscaledDeltaTime}\n");
-        if (_adverts is not null) text.Append(_adverts.Describe());
-        if (_options.DescribeGame is { } describe) text.Append(describe());
-        return text.ToString();
-    }
-
-    private string Find(string name)
-    {
-        foreach (var o in _world.Objects)
-        {
-            if (o.IsDestroyed || o.Name != name || !o.ActiveInHierarchy) continue;
-            var p = o.Transform.Position;
-            // An element of a canvas already stands at its screen point (laid out first); anything else is seen through the camera.
-            var screen = o.GetComponent<Skyward.Engine.UI.RectElement>() is { } rect ? new Vector3(rect.ScreenPosition, 0f)
-                : _world.MainCamera?.WorldToScreenPoint(p) ?? p;
-            return string.Create(CultureInfo.InvariantCulture, $"ok {screen.X} {screen.Y} {p.X} {p.Y}");
-        }
-        return "error no active object named " + name;
     }
 
     public void Dispose()

@@ -1,4 +1,3 @@
-using Skyward.Desktop.Ads;
 using Skyward.Engine.Ads;
 using Skyward.Engine.Core;
 using Skyward.Engine.Media;

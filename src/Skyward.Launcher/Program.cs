@@ -2,8 +2,8 @@ using Skyward.Content;
 using Skyward.Content.Layouts;
 using Skyward.Content.Scenes;
 using Skyward.Desktop;
-using Skyward.Desktop.Ads;
 using Skyward.Desktop.Window;
+using Skyward.Engine.Ads;
 using Skyward.Engine.Core;
 using Skyward.Engine.Diagnostics;
 using Skyward.Engine.Hosting;
@@ -28,20 +28,19 @@ public static class Program
         if (options is null)
         {
             Console.Error.WriteLine(error);
-            Console.Error.WriteLine(LaunchOptions.Usage);
+            Console.Error.WriteLine(LaunchOptions.Usage(ProgramName.Current()));
             return 2;
         }
         if (options.ShowHelp)
         {
-            Console.WriteLine(LaunchOptions.Help(Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
+            Console.WriteLine(LaunchOptions.Help(ProgramName.Current(), Environment.GetEnvironmentVariable,
                 Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)));
             return 0;
         }
-        // Without a display the window library would crash: say what is missing instead.
-        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
+        if (options.ShowVersion)
         {
-            Console.Error.WriteLine(noDisplay);
-            return 1;
+            Console.WriteLine(GameInfo.Identity.ProductName + " " + GameInfo.Identity.Version);
+            return 0;
         }
 
         // The pictures, font and sounds load on other threads from here on; the first scene's music loop renders first.
@@ -67,8 +66,18 @@ public static class Program
                 return 2;
             }
         }
-        var logPath = PersistentDataFolder.FileAt("log.txt");
+        // Without a display the window library would crash: say what is missing, before the log or preferences are touched.
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return 1;
+        }
+        // Older versions kept the preferences and the log in the data folder.
+        var moved = services.Data.MoveFromDataFolder(UserFolderKind.Config, Preferences.FileName)
+            .Concat(services.Data.MoveFromDataFolder(UserFolderKind.State, "log.txt", "log.previous.txt")).ToList();
+        var logPath = services.Data.FileAt(UserFolderKind.State, "log.txt");
         DebugLog.OpenFile(logPath);
+        foreach (var line in moved) DebugLog.Write(line);
         CrashReport.TellIfLastRunCrashed(logPath);
         AppDomain.CurrentDomain.UnhandledException += (_, e) => CrashReport.Record(e.ExceptionObject, services.Log, logPath);
         // A recording needs to know its seed: one is drawn here when none was given.
@@ -87,7 +96,7 @@ public static class Program
         // The game's own advert service, unless the run has none: then every reward button refuses input.
         LocalAdvertService? adverts = null;
         if (options.NoAds) GameStats.enableAdButttons = false;
-        else world.Adverts = adverts = new LocalAdvertService(options.Adverts, seed ?? Environment.TickCount);
+        else world.Adverts = adverts = new LocalAdvertService(options.Adverts, seed ?? Environment.TickCount, options.AdvertSettings);
 
         timeline.Mark("services");
         var host = new DesktopHost(world, new DesktopHostOptions

@@ -27,7 +27,7 @@ internal static class SingleCopy
         if (anotherCopyRuns)
         {
             Console.Error.WriteLine(Message + ": another copy uses the data folder " + folder + ".");
-            MessageWindow.Show(AppFacts.ProductName, Message, seconds: 4f);
+            MessageWindow.Show(AppFacts.ProductName, Message, seconds: 3f);
         }
         else if (held is null) services.Log.Write("Could not take the data folder " + folder + " for this copy of the game: " + problem);
         return held;

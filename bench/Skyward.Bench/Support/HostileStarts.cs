@@ -184,10 +184,15 @@ public static class HostileStarts
         return a;
     }
 
-    // The preferences and the log may live beside the save or in their own folders: the case covers each place.
-    private static string[] PreferencesFolders(string home) => [DataFolder(home), Path.Combine(home, "config", "skyward-salvo")];
+    /// <summary>Where the game keeps its preferences in a home folder.</summary>
+    public static string ConfigFolder(string home) => Path.Combine(home, "config", "skyward-salvo");
 
-    private static string[] LogFolders(string home) => [DataFolder(home), Path.Combine(home, "state", "skyward-salvo")];
+    /// <summary>Where the game keeps its log in a home folder.</summary>
+    public static string StateFolder(string home) => Path.Combine(home, "state", "skyward-salvo");
+
+    private static string[] PreferencesFolders(string home) => [ConfigFolder(home)];
+
+    private static string[] LogFolders(string home) => [StateFolder(home)];
 
     /// <summary>What one start did.</summary>
     public sealed record Run(bool ReachedFirstFrame, int? ExitCode, double Milliseconds, string Output);

@@ -32,10 +32,9 @@ public sealed class AdvertOverlay(LocalAdvertService service, Func<AdvertScreen>
         Input.EndFrame();
     }
 
-    /// <summary>Once a frame, after the world stepped or stood still: the service's clocks and the sound around an advert.</summary>
-    public void Tick(float realSeconds, RaylibAudioDevice audio)
+    /// <summary>Once a frame, after the world stepped or stood still: the sound around an advert.</summary>
+    public void Tick(RaylibAudioDevice audio)
     {
-        Service.Update(realSeconds);
         var showing = IsShowing;
         if (showing && !_wasShowing)
         {
@@ -63,6 +62,8 @@ public sealed class AdvertOverlay(LocalAdvertService service, Func<AdvertScreen>
         var text = new StringBuilder();
         text.Append(inv, $"advert_service={Service.Behaviour}\n");
         text.Append(inv, $"advert_loaded={Service.LoadedCount}\n");
+        text.Append(inv, $"advert_settings={Service.Settings}\n");
+        text.Append(inv, $"advert_capped={(Service.Capped ? 1 : 0)}\n");
         if (Service.Showing is not { } s)
         {
             text.Append("advert=none\n");
@@ -70,8 +71,11 @@ public sealed class AdvertOverlay(LocalAdvertService service, Func<AdvertScreen>
         }
         text.Append(inv, $"advert=showing\nadvert_seconds={s.Elapsed}\nadvert_seconds_left={s.SecondsLeft}\n");
         text.Append(inv, $"advert_pointer={Input.PointerPosition.X},{Input.PointerPosition.Y},{(Input.PointerHeld ? 1 : 0)}\n");
-        var skip = Screen.SkipButton.Center;
-        text.Append(inv, $"advert_skip={skip.X},{skip.Y}\n");
+        if (s.CanSkip)
+        {
+            var skip = Screen.SkipButton.Center;
+            text.Append(inv, $"advert_skip={skip.X},{skip.Y}\n");
+        }
         if (s.CountdownOver)
         {
             var close = Screen.CloseButton.Center;

@@ -40,7 +40,7 @@ public sealed class AdvertScreen(AdvertReel reel, float width, float height)
         if (input.GetKeyDown(Key.Escape)) { service.Skip(); return; }
         if ((input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space)) && service.Close()) return;
         var p = input.PointerPosition;
-        if (input.PointerPressed) _pressedOn = SkipButton.Contains(p) ? "skip" : showing.CountdownOver && CloseButton.Contains(p) ? "close" : "card";
+        if (input.PointerPressed) _pressedOn = showing.CanSkip && SkipButton.Contains(p) ? "skip" : showing.CountdownOver && CloseButton.Contains(p) ? "close" : "card";
         if (!input.PointerReleased || _pressedOn is null) return;
         var on = _pressedOn;
         _pressedOn = null;
@@ -61,7 +61,7 @@ public sealed class AdvertScreen(AdvertReel reel, float width, float height)
             DrawWords(painter, card, t, fontHeight);
         }
         DrawTopBar(painter, showing, fontHeight);
-        DrawButton(painter, SkipButton, Reel.SkipButton ?? Reel.Button, Reel.Skip(), fontHeight, withMark: false);
+        if (showing.CanSkip) DrawButton(painter, SkipButton, Reel.SkipButton ?? Reel.Button, Reel.Skip(), fontHeight, withMark: false);
         if (showing.CountdownOver)
         {
             // Close slides up from below the window's edge in a quarter of a second.

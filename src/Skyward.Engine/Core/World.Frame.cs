@@ -33,6 +33,8 @@ public sealed partial class World
             DestroyPending();
             Scenes.FinishFrame();
             if (_needsCompaction) Compact();
+            // What the service answers now reaches the listeners at the start of the next frame.
+            Adverts.Advance(realSeconds);
         }
         finally
         {

@@ -5,12 +5,13 @@ using Skyward.Engine.Diagnostics;
 namespace Skyward.Engine.Storage;
 
 /// <summary>
-/// One host's small named settings (language, full screen, …) kept as "key=value" lines in a file of its data
+/// One host's small named settings (language, full screen, …) kept as "key=value" lines in a file of its configuration
 /// folder. Changes stay in memory until <see cref="Flush"/>; the file is replaced atomically.
 /// </summary>
 public sealed class Preferences
 {
-    private const string FileName = "preferences.txt";
+    /// <summary>The file's name in the configuration folder.</summary>
+    public const string FileName = "preferences.txt";
     private readonly DataFolder _folder;
     private readonly LogBook _log;
     private Dictionary<string, string>? _values;
@@ -26,7 +27,7 @@ public sealed class Preferences
         _localNow = localNow ?? (() => DateTime.Now);
     }
 
-    private string FilePath => _folder.FileAt(FileName);
+    private string FilePath => _folder.FileAt(UserFolderKind.Config, FileName);
 
     // Read again when the data folder moved, so a changed folder never shows another folder's settings.
     private Dictionary<string, string> Values

@@ -36,7 +36,7 @@ public partial class StartScene
         if (_leaving) return;
         _leaving = true;
         GameStats.currentLevelType = GameStats.LevelType.MAIN;
-        World.Scenes.Load("GameScene");
+        World.Scenes.Load(SceneNames.Game);
     }
 
     /// <summary>Starts extra level <paramref name="level"/> (0 to 5) through the loading scene.</summary>

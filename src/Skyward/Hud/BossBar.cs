@@ -7,7 +7,7 @@ namespace Skyward.Hud;
 
 /// <summary>
 /// The boss's hit points as a bar under the top bar while a boss is on screen, and a brief banner as it comes in
-/// (the banner is left out under reduced flashing; the bar is information and stays).
+/// (the banner is left out under reduced flashing and hidden while paused; the bar is information and stays).
 /// </summary>
 public sealed class BossBar : Component
 {
@@ -45,6 +45,8 @@ public sealed class BossBar : Component
             if (!DisplaySettings.ReducedFlashing) _bannerLeft = BannerSeconds;
         }
         _bannerLeft -= Time.DeltaTime;
-        banner?.SceneObject.SetActive(_bannerLeft > 0f && !Player.isDead);
+        // The pause shows the level caption in the banner's place, and the banner's time stands still with the game.
+        var paused = Time.TimeScale == 0f;
+        banner?.SceneObject.SetActive(_bannerLeft > 0f && !Player.isDead && !paused);
     }
 }

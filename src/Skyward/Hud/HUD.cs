@@ -32,10 +32,10 @@ public partial class HUD : Component
     public Button? resumeButton;
     public Image? pauseDim;
     // Where point and hit-point changes float up (overlay canvas, from its centre): just under their numbers in the top bar.
-    public static Vector3 hudTopLeftCorner = new(-124f, 262f, 0f);
-    public static Vector3 hudBottomRightCorner = new(-30f, 262f, 0f);
-    public static float previousTimeScale = 1f;
-    public static HUD? instance;
+    public static readonly Vector3 hudTopLeftCorner = new(-124f, 262f, 0f);
+    public static readonly Vector3 hudBottomRightCorner = new(-30f, 262f, 0f);
+    public static float previousTimeScale { get => RunState.Current.previousTimeScale; set => RunState.Current.previousTimeScale = value; }
+    public static HUD? instance { get => RunState.Current.hud; set => RunState.Current.hud = value; }
     public bool createdWindow;
     public Vector3 pauseButtonWorldPosition;
     public float shieldTimer;

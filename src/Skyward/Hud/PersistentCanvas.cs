@@ -14,7 +14,7 @@ public class PersistentCanvas : Component
     public Template? numberChangeEffect;
     public Template? fadeOutOverlay;
     public List<Template?> soundButton = new();
-    public static PersistentCanvas? reference;
+    public static PersistentCanvas? reference { get => RunState.Current.persistentCanvas; set => RunState.Current.persistentCanvas = value; }
 
     protected override void OnCreate() => reference = this;
 
@@ -29,10 +29,22 @@ public class PersistentCanvas : Component
     }
 
     /// <summary>Shows a floating number at a spot of the canvas (anchor space, not the game world).</summary>
-    public void CreateNumberChangeEffect(Vector3 pos, string textString, Color textColor, float speedYMultiplier, float fadeOutMultiplier)
+    public void CreateNumberChangeEffect(Vector3 pos, string textString, Color textColor, float speedYMultiplier, float fadeOutMultiplier) =>
+        FloatText(pos, textString, textColor, speedYMultiplier, fadeOutMultiplier);
+
+    /// <summary>A short line of text that rises and fades like a floating number, wide enough for a few words.</summary>
+    public void CreateNotice(Vector3 pos, string textString, Color textColor)
+    {
+        if (FloatText(pos, textString, textColor, 0.4f, 0.5f)?.GetComponent<RectElement>() is { } rect)
+            rect.SetSize(new Vector2(NoticeWidth, rect.Size.Y));
+    }
+
+    private const float NoticeWidth = 330f;
+
+    private SceneObject? FloatText(Vector3 pos, string textString, Color textColor, float speedYMultiplier, float fadeOutMultiplier)
     {
         var clone = Clone(numberChangeEffect, pos, Transform.Rotation, Transform);
-        if (clone is null) return;
+        if (clone is null) return null;
         if (clone.GetComponent<TextLabel>() is { } label)
         {
             label.Text = textString;
@@ -44,6 +56,7 @@ public class PersistentCanvas : Component
             number.fadeOutSpeed *= fadeOutMultiplier;
         }
         if (clone.GetComponent<RectElement>() is { } rect) rect.AnchoredPosition = new Vector2(pos.X, pos.Y);
+        return clone;
     }
 
     /// <summary>

@@ -27,7 +27,7 @@ public sealed class RecordedRunTests : ProgressStateTest
         Player.startHealth = 3;
         GameStats.points = 500;
         GameStats.SaveStats();
-        ProgressState.ResetToInitialValues();
+        RunState.StartAfresh();
         var file = Path.Combine(DataFolder, "run.skyrun");
 
         var recorded = Record(file);
@@ -80,8 +80,6 @@ public sealed class RecordedRunTests : ProgressStateTest
     /// <summary>Plays the file back in a fresh world with services of its own, as the launcher's --replay does.</summary>
     private static (string Ended, int Frames) Replay(string file)
     {
-        ProgressState.ResetToInitialValues();
-        RunFlags();
         using var services = EngineServices.CreateTemporary(GameInfo.Identity);
         services.MakeCurrent();
         services.Log.EchoToStderr = false;
@@ -98,6 +96,4 @@ public sealed class RecordedRunTests : ProgressStateTest
         Assert.Equal(0, host.World.Hooks.FaultCount);
         return (RecordedRuns.Describe(), replay.FramesPlayed);
     }
-
-    private static void RunFlags() => Skyward.Tests.Play.RunFlags.Reset();
 }

@@ -112,7 +112,7 @@ public sealed class MenuOperationsTests : StartSceneTest
         Host.PressKey(Engine.Input.Key.Escape);
         Step(2);
         Assert.Equal(new[] { 0 }, ShownCanvases());
-        Assert.Equal(("StartScene", false), (World.Scenes.ActiveScene, World.QuitRequested));
+        Assert.Equal((SceneNames.Start, false), (World.Scenes.ActiveScene, World.QuitRequested));
         AssertNoHookFault();
     }
 
@@ -128,7 +128,7 @@ public sealed class MenuOperationsTests : StartSceneTest
         Menu.PlayPresetLevel(2);
         play.Click();
         Step();
-        Assert.Equal(("GameScene", switches + 1), (World.Scenes.ActiveScene, World.Scenes.SwitchCount));
+        Assert.Equal((SceneNames.Game, switches + 1), (World.Scenes.ActiveScene, World.Scenes.SwitchCount));
         Assert.Equal(GameStats.LevelType.MAIN, GameStats.currentLevelType);
         AssertNoHookFault();
     }
@@ -141,9 +141,9 @@ public sealed class MenuOperationsTests : StartSceneTest
         Menu.PlayPresetLevel(3);
         Menu.PlayGame();
         Step();
-        Assert.Equal("Loading", World.Scenes.ActiveScene);
+        Assert.Equal(SceneNames.Loading, World.Scenes.ActiveScene);
         Assert.Equal((GameStats.LevelType.PRESET, 3), (GameStats.currentLevelType, PresetLevels.currentPresetLevel));
-        Assert.True(Host.StepUntil(() => World.Scenes.ActiveScene == "GameScene", 120));
+        Assert.True(Host.StepUntil(() => World.Scenes.ActiveScene == SceneNames.Game, 120));
         Assert.Equal(GameStats.LevelType.PRESET, GameStats.currentLevelType);
         AssertNoHookFault();
     }
@@ -162,7 +162,7 @@ public sealed class MenuOperationsTests : StartSceneTest
         SaveSystem.SaveData();
         PreferencesStore.SetInt("some setting", 3);
         PreferencesStore.Flush();
-        ProgressState.ResetToInitialValues();
+        RunState.StartAfresh();
         OpenMenu();
         var entries = World.FindAll<Upgrade>();
 
@@ -244,7 +244,7 @@ public sealed class MenuOperationsTests : StartSceneTest
         Menu.DeleteSaveAccept();
         Step(3);
         Assert.Contains(Engine.Diagnostics.DebugLog.Recent, l => l.StartsWith("Could not delete data at " + SavePath, StringComparison.Ordinal));
-        Assert.Equal("StartScene", World.Scenes.ActiveScene);
+        Assert.Equal(SceneNames.Start, World.Scenes.ActiveScene);
         Assert.False(Dialog.IsOpen);
         AssertNoHookFault();
     }
@@ -270,7 +270,7 @@ public sealed class MenuOperationsTests : StartSceneTest
         Step();
         Host.PointerUp();
         Step();
-        Assert.Equal("StartScene", World.Scenes.ActiveScene);
+        Assert.Equal(SceneNames.Start, World.Scenes.ActiveScene);
 
         Menu.GoToCanvas(1);
         Step();

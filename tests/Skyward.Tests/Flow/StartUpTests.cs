@@ -54,7 +54,7 @@ public sealed class StartUpTests : StartSceneTest
     {
         GameStats.enemiesKilledTotal = -3;
         SaveSystem.SaveData();
-        ProgressState.ResetToInitialValues();
+        RunState.StartAfresh();
         OpenMenu();
         Assert.Equal(0, GameStats.enemiesKilledTotal);
         Assert.Equal("0", Menu.killedEnemiesText!.Text);
@@ -111,7 +111,7 @@ public sealed class StartUpTests : StartSceneTest
         GameStats.points = 4321;
         GameStats.enemiesKilledTotal = 250;
         SaveSystem.SaveData();
-        ProgressState.ResetToInitialValues();
+        RunState.StartAfresh();
         OpenMenu();
         Assert.Equal("Level 12", Menu.levelTextLocalize!.CurrentText);
         Assert.Equal("4321", PersistentCanvas.reference!.pointsNumber!.Text);

@@ -268,7 +268,7 @@ public sealed class HUDTests : GameSceneTest
         Assert.False(next.Click());
         Assert.False(doublePoints.IsInteractable());
         Assert.Equal(5, GameStats.level);
-        Assert.Equal("Loading", World.Scenes.ActiveScene);
+        Assert.Equal(SceneNames.Loading, World.Scenes.ActiveScene);
     }
 
     [Theory]

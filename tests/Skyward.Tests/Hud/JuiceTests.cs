@@ -70,4 +70,25 @@ public sealed class JuiceTests : GameSceneTest
         Assert.False(watch.banner.SceneObject.ActiveSelf);
         Assert.True(watch.bar.ActiveSelf);
     }
+
+    [Fact]
+    public void A_pause_while_the_boss_banner_shows_hides_it_under_the_level_caption_and_the_resume_brings_back_the_rest()
+    {
+        OpenLevel();
+        var watch = World.FindFirst<BossBar>()!;
+        World.Clone(Bosses.Templates[0], new Vector3(0f, 3f, 0f), Quaternion.Identity);
+        Step(2);
+        Assert.True(watch.banner!.SceneObject.ActiveInHierarchy);
+
+        Hud.TogglePause();
+        Step(30);
+        var caption = Hud.levelText!;
+        Assert.True(caption.SceneObject.ActiveInHierarchy && caption.Enabled);
+        Assert.False(watch.banner.SceneObject.ActiveInHierarchy);
+
+        Hud.TogglePause();
+        Step();
+        Assert.True(watch.banner.SceneObject.ActiveInHierarchy);
+        Assert.Equal(0, World.Hooks.FaultCount);
+    }
 }

@@ -1,5 +1,6 @@
 using Skyward.Engine.Localisation;
 using Skyward.Engine.UI;
+using Skyward.Flow;
 using Skyward.Hud;
 using Skyward.Tests.Flow;
 
@@ -10,6 +11,25 @@ public sealed class PopUpTests : StartSceneTest
     private static LocalisedString S(string key) => new("PopUp", key);
 
     private bool[] ShownButtons() => Dialog.buttons.Select(b => b!.SceneObject.ActiveSelf).ToArray();
+
+    [Fact]
+    public void The_open_window_is_drawn_opaque_so_nothing_behind_shows_through_its_text()
+    {
+        OpenMenu();
+        Dialog.OpenPopUp(S("delete_save_title"), S("delete_save_desc"), 2);
+        StepSeconds(1f);
+        var painter = new Engine.Rendering.RecordingPainter(Skyward.Content.GameAssets.Font);
+        World.GetSystem<Engine.UI.UiSystem>()!.Draw(World, painter);
+        var panel = painter.Calls.Where(c => c.Sprite?.Name == "ui_window").ToList();
+        Assert.NotEmpty(panel);
+        Assert.All(panel, c => Assert.Equal(1f, c.Color.A));
+        // Its picture is solid inside the frame too.
+        var image = panel[0].Sprite!.Image;
+        for (var y = 8; y < image.Height - 8; y++)
+            for (var x = 8; x < image.Width - 8; x++)
+                Assert.Equal(255, image[x, y].A);
+        AssertNoHookFault();
+    }
 
     [Fact]
     public void Starts_closed_and_shows_as_many_buttons_as_asked_keeping_them_for_an_open_with_0()
@@ -104,7 +124,7 @@ public sealed class PopUpTests : StartSceneTest
         ClickOn(ButtonNamed("quit"));
         ClickOn(ButtonNamed("options"));
         Step(2);
-        Assert.Equal(("StartScene", false, 0), (World.Scenes.ActiveScene, World.QuitRequested, Menu.currentCanvas));
+        Assert.Equal((SceneNames.Start, false, 0), (World.Scenes.ActiveScene, World.QuitRequested, Menu.currentCanvas));
         Assert.True(Dialog.IsOpen);
         AssertNoHookFault();
     }

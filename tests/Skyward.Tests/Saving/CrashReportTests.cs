@@ -50,7 +50,7 @@ public sealed class CrashReportTests : ProgressStateTest
         Assert.True(PlayerNotices.TryTake(out var notice));
         Assert.Equal(new PlayerNotice(PlayerNotices.EndedUnexpectedly, previous), notice);
         Assert.Contains("ended unexpectedly", File.ReadAllText(previous));
-        PlayerNotices.Reset();
+        RunState.StartAfresh();
         // The start after that has nothing to say.
         Services.Log.OpenFile(LogPath);
         CrashReport.TellIfLastRunCrashed(LogPath);

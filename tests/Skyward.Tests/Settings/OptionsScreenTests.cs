@@ -297,6 +297,21 @@ public sealed class OptionsScreenTests : OptionsTest
         AssertNoHookFault();
     }
 
+    [Theory]
+    [InlineData("background dropdown")]
+    [InlineData("language dropdown")]
+    public void A_dropdown_without_the_focus_wears_no_gold(string name)
+    {
+        OpenOptions();
+        var dropdown = Widget<DropdownBase>(name);
+        static bool Golden(Engine.Core.Color c) => c.R > 0.9f && c.G is > 0.7f and < 0.9f && c.B < 0.5f;
+        var shown = dropdown.SceneObject.GetComponentsInChildren<Graphic>().Where(g => g.IsActiveAndEnabled).ToList();
+        Assert.NotEmpty(shown);
+        Assert.DoesNotContain(shown, g => Golden(g.Color));
+        Assert.Equal("ui_button", ((Image)dropdown.TargetGraphic!).Sprite?.Name);
+        AssertNoHookFault();
+    }
+
     [Fact]
     public void Every_option_can_be_set_from_the_keyboard()
     {

@@ -6,8 +6,7 @@ using Skyward.Window.Tests.Support;
 namespace Skyward.Window.Tests.Window;
 
 /// <summary>The real game draws the demonstration scene: what a player would see, checked in its own screenshots.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class DemoSceneDrawingTests(VirtualScreen screen)
+public sealed class DemoSceneDrawingTests(VirtualScreen screen) : IClassFixture<VirtualScreen>
 {
     [Fact]
     public void The_demo_draws_its_sprites_where_the_scene_put_them_upright_and_at_their_size()

@@ -3,8 +3,7 @@ using Skyward.Window.Tests.Support;
 namespace Skyward.Window.Tests.Window;
 
 /// <summary>F11 and Alt+Enter switch borderless full screen on and off; the choice outlives the run.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class FullscreenTests(VirtualScreen screen)
+public sealed class FullscreenTests(VirtualScreen screen) : IClassFixture<VirtualScreen>
 {
     private static readonly string ScreenSize = VirtualScreen.Width + "x" + VirtualScreen.Height;
 

@@ -8,8 +8,7 @@ namespace Skyward.Window.Tests.Window;
 /// The real program started on each hostile machine of <see cref="HostileStarts"/>: it shows its first frame, or
 /// ends at once with one line saying why, and the progress it had saved is still there afterwards.
 /// </summary>
-[Collection(WindowCollection.Name)]
-public sealed class HostileStartTests(VirtualScreen screen)
+public sealed class HostileStartTests(VirtualScreen screen) : IClassFixture<VirtualScreen>
 {
     public static TheoryData<string> Cases => new(HostileStarts.All.Select(c => c.Name));
 
@@ -51,12 +50,14 @@ public sealed class HostileStartTests(VirtualScreen screen)
                 Assert.NotEqual(RegularFile.Kind.Special, RegularFile.KindAt(Path.Combine(data, "SavedData.dat")));
                 break;
             case "oversized-preferences":
-                Assert.Single(Directory.GetFiles(data, "preferences-unreadable-*.txt"));
-                Assert.True(new FileInfo(Path.Combine(data, "preferences.txt")).Length < Preferences.MaxFileBytes);
+                var config = HostileStarts.ConfigFolder(arranged.Home);
+                Assert.Single(Directory.GetFiles(config, "preferences-unreadable-*.txt"));
+                Assert.True(new FileInfo(Path.Combine(config, "preferences.txt")).Length < Preferences.MaxFileBytes);
                 break;
             case "held-lock":
                 // The second copy left everything of the first one's alone.
                 Assert.Equal(["SavedData.dat", "instance.lock"], Directory.GetFileSystemEntries(data).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+                Assert.False(Directory.Exists(HostileStarts.ConfigFolder(arranged.Home)) || Directory.Exists(HostileStarts.StateFolder(arranged.Home)));
                 break;
         }
     }

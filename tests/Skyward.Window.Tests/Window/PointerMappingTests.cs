@@ -7,8 +7,7 @@ using Skyward.Window.Tests.Support;
 namespace Skyward.Window.Tests.Window;
 
 /// <summary>Holding the left button is the finger: the ship follows it through the letterbox at any window size.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class PointerMappingTests(VirtualScreen screen)
+public sealed class PointerMappingTests(VirtualScreen screen) : IClassFixture<VirtualScreen>
 {
     public static TheoryData<int, int, float, int, int> Windows => new()
     {

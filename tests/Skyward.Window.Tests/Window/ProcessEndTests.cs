@@ -5,8 +5,7 @@ using Skyward.Window.Tests.Support;
 namespace Skyward.Window.Tests.Window;
 
 /// <summary>How the real program ends: on a signal in order, with its last save; on an error nothing caught, with the error in its log.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class ProcessEndTests(VirtualScreen screen)
+public sealed class ProcessEndTests(VirtualScreen screen) : IClassFixture<VirtualScreen>
 {
     [Theory]
     [InlineData("TERM", "SIGTERM")]

@@ -7,7 +7,6 @@ namespace Skyward.Window.Tests.Window;
 /// What reaches the window at a fractional scale is the play area blown up by the whole factor above with hard
 /// pixels and then filtered down to the window: every window pixel is checked against that, worked out here.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public sealed class SharpScalingWindowTests
 {
     [Theory]

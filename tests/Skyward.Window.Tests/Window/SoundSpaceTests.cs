@@ -8,8 +8,8 @@ namespace Skyward.Window.Tests.Window;
 /// The sound has room: effects sit left or right by where they happen, and the music carries over a scene switch
 /// with no hole in it. Recorded from a PulseAudio null sink, both channels apart.
 /// </summary>
-[Collection(WindowCollection.Name)]
-public sealed class SoundSpaceTests(VirtualScreen screen)
+[Collection(RunsAlone.Name)]
+public sealed class SoundSpaceTests(VirtualScreen screen) : IClassFixture<VirtualScreen>
 {
     // 10 ms windows quieter than −60 dBFS count as silence.
     private const int Window = NullSinkRecorder.SampleRate / 100;

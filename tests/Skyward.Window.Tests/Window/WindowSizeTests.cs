@@ -4,7 +4,6 @@ using Skyward.Window.Tests.Support;
 namespace Skyward.Window.Tests.Window;
 
 /// <summary>The first window on common monitors, and a size the player picks kept for the next run.</summary>
-[Collection(WindowCollection.Name)]
 public sealed class WindowSizeTests
 {
     [Theory]

@@ -2,7 +2,7 @@ using System.Numerics;
 using Skyward.Desktop.Input;
 using Skyward.Engine.Input;
 
-namespace Skyward.Window.Tests.Unit;
+namespace Skyward.Desktop.Tests;
 
 /// <summary>The host's gamepad reading against a pad made up by the test: plugging, buttons, the stick, unplugging.</summary>
 public sealed class GamepadReaderTests

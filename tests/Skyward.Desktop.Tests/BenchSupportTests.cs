@@ -1,7 +1,6 @@
 using Skyward.Bench.Support;
-using Skyward.Window.Tests.Support;
 
-namespace Skyward.Window.Tests.Unit;
+namespace Skyward.Desktop.Tests;
 
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class ProcessStateCollection

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyward.Desktop.Window;
 
-namespace Skyward.Window.Tests.Unit;
+namespace Skyward.Desktop.Tests;
 
 public sealed class LetterboxTests
 {

@@ -1,6 +1,6 @@
 using Skyward.Desktop.Audio;
 
-namespace Skyward.Window.Tests.Unit;
+namespace Skyward.Desktop.Tests;
 
 public sealed class PeakLimiterTests
 {

@@ -1,6 +1,6 @@
 using Skyward.Desktop.Control;
 
-namespace Skyward.Window.Tests.Unit;
+namespace Skyward.Desktop.Tests;
 
 public sealed class ControlCommandTests
 {
@@ -40,7 +40,7 @@ public sealed class ControlCommandTests
     [Fact]
     public void The_channel_answers_each_command_file_and_refuses_bad_ones()
     {
-        using var folder = new Support.TempFolder();
+        using var folder = new TempFolder();
         var channel = new ControlChannel(folder.Path);
         File.WriteAllText(Path.Combine(folder.Path, "b.cmd"), "state");
         File.WriteAllText(Path.Combine(folder.Path, "a.cmd"), "screenshot ../x.png");

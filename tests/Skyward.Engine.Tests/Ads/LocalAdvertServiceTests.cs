@@ -1,8 +1,7 @@
-using Skyward.Desktop.Ads;
 using Skyward.Engine.Ads;
 using Skyward.Engine.Core;
 
-namespace Skyward.Window.Tests.Unit;
+namespace Skyward.Engine.Tests.Ads;
 
 public sealed class LocalAdvertServiceTests
 {
@@ -20,6 +19,9 @@ public sealed class LocalAdvertServiceTests
         public void OnAdvertShowComplete(string unitId, AdvertCompletionState state) => Heard.Add("complete " + state);
     }
 
+    /// <summary>A two-second advert that can be skipped at once and fills whenever asked.</summary>
+    private static readonly LocalAdvertSettings Quick = new() { ShortestSeconds = 2f, LongestSeconds = 2f, SkipAfterSeconds = 0f, GapSeconds = 0f, PerHour = 0 };
+
     private readonly Ear _ear = new();
     private readonly HookGuard _hooks = new();
 
@@ -29,14 +31,14 @@ public sealed class LocalAdvertServiceTests
         for (var t = 0f; t < seconds; t += 1f / 60f)
         {
             service.DeliverPending(_hooks);
-            service.Update(1f / 60f);
+            service.Advance(1f / 60f);
         }
         service.DeliverPending(_hooks);
     }
 
     private LocalAdvertService Ready(AdvertBehaviour behaviour, int seed = 5)
     {
-        var service = new LocalAdvertService(behaviour, seed, countdownSeconds: 2f);
+        var service = new LocalAdvertService(behaviour, seed, Quick);
         service.Initialize("game", true, _ear);
         Run(service, 0.5f);
         service.Load("unit", _ear);
@@ -56,7 +58,7 @@ public sealed class LocalAdvertServiceTests
             var t = 0f;
             while (service.LoadedCount == 0 && t < 5f)
             {
-                service.Update(0.01f);
+                service.Advance(0.01f);
                 t += 0.01f;
             }
             return t;
@@ -135,5 +137,99 @@ public sealed class LocalAdvertServiceTests
         Assert.Contains("show failed AlreadyShowing", _ear.Heard);
         Assert.Contains("load failed InvalidArgument", _ear.Heard);
         Assert.NotNull(service.Showing);
+    }
+
+    /// <summary>Loads one advert, shows it and closes it once its countdown is over; what the load answered.</summary>
+    private string WatchOne(LocalAdvertService service)
+    {
+        service.Load("unit", _ear);
+        Run(service, LocalAdvertService.LongestLoadSeconds + 0.1f);
+        var answer = _ear.Heard[^1];
+        if (answer != "loaded unit") return answer;
+        service.Show("unit", _ear);
+        Run(service, service.Showing!.CountdownSeconds + 0.1f);
+        Assert.True(service.Close());
+        Run(service, 0.1f);
+        return answer;
+    }
+
+    private LocalAdvertService Initialised(LocalAdvertSettings settings, int seed = 5)
+    {
+        var service = new LocalAdvertService(AdvertBehaviour.Normal, seed, settings);
+        service.Initialize("game", true, _ear);
+        Run(service, 0.5f);
+        return service;
+    }
+
+    [Fact]
+    public void An_advert_runs_a_real_one_s_length_and_skip_is_refused_until_its_fifth_second()
+    {
+        var lengths = new List<float>();
+        for (var seed = 1; seed <= 8; seed++)
+        {
+            var service = Initialised(LocalAdvertSettings.Default with { GapSeconds = 0f }, seed);
+            service.Load("unit", _ear);
+            Run(service, LocalAdvertService.LongestLoadSeconds + 0.1f);
+            service.Show("unit", _ear);
+            lengths.Add(service.Showing!.CountdownSeconds);
+            Run(service, 4.9f);
+            Assert.False(service.Skip());
+            Assert.False(service.Close());
+            Run(service, 0.2f);
+            Assert.True(service.Skip());
+            Run(service, 0.1f);
+            Assert.Equal("complete Skipped", _ear.Heard[^1]);
+        }
+        Assert.All(lengths, l => Assert.InRange(l, 15f, 30f));
+        Assert.True(lengths.Distinct().Count() > 3, "Every advert is as long: " + string.Join(", ", lengths));
+    }
+
+    [Fact]
+    public void After_a_completed_advert_loads_answer_no_fill_until_three_minutes_of_play_have_passed()
+    {
+        var service = Initialised(Quick with { GapSeconds = 180f });
+        Assert.Equal("loaded unit", WatchOne(service));
+        // Every load inside the gap answers no fill, and the reward buttons go off; after it adverts fill again.
+        Assert.Equal("load failed NoFill", WatchOne(service));
+        Run(service, 170f);
+        Assert.True(service.Capped);
+        Assert.Equal("load failed NoFill", WatchOne(service));
+        Run(service, 10f);
+        Assert.False(service.Capped);
+        Assert.Equal("loaded unit", WatchOne(service));
+    }
+
+    [Fact]
+    public void No_more_than_the_hour_s_cap_of_adverts_fill_in_any_hour()
+    {
+        var service = Initialised(Quick with { PerHour = 3 });
+        var answers = Enumerable.Range(0, 4).Select(_ => WatchOne(service)).ToList();
+        Assert.Equal(["loaded unit", "loaded unit", "loaded unit", "load failed NoFill"], answers);
+        Run(service, 3600f);
+        Assert.Equal("loaded unit", WatchOne(service));
+    }
+
+    [Theory]
+    // settings changed, what they read back as (empty: refused)
+    [InlineData("length=1 skip=0 gap=0 hour=0", "length=1-1 skip=0 gap=0 hour=0")]
+    [InlineData("length=15-30", "length=15-30 skip=5 gap=180 hour=10")]
+    [InlineData("gap=2.5", "length=15-30 skip=5 gap=2.5 hour=10")]
+    [InlineData("length=30-15", "")]
+    [InlineData("length=-1", "")]
+    [InlineData("skip=NaN", "")]
+    [InlineData("gap=1e9", "")]
+    [InlineData("hour=-2", "")]
+    [InlineData("speed=2", "")]
+    [InlineData("gap", "")]
+    public void Settings_are_read_from_key_value_words_and_anything_else_is_refused_whole(string text, string expected)
+    {
+        var read = LocalAdvertSettings.Default.TryChange(text, out var changed, out var error);
+        Assert.Equal(expected.Length > 0, read);
+        if (read) Assert.Equal(expected, changed.ToString());
+        else
+        {
+            Assert.Same(LocalAdvertSettings.Default, changed);
+            Assert.Contains(LocalAdvertSettings.Forms, error);
+        }
     }
 }

@@ -1,12 +1,13 @@
-using Skyward.Engine.Ads;
 
-namespace Skyward.Desktop.Ads;
+namespace Skyward.Engine.Ads;
 
 /// <summary>
 /// The game's own advertising service: nothing leaves the machine. Initialising takes a moment, a load takes a
 /// short random time from a seeded generator, and a shown advert is one of the game's cards on the whole window
-/// with a countdown: Skip ends it as skipped at any time, Close appears when the countdown is over and ends it as
-/// completed. The behaviour can be set to fail in each of the ways a real service can.
+/// with a countdown of a real advert's length: Skip (offered after a few seconds) ends it as skipped, Close appears
+/// when the countdown is over and ends it as completed. Like a real network it fills only so often: a load inside
+/// the frequency cap answers "no fill" (see <see cref="LocalAdvertSettings"/>). The behaviour can be set to fail in
+/// each of the ways a real service can.
 /// </summary>
 public sealed class LocalAdvertService : AdvertService
 {
@@ -21,16 +22,31 @@ public sealed class LocalAdvertService : AdvertService
     private float _initializationLeft;
     private bool _initialized;
     private int _shownCount;
+    private readonly Queue<double> _completedAt = new();
+    private double _clock;
+    private double _playSinceCompleted = double.PositiveInfinity;
 
-    public LocalAdvertService(AdvertBehaviour behaviour, int seed, float countdownSeconds = 5f)
+    public LocalAdvertService(AdvertBehaviour behaviour, int seed, LocalAdvertSettings? settings = null)
     {
         Behaviour = behaviour;
         _random = new Random(seed);
-        CountdownSeconds = countdownSeconds;
+        Settings = settings ?? LocalAdvertSettings.Default;
     }
 
     public AdvertBehaviour Behaviour { get; }
-    public float CountdownSeconds { get; }
+    /// <summary>Lengths, Skip and the frequency cap; a change holds from the next load and the next show.</summary>
+    public LocalAdvertSettings Settings { get; set; }
+
+    /// <summary>True while a load would answer "no fill": too soon after a completed advert, or the hour's adverts used.</summary>
+    public bool Capped
+    {
+        get
+        {
+            while (_completedAt.Count > 0 && _clock - _completedAt.Peek() >= 3600.0) _completedAt.Dequeue();
+            return Settings.GapSeconds > 0f && _playSinceCompleted < Settings.GapSeconds
+                || Settings.PerHour > 0 && _completedAt.Count >= Settings.PerHour;
+        }
+    }
 
     /// <summary>The advert on screen now, or null.</summary>
     public AdvertShowing? Showing { get; private set; }
@@ -80,14 +96,17 @@ public sealed class LocalAdvertService : AdvertService
             Post("show failure", () => listener.OnAdvertShowFailure(unitId, error, refusal));
             return;
         }
-        Showing = new AdvertShowing(unitId, listener, _shownCount++, CountdownSeconds);
+        var length = Settings.ShortestSeconds + (float)_random.NextDouble() * (Settings.LongestSeconds - Settings.ShortestSeconds);
+        Showing = new AdvertShowing(unitId, listener, _shownCount++, length, MathF.Min(Settings.SkipAfterSeconds, length));
         Post("show start", () => listener.OnAdvertShowStart(unitId));
     }
 
-    /// <summary>Moves the service's clocks on by real time (the window calls it every frame, also while an advert shows).</summary>
-    public void Update(float realSeconds)
+    /// <summary>Moves the service's clocks on by real time (every frame, also while an advert shows).</summary>
+    public override void Advance(float realSeconds)
     {
         if (!(realSeconds > 0f) || !float.IsFinite(realSeconds)) return;
+        _clock += realSeconds;
+        if (Showing is null) _playSinceCompleted += realSeconds;
         if (_initializing is { } listener && (_initializationLeft -= realSeconds) <= 0f)
         {
             _initializing = null;
@@ -121,6 +140,11 @@ public sealed class LocalAdvertService : AdvertService
             Post("failed to load", () => listener.OnAdvertFailedToLoad(unit, kind, "the local advert service was started to fail every load"));
             return;
         }
+        if (Capped)
+        {
+            Post("failed to load", () => listener.OnAdvertFailedToLoad(unit, AdvertLoadError.NoFill, "no advert fills so soon after the last one"));
+            return;
+        }
         _loaded.Add(unit);
         Post("loaded", () => listener.OnAdvertLoaded(unit));
     }
@@ -133,14 +157,25 @@ public sealed class LocalAdvertService : AdvertService
         Post("show click", () => s.Listener.OnAdvertShowClick(s.Unit));
     }
 
-    /// <summary>Skip: the advert ends at once, unwatched.</summary>
-    public void Skip() => End(AdvertCompletionState.Skipped);
+    /// <summary>Skip, once it is offered: the advert ends at once, unwatched.</summary>
+    public bool Skip()
+    {
+        if (Showing is not { CanSkip: true }) return false;
+        End(AdvertCompletionState.Skipped);
+        return true;
+    }
 
     /// <summary>Close: only once the countdown is over; the advert counts as watched.</summary>
     public bool Close()
     {
         if (Showing is not { CountdownOver: true }) return false;
-        End(Behaviour.Kind == AdvertBehaviourKind.AlwaysSkipped ? AdvertCompletionState.Skipped : AdvertCompletionState.Completed);
+        var state = Behaviour.Kind == AdvertBehaviourKind.AlwaysSkipped ? AdvertCompletionState.Skipped : AdvertCompletionState.Completed;
+        if (state == AdvertCompletionState.Completed)
+        {
+            _completedAt.Enqueue(_clock);
+            _playSinceCompleted = 0.0;
+        }
+        End(state);
         return true;
     }
 
@@ -159,8 +194,8 @@ public sealed class LocalAdvertService : AdvertService
     }
 }
 
-/// <summary>One advert on screen: which card, how long it has run, and whether the countdown is over.</summary>
-public sealed class AdvertShowing(string unit, IAdvertShowListener listener, int number, float countdownSeconds)
+/// <summary>One advert on screen: which card, how long it has run, whether it can be skipped and whether the countdown is over.</summary>
+public sealed class AdvertShowing(string unit, IAdvertShowListener listener, int number, float countdownSeconds, float skipAfterSeconds)
 {
     public string Unit { get; } = unit;
     internal IAdvertShowListener Listener { get; } = listener;
@@ -169,7 +204,9 @@ public sealed class AdvertShowing(string unit, IAdvertShowListener listener, int
     public float CountdownSeconds { get; } = countdownSeconds;
     public float Elapsed { get; private set; }
     public bool Clicked { get; internal set; }
+    public float SkipAfterSeconds { get; } = skipAfterSeconds;
     public bool CountdownOver => Elapsed >= CountdownSeconds;
+    public bool CanSkip => Elapsed >= SkipAfterSeconds;
     /// <summary>Whole seconds left on the countdown, rounded up.</summary>
     public int SecondsLeft => Math.Max(0, (int)MathF.Ceiling(CountdownSeconds - Elapsed));
 

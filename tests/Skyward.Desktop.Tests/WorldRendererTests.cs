@@ -4,7 +4,7 @@ using Skyward.Engine.Core;
 using Skyward.Engine.Media;
 using Skyward.Engine.Rendering;
 
-namespace Skyward.Window.Tests.Unit;
+namespace Skyward.Desktop.Tests;
 
 /// <summary>What the world renderer sends to the card, recorded instead of drawn.</summary>
 public sealed class WorldRendererTests
