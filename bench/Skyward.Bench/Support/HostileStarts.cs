@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 using Skyward.Engine.Core;
+using Skyward.Engine.Hosting;
 using Skyward.Engine.Recording;
 using Skyward.Engine.Storage;
 using Skyward.Saving;
@@ -44,34 +45,24 @@ public static class HostileStarts
     public const int SavedPoints = 85;
 
     /// <summary>The bytes of a save holding <see cref="SavedPoints"/>, written through the game's own save in a scratch folder.</summary>
-    public static byte[] SeedSave(string scratch)
+    public static byte[] SeedSave(string scratch) => InFolder(scratch, () =>
     {
-        var kept = GameStats.points;
-        try
-        {
-            GameStats.points = SavedPoints;
-            PersistentDataFolder.UseFolder(scratch);
-            Directory.CreateDirectory(PersistentDataFolder.Path);
-            SaveSystem.SaveData();
-            return File.ReadAllBytes(SaveSystem.GetSaveFilePath());
-        }
-        finally
-        {
-            GameStats.points = kept;
-            PersistentDataFolder.UseFolder(null);
-        }
-    }
+        GameStats.points = SavedPoints;
+        SaveSystem.SaveData();
+        return File.ReadAllBytes(SaveSystem.GetSaveFilePath());
+    });
 
     /// <summary>The points in the save file of a data folder, or null when there is none the game can read.</summary>
-    public static int? SavedPointsIn(string dataFolder)
+    public static int? SavedPointsIn(string dataFolder) => InFolder(dataFolder, () => SaveSystem.LoadData()?.points);
+
+    // Runs with services of its own on that folder, on a task so that they are current there only: tests running
+    // beside this one keep theirs.
+    private static T InFolder<T>(string folder, Func<T> work) => Task.Run(() =>
     {
-        try
-        {
-            PersistentDataFolder.UseFolder(dataFolder);
-            return SaveSystem.LoadData()?.points;
-        }
-        finally { PersistentDataFolder.UseFolder(null); }
-    }
+        using var services = new EngineServices(GameInfo.Identity, folder);
+        services.MakeCurrent();
+        return work();
+    }).GetAwaiter().GetResult();
 
     /// <summary>A recording of this version whose start file is named with a NUL inside.</summary>
     public static byte[] RecordingWithNulName(string scratch)
