@@ -36,10 +36,8 @@ public sealed class DesktopHostOptions
     public bool Sound { get; init; } = true;
     /// <summary>Finds a sound by name for the control folder's "play" command; null leaves the command unanswered by sound.</summary>
     public Func<string, AudioClip?>? FindSound { get; init; }
-    /// <summary>The local advert service the world uses; the window shows its adverts. Null: no adverts.</summary>
+    /// <summary>The local advert service the world uses, for the control folder's "adverts" command. Null: no adverts.</summary>
     public LocalAdvertService? Adverts { get; init; }
-    /// <summary>Makes what the local advert service's adverts show; called when the first advert shows.</summary>
-    public Func<AdvertReel>? AdvertReel { get; init; }
     /// <summary>The first window's size; null sizes it from the monitor.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
 }

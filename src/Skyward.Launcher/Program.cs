@@ -1,3 +1,4 @@
+using Skyward.Ads;
 using Skyward.Content;
 using Skyward.Content.Layouts;
 using Skyward.Content.Scenes;
@@ -96,7 +97,12 @@ public static class Program
         // The game's own advert service, unless the run has none: then every reward button refuses input.
         LocalAdvertService? adverts = null;
         if (options.NoAds) GameStats.enableAdButttons = false;
-        else world.Adverts = adverts = new LocalAdvertService(options.Adverts, seed ?? Environment.TickCount, options.AdvertSettings);
+        else
+        {
+            adverts = new LocalAdvertService(options.Adverts, seed ?? Environment.TickCount, options.AdvertSettings);
+            // Its reel is made when the first advert shows: the pictures and texts are ready by then.
+            AdvertOverlay.Attach(world, adverts, AdvertCards.Reel);
+        }
 
         timeline.Mark("services");
         var host = new DesktopHost(world, new DesktopHostOptions
@@ -115,8 +121,6 @@ public static class Program
             Sound = options.Sound,
             FindSound = name => GameAssets.Sounds.TryGet(name, out var clip) ? clip : GameMusic.Wait(name),
             Adverts = adverts,
-            // Made when the first advert shows: its pictures and texts are ready by then.
-            AdvertReel = adverts is null ? null : AdvertCards.Reel,
             DescribeGame = () => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"kills={GameStats.enemiesKilledTotal}\npoints={GameStats.points}\n"),
             ScreenshotFailed = folder => PlayerNotices.Post(new PlayerNotice(PlayerNotices.ScreenshotFailed, folder)),
         });

@@ -31,9 +31,10 @@ public partial class HUD : Component
     public Button? exitButton;
     public Button? resumeButton;
     public Image? pauseDim;
-    // Where point and hit-point changes float up (overlay canvas, from its centre): just under their numbers in the top bar.
-    public static readonly Vector3 hudTopLeftCorner = new(-124f, 262f, 0f);
-    public static readonly Vector3 hudBottomRightCorner = new(-30f, 262f, 0f);
+    // Where point and hit-point changes float (overlay canvas, from its centre): points drift down from under the
+    // point total at the top left, hit points rise from the lower right; in a level both fade under the ship.
+    public static readonly Vector3 hudTopLeftCorner = new(-85f, 250f, 0f);
+    public static readonly Vector3 hudBottomRightCorner = new(100f, -190f, 0f);
     public static float previousTimeScale { get => RunState.Current.previousTimeScale; set => RunState.Current.previousTimeScale = value; }
     public static HUD? instance { get => RunState.Current.hud; set => RunState.Current.hud = value; }
     public bool createdWindow;

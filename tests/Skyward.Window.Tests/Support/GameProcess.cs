@@ -194,14 +194,10 @@ public sealed class GameProcess : IDisposable
 
     public string X(params string[] args) => Screen.XDoTool(args);
 
-    /// <summary>"x,y,held" of the pointer the game reads now: the advert's while one is on screen, else the world's.</summary>
-    public static string PointerOf(IReadOnlyDictionary<string, string> state) =>
-        state.GetValueOrDefault("advert") == "showing" ? state.GetValueOrDefault("advert_pointer", "") : state["pointer"];
-
     /// <summary>Waits until the game sees the pointer at a play-area point (within a point).</summary>
     public void WaitForPointerAt(Vector2 play) => WaitForState(s =>
     {
-        var p = PointerOf(s).Split(',');
+        var p = s["pointer"].Split(',');
         var at = new Vector2(float.Parse(p[0], CultureInfo.InvariantCulture), float.Parse(p[1], CultureInfo.InvariantCulture));
         return Vector2.Distance(at, play) <= 1.5f;
     });

@@ -65,7 +65,7 @@ public sealed class PlayedGame(GameProcess game)
     }
 
     /// <summary>
-    /// A press held until the game (or the advert over it) has seen it, then the release, and the wait until that
+    /// A press held until the game (or the advert over it: the same input) has seen it, then the release, and the wait until that
     /// too has reached it: a player's click, as long as the game needs and no longer.
     /// </summary>
     public void ClickAt(Vector2 p)
@@ -75,13 +75,13 @@ public sealed class PlayedGame(GameProcess game)
         Game.X("mousedown", "1");
         try
         {
-            Game.WaitForState(s => GameProcess.PointerOf(s).EndsWith(",1", StringComparison.Ordinal));
+            Game.WaitForState(s => s["pointer"].EndsWith(",1", StringComparison.Ordinal));
         }
         finally
         {
             Game.X("mouseup", "1");
         }
-        Game.WaitForState(s => GameProcess.PointerOf(s).EndsWith(",0", StringComparison.Ordinal));
+        Game.WaitForState(s => s["pointer"].EndsWith(",0", StringComparison.Ordinal));
         Game.WaitDrawn();
     }
 

@@ -139,6 +139,8 @@ public static class HudLayout
     }
 
     private const float ResultWindowY = 84f;
+    // From the way on to the advert's button under it: what a window loses when that button goes.
+    private const float RewardSlotHeight = 56f;
     private static readonly Vector2 ResultWindowSize = new(300f, 276f);
 
     private static void Windows(World world, SceneObject root, HUD hud, GameplayManager manager, PersistentCanvas overlay)
@@ -159,8 +161,9 @@ public static class HudLayout
             LevelAdvance.ApplyIfPending();
             manager.GoToGameScene();
         })).FirstFocus = true;
-        AdvertParts.RewardButton(victory, "double points", "button_double_points", new Vector2(0f, -100f), new Vector2(220f, 44f),
+        var doublePoints = AdvertParts.RewardButton(victory, "double points", "button_double_points", new Vector2(0f, -100f), new Vector2(220f, 44f),
             AdRewardedManager.RewardType.MULTIPLY_SCORE, removeOnceDoubled: true);
+        var closeUp = victory.AddComponent(new CloseUpWhenGone { slot = doublePoints.SceneObject, slotHeight = RewardSlotHeight });
         hud.windowVictory = victory;
 
         var lose = Window(windows, "lose window", new Vector2(0f, ResultWindowY), ResultWindowSize);
@@ -189,6 +192,7 @@ public static class HudLayout
             Button(extra, "upgrades", "button_upgrades", new Vector2(72f, -24f), new Vector2(136f, 44f), () => extraPress.Press(() => ExitToUpgrades(manager)));
         }
         hud.windowExtra = extra;
+        closeUp.below.Add(extra.GetComponent<RectElement>()!);
     }
 
     /// <summary>
