@@ -119,6 +119,7 @@ public static class Program
             Fullscreen = options.Fullscreen,
             ControlFolder = options.ControlFolder,
             Sound = options.Sound,
+            GameSpeed = () => Skyward.Settings.AssistSettings.GameSpeed,
             FindSound = name => GameAssets.Sounds.TryGet(name, out var clip) ? clip : GameMusic.Wait(name),
             Adverts = adverts,
             DescribeGame = () => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"kills={GameStats.enemiesKilledTotal}\npoints={GameStats.points}\n"),
