@@ -10,6 +10,7 @@ public sealed class ControlCommandTests
     [InlineData("screenshot demo-1_a.png", ControlVerb.Screenshot, "demo-1_a.png")]
     [InlineData("find Enemy Scout", ControlVerb.Find, "Enemy Scout")]
     [InlineData("play explosion_large 20", ControlVerb.Play, "explosion_large 20")]
+    [InlineData("collect", ControlVerb.Collect, "")]
     public void Commands_are_read(string text, ControlVerb verb, string argument)
     {
         Assert.True(ControlCommand.TryParse("c1", text, out var c, out var error), error);
@@ -28,6 +29,7 @@ public sealed class ControlCommandTests
     [InlineData("play hit 0")]
     [InlineData("play hit 1000")]
     [InlineData("quit now")]
+    [InlineData("collect all")]
     [InlineData("delete everything")]
     [InlineData("")]
     public void Anything_else_is_refused_and_a_screenshot_never_leaves_the_folder(string text)

@@ -48,6 +48,12 @@ internal sealed class HostControl(ControlChannel channel, DesktopHost host)
                 case ControlVerb.Adverts:
                     channel.Complete(command, ChangeAdverts(command.Argument));
                     break;
+                case ControlVerb.Collect:
+                    GC.Collect();
+                    GC.WaitForPendingFinalizers();
+                    GC.Collect();
+                    channel.Complete(command, "ok");
+                    break;
             }
         }
     }
