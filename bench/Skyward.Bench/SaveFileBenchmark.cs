@@ -48,7 +48,7 @@ public sealed class SaveFileBenchmark : IBenchmark
         }
         finally
         {
-            ProgressState.ResetToInitialValues();
+            RunState.StartAfresh();
             Directory.Delete(folder, recursive: true);
         }
     }

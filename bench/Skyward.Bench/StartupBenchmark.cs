@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
 using Skyward.Bench.Support;
+using Skyward.Flow;
 using static Skyward.Bench.BenchWindow;
 
 namespace Skyward.Bench;
@@ -109,12 +110,12 @@ public sealed class StartupBenchmark : IBenchmark
             for (var r = 0; r < 5; r++)
             {
                 Thread.Sleep(600);
-                toLevel.Add(TimeClick(display, window, control, At(180, 408), "GameScene", r));
+                toLevel.Add(TimeClick(display, window, control, At(180, 408), SceneNames.Game, r));
                 Thread.Sleep(600);
                 // The pause button, then the exit button under it: back through the loading scene.
                 Click(display, window, At(330, 30));
                 Thread.Sleep(300);
-                toMenu.Add(TimeClick(display, window, control, At(330, 82), "StartScene", r));
+                toMenu.Add(TimeClick(display, window, control, At(330, 82), SceneNames.Start, r));
             }
             Console.WriteLine($"menu to level 1 (Play, straight into the game scene): median {Median(toLevel):F0} ms, range {toLevel.Min():F0}-{toLevel.Max():F0}");
             Console.WriteLine($"level back to the menu (pause, exit; through the loading scene, 0.5 s of it by design): median {Median(toMenu):F0} ms, range {toMenu.Min():F0}-{toMenu.Max():F0}");

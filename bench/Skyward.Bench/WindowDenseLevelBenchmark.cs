@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Skyward.Bench.Support;
 using Skyward.Engine.Storage;
+using Skyward.Flow;
 using Skyward.Play;
 using Skyward.Saving;
 using Skyward.State;
@@ -32,7 +33,7 @@ public sealed class WindowDenseLevelBenchmark : IBenchmark
         try
         {
             var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in new[] { game, "--scene", "GameScene", "--seed", "11", "--windowed", "--no-sound", "--control-dir", control }) info.ArgumentList.Add(a);
+            foreach (var a in new[] { game, "--scene", SceneNames.Game, "--seed", "11", "--windowed", "--no-sound", "--control-dir", control }) info.ArgumentList.Add(a);
             info.Environment["DISPLAY"] = display;
             // The save, the preferences and the log all in one folder of the run's own.
             foreach (var xdg in (string[])["XDG_DATA_HOME", "XDG_CONFIG_HOME", "XDG_STATE_HOME"]) info.Environment[xdg] = folder;
@@ -83,7 +84,7 @@ public sealed class WindowDenseLevelBenchmark : IBenchmark
     private static void WriteDenseSave(string dataHome)
     {
         PersistentDataFolder.UseFolder(Path.Combine(dataHome, "skyward-salvo"));
-        ProgressState.ResetToInitialValues();
+        RunState.StartAfresh();
         GameStats.level = 300;
         LevelGenerator.campaignDifficulty = 300;
         Player.startHealth = 1_000_000;
@@ -92,6 +93,6 @@ public sealed class WindowDenseLevelBenchmark : IBenchmark
         Player.projectilePerforation = 3;
         Player.projectileAutoDamage = 5;
         SaveSystem.SaveData();
-        ProgressState.ResetToInitialValues();
+        RunState.StartAfresh();
     }
 }

@@ -1,12 +1,10 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using Skyward.Desktop.Ads;
 using Skyward.Desktop.Audio;
 using Skyward.Desktop.Control;
 using Skyward.Desktop.Input;
 using Skyward.Desktop.Rendering;
 using Skyward.Desktop.Window;
-using Skyward.Engine.Ads;
 using Skyward.Engine.Audio;
 using Skyward.Engine.Core;
 using Skyward.Engine.Diagnostics;
@@ -52,7 +50,6 @@ public sealed class DesktopHost : IDisposable
     private bool _quit;
     private bool _announced;
     private readonly Action _readInput;
-    private readonly AdvertOverlay? _adverts;
     private HostWindowMode? _windowMode;
 
     public DesktopHost(World world, DesktopHostOptions options)
@@ -60,8 +57,6 @@ public sealed class DesktopHost : IDisposable
         _world = world;
         _options = options;
         _readInput = ReadInput;
-        if (options.Adverts is { } service)
-            _adverts = new AdvertOverlay(service, () => new AdvertScreen(options.AdvertReel?.Invoke() ?? new AdvertReel { Cards = [] }, world.Screen.Width, world.Screen.Height));
     }
 
     // The window's part of a frame before the world steps: the mouse, keys and touches, then the control folder.
@@ -100,7 +95,6 @@ public sealed class DesktopHost : IDisposable
     internal RaylibAudioDevice Audio => _audio!;
     internal RaylibMusicPlayer Music => _music!;
     internal RenderTargetCapture Capture => _capture!;
-    internal AdvertOverlay? Adverts => _adverts;
     internal void RequestQuit() => _quit = true;
 
     /// <summary>Opens the window and runs frames until it is closed.</summary>
@@ -167,17 +161,10 @@ public sealed class DesktopHost : IDisposable
         if (_quit || _world.QuitRequested || Raylib.WindowShouldClose()) return false;
         var dt = Clock.StepFor(Raylib.GetFrameTime());
 
-        if (_adverts is { IsShowing: true }) RunAdvertFrame(dt);
-        else
-        {
-            // The frame's input is read once; the further world frames of a raised speed see it held.
-            for (var i = 0; i < Clock.FramesPerDraw && !_quit && !_world.QuitRequested; i++)
-            {
-                FrameLoop.Step(_world, dt, i == 0 ? _readInput : null);
-                if (_adverts is { IsShowing: true }) break;
-            }
-        }
-        _adverts?.Tick(_audio!);
+        if (_options.GameSpeed is { } speed) _world.Time.HostSpeed = speed();
+        // The frame's input is read once; the further world frames of a raised speed see it held.
+        for (var i = 0; i < Clock.FramesPerDraw && !_quit && !_world.QuitRequested; i++)
+            FrameLoop.Step(_world, dt, i == 0 ? _readInput : null);
 
         DrawPlayArea();
         _capture!.WritePending(_target);
@@ -191,21 +178,6 @@ public sealed class DesktopHost : IDisposable
             _channel?.AnnounceReady("pid=" + Environment.ProcessId);
         }
         return !_quit && !_world.QuitRequested;
-    }
-
-    // While an advert is up the world stands still and takes no input: the pointer and keys go to the advert.
-    private void RunAdvertFrame(float dt)
-    {
-        _world.MakeCurrent();
-        Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _world.Screen.Width, _world.Screen.Height);
-        var keys = _input.Poll(_adverts!.Input, Letterbox);
-        if (keys.ToggleFullscreen) ToggleFullscreen();
-        _control?.Handle();
-        _adverts.HandleInput();
-        // The world stands still: the advert's own clock runs on.
-        _adverts.Service.Advance(dt);
-        _audio!.Update(dt);
-        _music!.Update(dt);
     }
 
     /// <summary>Switches between a window and borderless full screen, and remembers the choice.</summary>
@@ -309,10 +281,10 @@ public sealed class DesktopHost : IDisposable
         // Mirrored and turned sprites wind the other way round; none of them may be culled.
         Rlgl.DisableBackfaceCulling();
         _batch.Begin(_atlas!.TextureId);
-        if (_adverts is { IsShowing: true } adverts)
+        if (_world.Overlay is { IsUp: true } overlay)
         {
             _painter!.BeginFrame(view);
-            adverts.Draw(_painter);
+            overlay.Draw(_painter);
             _painter.EndFrame();
         }
         else

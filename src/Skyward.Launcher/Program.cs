@@ -1,3 +1,4 @@
+using Skyward.Ads;
 using Skyward.Content;
 using Skyward.Content.Layouts;
 using Skyward.Content.Scenes;
@@ -80,7 +81,12 @@ public static class Program
         // The game's own advert service, unless the run has none: then every reward button refuses input.
         LocalAdvertService? adverts = null;
         if (options.NoAds) GameStats.enableAdButttons = false;
-        else world.Adverts = adverts = new LocalAdvertService(options.Adverts, seed ?? Environment.TickCount, options.AdvertSettings);
+        else
+        {
+            adverts = new LocalAdvertService(options.Adverts, seed ?? Environment.TickCount, options.AdvertSettings);
+            // Its reel is made when the first advert shows: the pictures and texts are ready by then.
+            AdvertOverlay.Attach(world, adverts, AdvertCards.Reel);
+        }
 
         timeline.Mark("services");
         var host = new DesktopHost(world, new DesktopHostOptions
@@ -97,10 +103,9 @@ public static class Program
             Fullscreen = options.Fullscreen,
             ControlFolder = options.ControlFolder,
             Sound = options.Sound,
+            GameSpeed = () => Skyward.Settings.AssistSettings.GameSpeed,
             FindSound = name => GameAssets.Sounds.TryGet(name, out var clip) ? clip : GameMusic.Wait(name),
             Adverts = adverts,
-            // Made when the first advert shows: its pictures and texts are ready by then.
-            AdvertReel = adverts is null ? null : AdvertCards.Reel,
         });
         // The window and the sound card exist before the first scene is built: it may start music at once.
         host.Open();

@@ -115,7 +115,7 @@ internal sealed class HostControl(ControlChannel channel, DesktopHost host)
         text.Append(inv, $"music={(host.Music.IsPlaying ? host.Music.Current?.Name : "")}\n");
         text.Append(inv, $"quads={host.LastQuadCount}\n");
         text.Append(inv, $"frame_seconds={world.Time.UnscaledDeltaTime}\n");
-        if (host.Adverts is { } adverts) text.Append(adverts.Describe());
+        if (world.Overlay is { } overlay) text.Append(overlay.Describe());
         return text.ToString();
     }
 

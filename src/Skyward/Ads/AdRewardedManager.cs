@@ -7,6 +7,7 @@ using Skyward.Engine.Routines;
 using Skyward.Flow;
 using Skyward.Hud;
 using Skyward.Progress;
+using Skyward.State;
 
 namespace Skyward.Ads;
 
@@ -15,14 +16,22 @@ namespace Skyward.Ads;
 /// points doubled, or an upgrade step. Each show gets its own listener, so a late or repeated answer from an
 /// earlier show can never pay a second time.
 /// </summary>
-public partial class AdRewardedManager : Component, IAdvertLoadListener
+public class AdRewardedManager : Component, IAdvertLoadListener
 {
+    public enum RewardType
+    {
+        NONE = 0,
+        UPGRADE = 1,
+        MULTIPLY_SCORE = 2,
+        REVIVE = 3,
+    }
+
     internal const string IPhonePlatform = "iOS";
 
     public string _androidAdUnitId = "Rewarded_Android";
     public string _iOSAdUnitId = "Rewarded_iOS";
     internal string _adUnitId = "";
-    public static AdRewardedManager? instance;
+    public static AdRewardedManager? instance { get => RunState.Current.adRewardedManager; set => RunState.Current.adRewardedManager = value; }
     public RewardType currentReward;
     public bool loaded;
     public bool errorNoFill;

@@ -8,7 +8,7 @@ namespace Skyward.Flow;
 /// <summary>The game scene's controller: the moves out of the level, the next level, and the two advert rewards.</summary>
 public class GameplayManager : Component
 {
-    public static GameplayManager? instance;
+    public static GameplayManager? instance { get => RunState.Current.gameplayManager; set => RunState.Current.gameplayManager = value; }
 
     protected override void OnCreate() => instance = this;
 

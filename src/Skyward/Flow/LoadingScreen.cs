@@ -2,6 +2,7 @@ using System.Collections;
 using Skyward.Engine.Core;
 using Skyward.Engine.Diagnostics;
 using Skyward.Engine.Routines;
+using Skyward.State;
 
 namespace Skyward.Flow;
 
@@ -14,13 +15,13 @@ public class LoadingScreen : Component
         Game = 1,
     }
 
-    public static Scenes sceneToLoad = Scenes.Start;
+    public static Scenes sceneToLoad { get => RunState.Current.sceneToLoad; set => RunState.Current.sceneToLoad = value; }
 
     /// <summary>Remembers where to go and switches to the loading scene at the end of this frame.</summary>
     public static void CallLoadScreen(Scenes goToScene)
     {
         sceneToLoad = goToScene;
-        World.Current?.Scenes.Load("Loading");
+        World.Current?.Scenes.Load(SceneNames.Loading);
     }
 
     protected override void OnCreate() => Time.TimeScale = 1f;
@@ -38,7 +39,7 @@ public class LoadingScreen : Component
 
     private IEnumerator LoadAsyncScene()
     {
-        var name = sceneToLoad == Scenes.Game ? "GameScene" : "StartScene";
+        var name = sceneToLoad == Scenes.Game ? SceneNames.Game : SceneNames.Start;
         var load = World.Scenes.LoadAsync(name);
         while (!load.IsDone) yield return null;
         if (load.Failed) GoToFallback(name);
@@ -47,7 +48,7 @@ public class LoadingScreen : Component
     // A load that failed would leave the spinner turning for ever: go to a scene that exists instead.
     private void GoToFallback(string failed)
     {
-        var fallback = failed != "StartScene" && World.Scenes.Exists("StartScene") ? "StartScene" : "GameScene";
+        var fallback = failed != SceneNames.Start && World.Scenes.Exists(SceneNames.Start) ? SceneNames.Start : SceneNames.Game;
         if (fallback == failed || !World.Scenes.Exists(fallback))
         {
             DebugLog.Write("Loading the scene \"" + failed + "\" failed, and there is no other scene to go to.");

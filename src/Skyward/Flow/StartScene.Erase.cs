@@ -24,10 +24,7 @@ public partial class StartScene
     {
         var initialized = GameStats.initializedGame;
         var adButtons = GameStats.enableAdButttons;
-        GameStats.ResetToInitialValues();
-        Player.ResetStatBlock();
-        LevelGenerator.ResetProgressStatics();
-        ScoreChain.ResetProgressStatics();
+        RunState.Current.progress = new ProgressValues();
         ScoreChain.scoreMultiplier = ScoreChain.scoreMultiplierAtStart;
         GameStats.initializedGame = initialized;
         // Only the start-up choice decides whether rewards are offered.

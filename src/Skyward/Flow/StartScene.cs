@@ -23,7 +23,16 @@ public partial class StartScene : Component
     public Image? killedEnemiesBarBg;
     public Image? killedEnemiesBarFill;
 
-    public static StartScene? reference;
+    public static StartScene? reference { get => RunState.Current.startScene; set => RunState.Current.startScene = value; }
+
+    /// <summary>What the start scene opens on when a level hands control back to it.</summary>
+    public enum StartOverride
+    {
+        Default = 0,
+        GoToUpgrades = 1,
+    }
+
+    public static StartOverride startOverride { get => RunState.Current.startOverride; set => RunState.Current.startOverride = value; }
 
     private Upgrade?[] _upgrades = new Upgrade?[GameConstants.UPGRADE_AMOUNT];
 
@@ -131,5 +140,14 @@ public partial class StartScene : Component
         if (GameStats.enableAdButttons || !PopUp.instance.Exists()) yield break;
         PopUp.instance!.ResetActions();
         PopUpAdButtons();
+    }
+
+    /// <summary>The desktop's way out of the menu: saves what changed and asks the host to close the window after this frame.</summary>
+    public void Quit()
+    {
+        if (_leaving) return;
+        _leaving = true;
+        if (SaveSystem.HasUnsavedChanges()) GameStats.SaveStats();
+        World.RequestQuit();
     }
 }

@@ -19,7 +19,7 @@ public sealed class FadeUnderShip : Component
     public SceneObject? ship;
     private CanvasGroup? _group;
     private RectElement? _rect;
-    private static List<Enemy>? _enemyScratch;
+    [ThreadStatic] private static List<Enemy>? _enemyScratch;
 
     /// <summary>Whether something that must be seen was under the element on the last frame.</summary>
     public bool Covering { get; private set; }

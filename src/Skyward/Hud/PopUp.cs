@@ -2,6 +2,7 @@ using System.Collections;
 using Skyward.Engine.Core;
 using Skyward.Engine.Localisation;
 using Skyward.Engine.UI;
+using Skyward.State;
 
 namespace Skyward.Hud;
 
@@ -19,7 +20,7 @@ public class PopUp : Component
     public Button?[] buttons = Array.Empty<Button?>();
     public TextLabel?[] buttonTexts = Array.Empty<TextLabel?>();
 
-    public static PopUp? instance;
+    public static PopUp? instance { get => RunState.Current.popUp; set => RunState.Current.popUp = value; }
 
     private Action? action1;
     private Action? action2;

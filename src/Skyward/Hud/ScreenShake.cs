@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyward.Engine.Core;
 using Skyward.Settings;
+using Skyward.State;
 
 namespace Skyward.Hud;
 
@@ -14,7 +15,7 @@ public sealed class ScreenShake : Component
     /// <summary>The time scale of a hit-stop: not 0, which is the pause.</summary>
     public const float StopTimeScale = 0.05f;
 
-    public static ScreenShake? instance;
+    public static ScreenShake? instance { get => RunState.Current.screenShake; set => RunState.Current.screenShake = value; }
     private Vector3 _rest;
     private float _left, _length, _strength, _shaken;
     private float _stopLeft, _restore = 1f;

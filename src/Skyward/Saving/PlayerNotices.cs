@@ -1,3 +1,5 @@
+using Skyward.State;
+
 namespace Skyward.Saving;
 
 /// <summary>A short message for the player from the "Notices" table; <see cref="File"/> fills its {file} placeholder.</summary>
@@ -17,23 +19,17 @@ public static class PlayerNotices
     public const string UnreadableSaveKept = "unreadable_save_kept";
     public const string UnreadableSaveLeft = "unreadable_save_left";
 
-    private static readonly Queue<PlayerNotice> _waiting = new();
-    private static readonly HashSet<string> _said = new(StringComparer.Ordinal);
+    // Kept in the run's state: a fresh run has said nothing yet.
+    private static Queue<PlayerNotice> Waiting => RunState.Current.noticesWaiting;
+    private static HashSet<string> Said => RunState.Current.noticesSaid;
 
     /// <summary>Queues a notice unless one of the same kind was already queued in this run.</summary>
     public static void Post(PlayerNotice notice)
     {
-        if (_said.Add(notice.Key)) _waiting.Enqueue(notice);
+        if (Said.Add(notice.Key)) Waiting.Enqueue(notice);
     }
 
-    public static bool HasWaiting => _waiting.Count > 0;
+    public static bool HasWaiting => Waiting.Count > 0;
 
-    public static bool TryTake(out PlayerNotice? notice) => _waiting.TryDequeue(out notice);
-
-    /// <summary>Forgets what was said and what waits (tests, which stand for many runs in one process).</summary>
-    internal static void Reset()
-    {
-        _waiting.Clear();
-        _said.Clear();
-    }
+    public static bool TryTake(out PlayerNotice? notice) => Waiting.TryDequeue(out notice);
 }

@@ -1,6 +1,7 @@
 using Skyward.Engine.Diagnostics;
 using Skyward.Engine.Storage;
 using Skyward.Saving.Nrbf;
+using Skyward.State;
 
 namespace Skyward.Saving;
 
@@ -22,7 +23,7 @@ public static class SaveSystem
     public static void SaveData()
     {
         var path = GetSaveFilePath();
-        if (_keepingUnreadableAt == path)
+        if (KeepingUnreadableAt == path)
         {
             DebugLog.Write("Did not save data at " + path + ": the unreadable file there could not be moved aside and is kept as it is");
             return;
@@ -39,19 +40,19 @@ public static class SaveSystem
             PlayerNotices.Post(new PlayerNotice(SaveFailure.NoticeFor(e)));
             return;
         }
-        _inStore = bytes;
+        InStore = bytes;
         DebugLog.WriteDebug("SAVED data at " + path);
     }
 
     // The progress as last written or read, encoded: an orderly exit saves only what changed since.
-    private static byte[]? _inStore;
+    private static byte[]? InStore { get => RunState.Current.saveInStore; set => RunState.Current.saveInStore = value; }
 
     /// <summary>Notes the progress in memory now as the one the save file holds (after a load, whatever it found).</summary>
-    internal static void NoteInStore() => _inStore = PlayerDataFormat.Encode(new PlayerData());
+    internal static void NoteInStore() => InStore = PlayerDataFormat.Encode(new PlayerData());
 
     /// <summary>Whether the progress in memory differs from what was last saved or loaded (true before either).</summary>
     public static bool HasUnsavedChanges() =>
-        _inStore is null || !_inStore.AsSpan().SequenceEqual(PlayerDataFormat.Encode(new PlayerData()));
+        InStore is null || !InStore.AsSpan().SequenceEqual(PlayerDataFormat.Encode(new PlayerData()));
 
     /// <summary>The saved record, or null when there is no file, its root is not a PlayerData, or it cannot be read.</summary>
     public static PlayerData? LoadData() => ReadSaveFile(out var data) == SaveFileStatus.Loaded ? data : null;
@@ -74,7 +75,7 @@ public static class SaveSystem
             DebugLog.Write("Could not delete data at " + path + ": " + e.Message);
             return;
         }
-        if (_keepingUnreadableAt == path) _keepingUnreadableAt = null;
+        if (KeepingUnreadableAt == path) KeepingUnreadableAt = null;
         DebugLog.WriteDebug("DELETED data at " + path);
     }
 
@@ -108,9 +109,9 @@ public static class SaveSystem
     }
 
     // Set while an unreadable save could not be moved aside: until it is gone, no save may replace it.
-    private static string? _keepingUnreadableAt;
+    private static string? KeepingUnreadableAt { get => RunState.Current.keepingUnreadableAt; set => RunState.Current.keepingUnreadableAt = value; }
 
-    internal static void HoldSavesOver(string? path) => _keepingUnreadableAt = path;
+    internal static void HoldSavesOver(string? path) => KeepingUnreadableAt = path;
 
     // A pipe or a device at the save's name is refused, never waited on; a far larger file is not one of ours.
     private static byte[] ReadBounded(string path) => RegularFile.ReadAll(path, MaxFileBytes);

@@ -1,5 +1,6 @@
 using Skyward.Engine.Diagnostics;
 using Skyward.Play;
+using Skyward.State;
 
 namespace Skyward.Settings;
 
@@ -13,7 +14,8 @@ public static class OptionValues
     /// <summary>Background choices, in the order of <see cref="Options.backgroundType"/>: scrolling, still, none.</summary>
     public const int BackgroundTypeCount = 3;
 
-    private static readonly HashSet<string> Reported = new(StringComparer.Ordinal);
+    // Kept in the run's state, with the settings it speaks of.
+    private static HashSet<string> Reported => RunState.Current.settingsReported;
 
     /// <summary>Writes the nearest good values into the settings (the options screen does, before it shows them).</summary>
     public static void Settle()
@@ -52,7 +54,4 @@ public static class OptionValues
     {
         if (Reported.Add(line)) DebugLog.Write(line);
     }
-
-    /// <summary>Forgets what was reported (with the settings put back to their starting values).</summary>
-    internal static void ForgetReports() => Reported.Clear();
 }

@@ -1,22 +1,15 @@
+using Skyward.State;
+
 namespace Skyward.Settings;
 
-/// <summary>The player's settings, saved with the progress.</summary>
+/// <summary>The player's settings, saved with the progress; the values live in the run's state (<see cref="RunState"/>).</summary>
 public static class Options
 {
-    public static float musicVolume = 0.5f;
-    public static float soundVolume = 1.0f;
-    public static int projectileTrails = 1;
-    public static int projectileImpacts = 1;
-    public static int backgroundType = 0;
+    private static SettingValues S => RunState.Current.settings;
 
-    /// <summary>Puts every setting back to its value at program start (tests and tools).</summary>
-    internal static void ResetToInitialValues()
-    {
-        musicVolume = 0.5f;
-        soundVolume = 1.0f;
-        projectileTrails = 1;
-        projectileImpacts = 1;
-        backgroundType = 0;
-        Settings.OptionValues.ForgetReports();
-    }
+    public static float musicVolume { get => S.musicVolume; set => S.musicVolume = value; }
+    public static float soundVolume { get => S.soundVolume; set => S.soundVolume = value; }
+    public static int projectileTrails { get => S.projectileTrails; set => S.projectileTrails = value; }
+    public static int projectileImpacts { get => S.projectileImpacts; set => S.projectileImpacts = value; }
+    public static int backgroundType { get => S.backgroundType; set => S.backgroundType = value; }
 }

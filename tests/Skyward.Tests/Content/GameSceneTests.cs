@@ -16,7 +16,7 @@ public sealed class GameSceneTests : GameSceneTest
         LevelGenerator.campaignDifficulty = 5;
         Player.startHealth = 4;
         SaveSystem.SaveData();
-        Skyward.State.ProgressState.ResetToInitialValues();
+        RunState.StartAfresh();
         OpenLevel();
         Assert.Equal((6, 5, 4), (GameStats.level, LevelGenerator.campaignDifficulty, Ship.healthScript!.health));
         Assert.True(GameStats.initializedGame);

@@ -47,7 +47,7 @@ public sealed class LevelRunTests : GameSceneTest
         Assert.True(Hud.windowExtra!.ActiveSelf);
         Assert.True(ButtonOf(Hud.windowVictory!).Click());
         Assert.Equal((2, 1), (GameStats.level, LevelGenerator.campaignDifficulty));
-        Assert.Equal("Loading", World.Scenes.ActiveScene);
+        Assert.Equal(SceneNames.Loading, World.Scenes.ActiveScene);
         Assert.True(Host.StepUntil(() => World.Scenes.ActiveScene == GameScene.Name, 120));
         Step();
         Assert.Equal("Level 2", Hud.levelText!.Text);

@@ -112,7 +112,7 @@ public sealed class MenuOperationsTests : StartSceneTest
         Host.PressKey(Engine.Input.Key.Escape);
         Step(2);
         Assert.Equal(new[] { 0 }, ShownCanvases());
-        Assert.Equal(("StartScene", false), (World.Scenes.ActiveScene, World.QuitRequested));
+        Assert.Equal((SceneNames.Start, false), (World.Scenes.ActiveScene, World.QuitRequested));
         AssertNoHookFault();
     }
 
@@ -128,7 +128,7 @@ public sealed class MenuOperationsTests : StartSceneTest
         Menu.PlayPresetLevel(2);
         play.Click();
         Step();
-        Assert.Equal(("GameScene", switches + 1), (World.Scenes.ActiveScene, World.Scenes.SwitchCount));
+        Assert.Equal((SceneNames.Game, switches + 1), (World.Scenes.ActiveScene, World.Scenes.SwitchCount));
         Assert.Equal(GameStats.LevelType.MAIN, GameStats.currentLevelType);
         AssertNoHookFault();
     }
@@ -141,9 +141,9 @@ public sealed class MenuOperationsTests : StartSceneTest
         Menu.PlayPresetLevel(3);
         Menu.PlayGame();
         Step();
-        Assert.Equal("Loading", World.Scenes.ActiveScene);
+        Assert.Equal(SceneNames.Loading, World.Scenes.ActiveScene);
         Assert.Equal((GameStats.LevelType.PRESET, 3), (GameStats.currentLevelType, PresetLevels.currentPresetLevel));
-        Assert.True(Host.StepUntil(() => World.Scenes.ActiveScene == "GameScene", 120));
+        Assert.True(Host.StepUntil(() => World.Scenes.ActiveScene == SceneNames.Game, 120));
         Assert.Equal(GameStats.LevelType.PRESET, GameStats.currentLevelType);
         AssertNoHookFault();
     }
@@ -162,7 +162,7 @@ public sealed class MenuOperationsTests : StartSceneTest
         SaveSystem.SaveData();
         PreferencesStore.SetInt("some setting", 3);
         PreferencesStore.Flush();
-        ProgressState.ResetToInitialValues();
+        RunState.StartAfresh();
         OpenMenu();
         var entries = World.FindAll<Upgrade>();
 
@@ -189,6 +189,28 @@ public sealed class MenuOperationsTests : StartSceneTest
         var saved = SaveSystem.LoadData()!;
         Assert.Equal((1, 0, 0), (saved.level, saved.points, saved.enemiesKilledTotal));
         Assert.True(GameStats.initializedGame);
+        AssertNoHookFault();
+    }
+
+    [Fact]
+    public void Erasing_the_save_keeps_every_setting_in_force_and_for_the_next_start()
+    {
+        OpenMenu();
+        PreferencesStore.SetString(Engine.Localisation.PreferencesLocaleStore.Key, "pt-BR");
+        Skyward.Settings.DisplaySettings.ReducedFlashing = true;
+        FullscreenSetting.Save(true);
+        PreferencesStore.SetInt("some setting", 3);
+        PreferencesStore.Flush();
+
+        Menu.DeleteSaveAccept();
+        Step();
+
+        // Read again from the disk, as the next start reads them.
+        PreferencesStore.Reload();
+        Assert.False(PreferencesStore.HasKey("some setting"));
+        Assert.True(Skyward.Settings.DisplaySettings.ReducedFlashing);
+        Assert.True(FullscreenSetting.Load());
+        Assert.Equal("pt-BR", new Engine.Localisation.PreferencesLocaleStore().Load());
         AssertNoHookFault();
     }
 
@@ -244,7 +266,7 @@ public sealed class MenuOperationsTests : StartSceneTest
         Menu.DeleteSaveAccept();
         Step(3);
         Assert.Contains(Engine.Diagnostics.DebugLog.Recent, l => l.StartsWith("Could not delete data at " + SavePath, StringComparison.Ordinal));
-        Assert.Equal("StartScene", World.Scenes.ActiveScene);
+        Assert.Equal(SceneNames.Start, World.Scenes.ActiveScene);
         Assert.False(Dialog.IsOpen);
         AssertNoHookFault();
     }
@@ -270,7 +292,7 @@ public sealed class MenuOperationsTests : StartSceneTest
         Step();
         Host.PointerUp();
         Step();
-        Assert.Equal("StartScene", World.Scenes.ActiveScene);
+        Assert.Equal(SceneNames.Start, World.Scenes.ActiveScene);
 
         Menu.GoToCanvas(1);
         Step();
@@ -283,7 +305,8 @@ public sealed class MenuOperationsTests : StartSceneTest
     public void Quit_saves_what_changed_and_asks_the_window_to_close()
     {
         OpenMenu();
-        Assert.False(File.Exists(SavePath));
+        // The options screen's start saved its settings; the quit itself must write the file again.
+        File.Delete(SavePath);
         ClickOn(ButtonNamed("quit"));
         Assert.True(World.QuitRequested);
         Assert.False(File.Exists(SavePath));

@@ -34,7 +34,7 @@ public sealed class ReturnAndRestoreTests : StartSceneTest
         GameStats.upgradePrice[(int)Upgrade.UpgradeType.Laser] = 640;
         GameStats.upgradePurchaseAmount[(int)Upgrade.UpgradeType.Laser] = 5;
         SaveSystem.SaveData();
-        ProgressState.ResetToInitialValues();
+        RunState.StartAfresh();
         var entries = MenuWithEntries(Upgrade.UpgradeType.FiringSpeed, Upgrade.UpgradeType.Laser);
         Assert.Equal((50, 2u), (entries[0].price, entries[0].amountPurchased));
         Assert.Equal((640, 5u), (entries[1].price, entries[1].amountPurchased));
@@ -71,11 +71,11 @@ public sealed class ReturnAndRestoreTests : StartSceneTest
     {
         OpenMenu();
         ClickOn(ButtonNamed("play"));
-        Assert.Equal("GameScene", World.Scenes.ActiveScene);
+        Assert.Equal(SceneNames.Game, World.Scenes.ActiveScene);
         Step();
         GameplayManager.instance!.GoToStartSceneUpgrades();
         var clicks = 0;
-        World.Scenes.Register("StartScene", w =>
+        World.Scenes.Register(SceneNames.Start, w =>
         {
             new MenuScene().Build(w);
             // Count click 0 as the menu's start step makes it.
@@ -85,7 +85,7 @@ public sealed class ReturnAndRestoreTests : StartSceneTest
                 return new Engine.Core.SceneObject("counted click");
             });
         });
-        Assert.True(Host.StepUntil(() => World.Scenes.ActiveScene == "StartScene", 120));
+        Assert.True(Host.StepUntil(() => World.Scenes.ActiveScene == SceneNames.Start, 120));
         Step();
         Assert.Equal(new[] { 1 }, ShownCanvases());
         Assert.Equal(1, clicks);
@@ -95,7 +95,7 @@ public sealed class ReturnAndRestoreTests : StartSceneTest
         ClickOn(ButtonNamed("play"));
         Step();
         GameplayManager.instance!.GoToStartScene();
-        Assert.True(Host.StepUntil(() => World.Scenes.ActiveScene == "StartScene", 120));
+        Assert.True(Host.StepUntil(() => World.Scenes.ActiveScene == SceneNames.Start, 120));
         Step();
         Assert.Equal(new[] { 0 }, ShownCanvases());
         Assert.Equal(1, clicks);
@@ -150,7 +150,7 @@ public sealed class ReturnAndRestoreTests : StartSceneTest
         Step();
         HUD.instance!.TogglePause();
         ClickOn(HUD.instance.exitButton!);
-        Assert.True(Host.StepUntil(() => World.Scenes.ActiveScene == "StartScene", 120));
+        Assert.True(Host.StepUntil(() => World.Scenes.ActiveScene == SceneNames.Start, 120));
         Assert.Equal(1f, World.Time.TimeScale);
         AssertNoHookFault();
     }

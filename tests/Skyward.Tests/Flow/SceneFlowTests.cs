@@ -88,7 +88,7 @@ public sealed class SceneFlowTests : PlayTest
         }
         Assert.Equal(1f, World.Time.TimeScale);
         Assert.Equal((target, screen), (LoadingScreen.sceneToLoad, StartScene.startOverride));
-        Assert.Equal("Loading", World.Scenes.ActiveScene);
+        Assert.Equal(SceneNames.Loading, World.Scenes.ActiveScene);
     }
 
     [Fact]
@@ -97,12 +97,12 @@ public sealed class SceneFlowTests : PlayTest
         World.Scenes.RegisterAll(typeof(Skyward.Content.Scenes.LoadingScene).Assembly);
         Manager().GoToGameScene();
         var frames = 0;
-        while (World.Scenes.ActiveScene == "Loading" && frames < 600)
+        while (World.Scenes.ActiveScene == SceneNames.Loading && frames < 600)
         {
             Step();
             frames++;
         }
-        Assert.Equal("GameScene", World.Scenes.ActiveScene);
+        Assert.Equal(SceneNames.Game, World.Scenes.ActiveScene);
         // 30 frames of waiting, one for the asset release, one after the collection, two for the load itself.
         Assert.InRange(frames, 33, 36);
         Assert.NotNull(Player.instance);
@@ -115,13 +115,13 @@ public sealed class SceneFlowTests : PlayTest
         World.Time.TimeScale = 0f;
         LoadingScreen.CallLoadScreen(LoadingScreen.Scenes.Game);
         Assert.Equal(1f, World.Time.TimeScale);
-        Assert.Equal("Loading", World.Scenes.ActiveScene);
+        Assert.Equal(SceneNames.Loading, World.Scenes.ActiveScene);
     }
 
     [Theory]
     // the scene asked for, the one other scene there is, where the loading scene goes instead
-    [InlineData(LoadingScreen.Scenes.Start, "GameScene", "GameScene")]
-    [InlineData(LoadingScreen.Scenes.Game, "StartScene", "StartScene")]
+    [InlineData(LoadingScreen.Scenes.Start, SceneNames.Game, SceneNames.Game)]
+    [InlineData(LoadingScreen.Scenes.Game, SceneNames.Start, SceneNames.Start)]
     public void A_scene_that_cannot_be_loaded_is_logged_and_the_loading_scene_goes_to_one_that_exists(LoadingScreen.Scenes target, string other, string expected)
     {
         Skyward.Engine.Diagnostics.DebugLog.EchoToStderr = false;
@@ -129,9 +129,9 @@ public sealed class SceneFlowTests : PlayTest
         World.Scenes.Register(Skyward.Content.Scenes.LoadingScene.Name, new Skyward.Content.Scenes.LoadingScene().Build);
         World.Scenes.Register(other, w => w.CreateObject("marker of " + other));
         LoadingScreen.CallLoadScreen(target);
-        Assert.True(Host.StepUntil(() => World.Scenes.ActiveScene != "Loading", 600));
+        Assert.True(Host.StepUntil(() => World.Scenes.ActiveScene != SceneNames.Loading, 600));
         Assert.Equal(expected, World.Scenes.ActiveScene);
-        var missing = target == LoadingScreen.Scenes.Game ? "GameScene" : "StartScene";
+        var missing = target == LoadingScreen.Scenes.Game ? SceneNames.Game : SceneNames.Start;
         Assert.Contains(Skyward.Engine.Diagnostics.DebugLog.Recent, l => l.Contains(missing) && l.Contains("failed") && l.Contains(expected));
         Assert.Equal(0, World.Hooks.FaultCount);
     }

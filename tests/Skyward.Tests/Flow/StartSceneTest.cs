@@ -14,9 +14,7 @@ public abstract class StartSceneTest : PlayTest
     protected StartSceneTest()
     {
         World.Scenes.RegisterAll(typeof(MenuScene).Assembly);
-        StartScene.reference = null;
         OrderlyExit.Attach(World);
-        PopUp.instance = null;
     }
 
     protected StartScene Menu => StartScene.reference!;

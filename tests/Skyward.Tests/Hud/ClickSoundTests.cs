@@ -1,6 +1,7 @@
 using Skyward.Engine.Audio;
 using Skyward.Engine.Core;
 using Skyward.Engine.UI;
+using Skyward.Flow;
 using Skyward.Play;
 
 namespace Skyward.Tests.Hud;
@@ -60,7 +61,7 @@ public sealed class ClickSoundTests : GameSceneTest
                 Assert.True(button.Click());
                 break;
         }
-        Assert.Equal("Loading", World.Scenes.ActiveScene);
+        Assert.Equal(SceneNames.Loading, World.Scenes.ActiveScene);
 
         // Count the frames the click is heard after the press: a voice cut off by the switch is heard in none.
         var heard = Playing(clip) ? 1 : 0;

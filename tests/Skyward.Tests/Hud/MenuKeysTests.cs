@@ -1,5 +1,6 @@
 using Skyward.Engine.Input;
 using Skyward.Engine.UI;
+using Skyward.Flow;
 using Skyward.Tests.Flow;
 
 namespace Skyward.Tests.Hud;
@@ -24,7 +25,7 @@ public sealed class MenuKeysTests : StartSceneTest
         Assert.True(Ui.IsFocusRingVisible);
         Tap(Key.Enter);
         Step(3);
-        Assert.Equal("GameScene", World.Scenes.ActiveScene);
+        Assert.Equal(SceneNames.Game, World.Scenes.ActiveScene);
         Assert.Equal(0, World.Hooks.FaultCount);
     }
 
@@ -63,7 +64,7 @@ public sealed class MenuKeysTests : StartSceneTest
         World.Input.ReleaseButton(PadButton.DPadDown);
         World.Input.PressButton(PadButton.South);
         Step(4);
-        Assert.Equal("GameScene", World.Scenes.ActiveScene);
+        Assert.Equal(SceneNames.Game, World.Scenes.ActiveScene);
         Assert.Equal(0, World.Hooks.FaultCount);
     }
 

@@ -56,9 +56,9 @@ public sealed class NoticeBannerTests : GameSceneTest
     }
 
     [Theory]
-    [InlineData("en", "GameScene", "Your saved progress could not be read, so the game starts fresh. The old file was kept as:\n")]
-    [InlineData("pt-BR", "GameScene", "Não foi possível ler o seu progresso salvo, então o jogo começa do zero. O arquivo antigo foi guardado como:\n")]
-    [InlineData("en", "StartScene", "Your saved progress could not be read, so the game starts fresh. The old file was kept as:\n")]
+    [InlineData("en", SceneNames.Game, "Your saved progress could not be read, so the game starts fresh. The old file was kept as:\n")]
+    [InlineData("pt-BR", SceneNames.Game, "Não foi possível ler o seu progresso salvo, então o jogo começa do zero. O arquivo antigo foi guardado como:\n")]
+    [InlineData("en", SceneNames.Start, "Your saved progress could not be read, so the game starts fresh. The old file was kept as:\n")]
     public void An_unreadable_save_is_reported_with_the_place_it_was_kept_in_the_players_language(string locale, string scene, string words)
     {
         LocalisationService.Shared.SelectLocale(locale);

@@ -1,5 +1,6 @@
 using Skyward.Engine.Localisation;
 using Skyward.Engine.UI;
+using Skyward.Flow;
 using Skyward.Hud;
 using Skyward.Tests.Flow;
 
@@ -123,7 +124,7 @@ public sealed class PopUpTests : StartSceneTest
         ClickOn(ButtonNamed("quit"));
         ClickOn(ButtonNamed("options"));
         Step(2);
-        Assert.Equal(("StartScene", false, 0), (World.Scenes.ActiveScene, World.QuitRequested, Menu.currentCanvas));
+        Assert.Equal((SceneNames.Start, false, 0), (World.Scenes.ActiveScene, World.QuitRequested, Menu.currentCanvas));
         Assert.True(Dialog.IsOpen);
         AssertNoHookFault();
     }

@@ -19,12 +19,10 @@ public sealed class ProgressMenuTests : StartSceneTest
 
     private Upgrade Entry(Kind kind) => All<Upgrade>().Single(u => u.upgradeType == kind);
 
-    // A restart: the process-wide state goes back to its values at program start and the menu reads the save again.
+    // A restart: the run's state goes back to its values at program start and the menu reads the save again.
     private void Restart()
     {
-        ProgressState.ResetToInitialValues();
-        Skyward.Tests.Play.RunFlags.Reset();
-        StartScene.reference = null;
+        RunState.StartAfresh();
         OpenMenu();
     }
 

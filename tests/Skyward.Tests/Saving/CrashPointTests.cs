@@ -144,7 +144,7 @@ public sealed class CrashPointTests : ProgressStateTest
                 if (step is { } s && bytes.AsSpan().SequenceEqual(EncodedStep(s))) found = s;
             if (found is null) return $"the file ({bytes.Length} bytes) is neither step {done?.ToString() ?? "-"} nor step {underWay}";
 
-            ProgressState.ResetToInitialValues();
+            RunState.StartAfresh();
             GameStats.LoadStats();
             if (!GameStats.loadStatsFinished || GameStats.level != found) return "the file did not load";
             var preference = PreferencesStore.GetString(StepState.PreferenceKey);

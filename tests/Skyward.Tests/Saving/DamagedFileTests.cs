@@ -131,7 +131,7 @@ public sealed class DamagedFileTests : ProgressStateTest
         TestStates.SetFromSeed(7);
         SaveSystem.SaveData();
         var bytes = File.ReadAllBytes(SavePath);
-        ProgressState.ResetToInitialValues();
+        RunState.StartAfresh();
         return bytes;
     }
 

@@ -77,7 +77,7 @@ public sealed class PeerDecoderTests : ProgressStateTest
         var saved = StateSnapshot.Take();
 
         GameStats.SaveStats();
-        ProgressState.ResetToInitialValues();
+        RunState.StartAfresh();
         GameStats.LoadStats();
 
         Assert.True(GameStats.loadStatsFinished);

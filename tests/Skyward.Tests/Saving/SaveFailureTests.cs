@@ -36,7 +36,7 @@ public sealed class SaveFailureTests : ProgressStateTest
         // The progress in memory plays on, and the next save that can be written holds it.
         Assert.Equal((8, 50), (GameStats.level, GameStats.points));
         GameStats.SaveStats();
-        ProgressState.ResetToInitialValues();
+        RunState.StartAfresh();
         GameStats.LoadStats();
         Assert.Equal((8, 50), (GameStats.level, GameStats.points));
     }

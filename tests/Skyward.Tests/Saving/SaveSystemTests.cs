@@ -102,7 +102,7 @@ public sealed class SaveSystemTests : ProgressStateTest
         Assert.Equal(previous, File.ReadAllBytes(SavePath));
         Assert.False(File.Exists(temp), "the temporary file is left behind");
         Assert.Contains(DebugLog.Recent, l => l.StartsWith("Could not save data at " + SavePath));
-        ProgressState.ResetToInitialValues();
+        RunState.StartAfresh();
         GameStats.LoadStats();
         Assert.Equal(7, GameStats.level);
     }
@@ -124,7 +124,7 @@ public sealed class SaveSystemTests : ProgressStateTest
         Options.musicVolume = 0.3f; // the options screen saves after a change
         GameStats.SaveStats();
         var expected = StateSnapshot.Take();
-        ProgressState.ResetToInitialValues();
+        RunState.StartAfresh();
         GameStats.LoadStats();
 
         Assert.Equal(expected, StateSnapshot.Take());

@@ -11,7 +11,7 @@ namespace Skyward.Content.Scenes;
 /// <summary>The short transition between scenes: it frees memory, then loads the scene asked for.</summary>
 public sealed class LoadingScene : ISceneBuilder
 {
-    public const string Name = "Loading";
+    public const string Name = SceneNames.Loading;
 
     public string SceneName => Name;
 

@@ -20,7 +20,7 @@ namespace Skyward.Content.Scenes;
 /// </summary>
 public sealed class MenuScene : ISceneBuilder
 {
-    public const string Name = "StartScene";
+    public const string Name = SceneNames.Start;
 
     public const string MusicLoop = "music_menu";
 
@@ -46,7 +46,7 @@ public sealed class MenuScene : ISceneBuilder
         overlay.levelText = null;
 
         var menu = new StartScene();
-        var screens = new StartSceneScreens(world, menu);
+        var screens = new StartSceneScreens(world, menu, overlay);
         var canvases = new SceneObject?[StartSceneLayout.CanvasCount];
         canvases[StartSceneLayout.MainCanvas] = StartSceneLayout.MainScreen(world, menu, screens);
         canvases[StartSceneLayout.UpgradesCanvas] = StartSceneLayout.Upgrades(world, menu, screens);
