@@ -160,6 +160,7 @@ public sealed class DesktopHost : IDisposable
         if (_quit || _world.QuitRequested || Raylib.WindowShouldClose()) return false;
         var dt = Clock.StepFor(Raylib.GetFrameTime());
 
+        if (_options.GameSpeed is { } speed) _world.Time.HostSpeed = speed();
         // The frame's input is read once; the further world frames of a raised speed see it held.
         for (var i = 0; i < Clock.FramesPerDraw && !_quit && !_world.QuitRequested; i++)
             FrameLoop.Step(_world, dt, i == 0 ? _readInput : null);

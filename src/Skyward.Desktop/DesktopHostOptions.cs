@@ -28,6 +28,8 @@ public sealed class DesktopHostOptions
     public string ScreenshotFolder { get; init; } = Path.Combine(PersistentDataFolder.Path, "Screenshots");
     /// <summary>Frames per second to aim for; 0 runs as fast as possible (benchmarks).</summary>
     public int TargetFps { get; init; } = 60;
+    /// <summary>The player's game speed (1 full, down to 0.7), read every frame and applied beneath the time scale; null for full speed.</summary>
+    public Func<float>? GameSpeed { get; init; }
     /// <summary>False keeps the sound card closed.</summary>
     public bool Sound { get; init; } = true;
     /// <summary>Finds a sound by name for the control folder's "play" command; null leaves the command unanswered by sound.</summary>

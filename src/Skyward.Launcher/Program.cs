@@ -103,6 +103,7 @@ public static class Program
             Fullscreen = options.Fullscreen,
             ControlFolder = options.ControlFolder,
             Sound = options.Sound,
+            GameSpeed = () => Skyward.Settings.AssistSettings.GameSpeed,
             FindSound = name => GameAssets.Sounds.TryGet(name, out var clip) ? clip : GameMusic.Wait(name),
             Adverts = adverts,
         });
