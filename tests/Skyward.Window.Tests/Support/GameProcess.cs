@@ -228,6 +228,16 @@ public sealed class GameProcess : IDisposable
         return _process.WaitForExit(TimeSpan.FromSeconds(seconds));
     }
 
+    /// <summary>Sends a signal ("TERM", "INT" …) to the game's process.</summary>
+    public void Signal(string name)
+    {
+        var (code, output) = Tool.Run("kill", ["-s", name, _process.Id.ToString(CultureInfo.InvariantCulture)]);
+        if (code != 0) throw new InvalidOperationException("kill -s " + name + " failed: " + output);
+    }
+
+    /// <summary>Waits for the game to end by itself; its exit code, or null when it still runs.</summary>
+    public int? WaitForExit(double seconds) => _process.WaitForExit(TimeSpan.FromSeconds(seconds)) ? _process.ExitCode : null;
+
     private void Append(string? line)
     {
         if (line is null) return;
