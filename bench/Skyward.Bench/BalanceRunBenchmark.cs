@@ -3,6 +3,7 @@ using System.Globalization;
 using Skyward.Bench.Balance;
 using Skyward.Bench.Support;
 using Skyward.Engine.Diagnostics;
+using Skyward.Engine.Hosting;
 using Skyward.Engine.Storage;
 using Skyward.Flow;
 using Skyward.Progress;
@@ -39,6 +40,7 @@ public sealed class BalanceRunBenchmark : IBenchmark
         PersistentDataFolder.UseFolder(folder);
         var echo = DebugLog.EchoToStderr;
         DebugLog.EchoToStderr = false;
+        var before = EngineServices.Current;
         try
         {
             var clock = Stopwatch.StartNew();
@@ -60,8 +62,8 @@ public sealed class BalanceRunBenchmark : IBenchmark
         }
         finally
         {
+            before.MakeCurrent();
             DebugLog.EchoToStderr = echo;
-            RunState.StartAfresh();
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         }
     }

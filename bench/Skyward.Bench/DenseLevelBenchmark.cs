@@ -30,14 +30,14 @@ public sealed class DenseLevelBenchmark : IBenchmark
         }
         finally
         {
-            RunState.StartAfresh();
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         }
     }
 
     private static void Measure(bool packed)
     {
-        RunState.StartAfresh();
+        // A fresh host has a fresh run state; the far campaign is set on it.
+        var host = new HeadlessHost(seed: 11);
         LevelGenerator.campaignDifficulty = 300;
         GameStats.level = 300;
         Player.startHealth = 1_000_000;
@@ -46,7 +46,6 @@ public sealed class DenseLevelBenchmark : IBenchmark
         Player.projectilePerforation = 3;
         Player.projectileAutoDamage = 5;
 
-        var host = new HeadlessHost(seed: 11);
         host.World.Scenes.RegisterAll(typeof(GameScene).Assembly);
         var load = Stopwatch.GetTimestamp();
         host.LoadScene(GameScene.Name);

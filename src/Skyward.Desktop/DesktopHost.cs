@@ -1,11 +1,10 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
-using Skyward.Desktop.Ads;
 using Skyward.Desktop.Audio;
 using Skyward.Desktop.Control;
 using Skyward.Desktop.Input;
 using Skyward.Desktop.Rendering;
 using Skyward.Desktop.Window;
-using Skyward.Engine.Ads;
 using Skyward.Engine.Audio;
 using Skyward.Engine.Core;
 using Skyward.Engine.Diagnostics;
@@ -51,7 +50,6 @@ public sealed class DesktopHost : IDisposable
     private bool _quit;
     private bool _announced;
     private readonly Action _readInput;
-    private readonly AdvertOverlay? _adverts;
     private HostWindowMode? _windowMode;
 
     public DesktopHost(World world, DesktopHostOptions options)
@@ -59,8 +57,6 @@ public sealed class DesktopHost : IDisposable
         _world = world;
         _options = options;
         _readInput = ReadInput;
-        if (options.Adverts is { } service)
-            _adverts = new AdvertOverlay(service, () => new AdvertScreen(options.AdvertReel?.Invoke() ?? new AdvertReel { Cards = [] }, world.Screen.Width, world.Screen.Height));
     }
 
     // The window's part of a frame before the world steps: the mouse, keys and touches, then the control folder.
@@ -99,7 +95,6 @@ public sealed class DesktopHost : IDisposable
     internal RaylibAudioDevice Audio => _audio!;
     internal RaylibMusicPlayer Music => _music!;
     internal RenderTargetCapture Capture => _capture!;
-    internal AdvertOverlay? Adverts => _adverts;
     internal void RequestQuit() => _quit = true;
 
     /// <summary>Opens the window and runs frames until it is closed.</summary>
@@ -118,19 +113,20 @@ public sealed class DesktopHost : IDisposable
     public void Open()
     {
         if (_open) return;
-        // raylib's own screenshot key (F12) writes into the working directory: make that the screenshot folder.
+        // The screenshot folder is made by the first screenshot, never here: a read-only home or a file of that
+        // name must not keep the game from starting.
         var shots = Path.GetFullPath(_options.ScreenshotFolder);
-        Directory.CreateDirectory(shots);
         _channel = _options.ControlFolder is { } folder ? new ControlChannel(folder) : null;
         _control = _channel is null ? null : new HostControl(_channel, this);
-        _previousDirectory = Directory.GetCurrentDirectory();
-        Directory.SetCurrentDirectory(shots);
+        FollowRaylibScreenshots(shots);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No high-DPI flag: on Linux it breaks the mapping of the pointer into the play area.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         var (vw, vh) = (_world.Screen.Width, _world.Screen.Height);
         Raylib.InitWindow(vw, vh, _options.Title);
+        // A display that refuses the window leaves the library half started: any further call would crash.
+        if (!Raylib.IsWindowReady()) throw new WindowUnavailableException(DisplayCheck.Refused(Environment.GetEnvironmentVariable));
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(_options.TargetFps);
         Raylib.SetWindowMinSize(Math.Max(1, vw / 4), Math.Max(1, vh / 4));
@@ -150,13 +146,30 @@ public sealed class DesktopHost : IDisposable
         _music = new RaylibMusicPlayer(_audio);
         _world.Audio = _audio;
         _world.Music = _music;
-        _capture = new RenderTargetCapture(shots);
+        _capture = new RenderTargetCapture(shots) { Failed = _options.ScreenshotFailed };
         _world.ScreenCapture = _capture;
         _windowMode = new HostWindowMode(this);
         _world.WindowMode = _windowMode;
         _open = true;
 
         if (_options.Fullscreen ?? FullscreenPreference.Load()) Raylib.ToggleBorderlessWindowed();
+    }
+
+    // raylib's own screenshot key (F12, where the host's key hook is missing) writes into the working directory:
+    // the screenshot folder when it exists, else the data folder beside it.
+    private void FollowRaylibScreenshots(string shots)
+    {
+        try
+        {
+            _previousDirectory = Directory.GetCurrentDirectory();
+            var parent = Path.GetDirectoryName(shots);
+            if (Directory.Exists(shots)) Directory.SetCurrentDirectory(shots);
+            else if (parent is not null && Directory.Exists(parent)) Directory.SetCurrentDirectory(parent);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DebugLog.Write("Could not change to the screenshot folder " + shots + ": " + e.Message);
+        }
     }
 
     /// <summary>Runs one frame; false once the window was closed or a quit was asked for.</summary>
@@ -166,17 +179,10 @@ public sealed class DesktopHost : IDisposable
         if (_quit || _world.QuitRequested || Raylib.WindowShouldClose()) return false;
         var dt = Clock.StepFor(Raylib.GetFrameTime());
 
-        if (_adverts is { IsShowing: true }) RunAdvertFrame(dt);
-        else
-        {
-            // The frame's input is read once; the further world frames of a raised speed see it held.
-            for (var i = 0; i < Clock.FramesPerDraw && !_quit && !_world.QuitRequested; i++)
-            {
-                FrameLoop.Step(_world, dt, i == 0 ? _readInput : null);
-                if (_adverts is { IsShowing: true }) break;
-            }
-        }
-        _adverts?.Tick(_audio!);
+        if (_options.GameSpeed is { } speed) _world.Time.HostSpeed = speed();
+        // The frame's input is read once; the further world frames of a raised speed see it held.
+        for (var i = 0; i < Clock.FramesPerDraw && !_quit && !_world.QuitRequested; i++)
+            FrameLoop.Step(_world, dt, i == 0 ? _readInput : null);
 
         DrawPlayArea();
         _capture!.WritePending(_target);
@@ -190,21 +196,6 @@ public sealed class DesktopHost : IDisposable
             _channel?.AnnounceReady("pid=" + Environment.ProcessId);
         }
         return !_quit && !_world.QuitRequested;
-    }
-
-    // While an advert is up the world stands still and takes no input: the pointer and keys go to the advert.
-    private void RunAdvertFrame(float dt)
-    {
-        _world.MakeCurrent();
-        Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _world.Screen.Width, _world.Screen.Height);
-        var keys = _input.Poll(_adverts!.Input, Letterbox);
-        if (keys.ToggleFullscreen) ToggleFullscreen();
-        _control?.Handle();
-        _adverts.HandleInput();
-        // The world stands still: the advert's own clock runs on.
-        _adverts.Service.Advance(dt);
-        _audio!.Update(dt);
-        _music!.Update(dt);
     }
 
     /// <summary>Switches between a window and borderless full screen, and remembers the choice.</summary>
@@ -260,22 +251,29 @@ public sealed class DesktopHost : IDisposable
 
     private static unsafe void SetIcon(Sprite icon)
     {
-        // Window managers show icons at 32–64 pixels; blow the pixel art up by whole pixels.
-        var factor = Math.Max(1, 64 / Math.Max(icon.Width, icon.Height));
-        var big = new PixelImage(icon.Width * factor, icon.Height * factor);
-        for (var y = 0; y < big.Height; y++)
-            for (var x = 0; x < big.Width; x++)
-                big[x, y] = icon.Image[x / factor, y / factor];
-        fixed (byte* pixels = big.Rgba)
+        // Several sizes: the title bar, the task bar and the window switcher each take the one that fits best,
+        // instead of shrinking one large picture themselves.
+        var sizes = IconSizes.Window.Select(size => IconSizes.Render(icon.Image, size)).ToArray();
+        var pins = sizes.Select(image => GCHandle.Alloc(image.Rgba, GCHandleType.Pinned)).ToArray();
+        try
         {
-            Raylib.SetWindowIcon(new Image
+            var images = stackalloc Image[sizes.Length];
+            for (var i = 0; i < sizes.Length; i++)
             {
-                Data = pixels,
-                Width = big.Width,
-                Height = big.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            });
+                images[i] = new Image
+                {
+                    Data = (void*)pins[i].AddrOfPinnedObject(),
+                    Width = sizes[i].Width,
+                    Height = sizes[i].Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+            }
+            Raylib.SetWindowIcons(images, sizes.Length);
+        }
+        finally
+        {
+            foreach (var pin in pins) pin.Free();
         }
     }
 
@@ -301,10 +299,10 @@ public sealed class DesktopHost : IDisposable
         // Mirrored and turned sprites wind the other way round; none of them may be culled.
         Rlgl.DisableBackfaceCulling();
         _batch.Begin(_atlas!.TextureId);
-        if (_adverts is { IsShowing: true } adverts)
+        if (_world.Overlay is { IsUp: true } overlay)
         {
             _painter!.BeginFrame(view);
-            adverts.Draw(_painter);
+            overlay.Draw(_painter);
             _painter.EndFrame();
         }
         else

@@ -10,6 +10,11 @@ public sealed class ControlCommandTests
     [InlineData("screenshot demo-1_a.png", ControlVerb.Screenshot, "demo-1_a.png")]
     [InlineData("find Enemy Scout", ControlVerb.Find, "Enemy Scout")]
     [InlineData("play explosion_large 20", ControlVerb.Play, "explosion_large 20")]
+    [InlineData("collect", ControlVerb.Collect, "")]
+    [InlineData("speed 8", ControlVerb.Speed, "8")]
+    [InlineData("step 0.0166667", ControlVerb.Step, "0.0166667")]
+    [InlineData("step real", ControlVerb.Step, "real")]
+    [InlineData("adverts length=1 skip=0", ControlVerb.Adverts, "length=1 skip=0")]
     public void Commands_are_read(string text, ControlVerb verb, string argument)
     {
         Assert.True(ControlCommand.TryParse("c1", text, out var c, out var error), error);
@@ -27,7 +32,18 @@ public sealed class ControlCommandTests
     [InlineData("play hit")]
     [InlineData("play hit 0")]
     [InlineData("play hit 1000")]
+    [InlineData("speed 0")]
+    [InlineData("speed 17")]
+    [InlineData("speed 2.5")]
+    [InlineData("speed")]
+    [InlineData("step 0")]
+    [InlineData("step 0.5")]
+    [InlineData("step NaN")]
+    [InlineData("step -0.01")]
+    [InlineData("step")]
+    [InlineData("adverts")]
     [InlineData("quit now")]
+    [InlineData("collect all")]
     [InlineData("delete everything")]
     [InlineData("")]
     public void Anything_else_is_refused_and_a_screenshot_never_leaves_the_folder(string text)

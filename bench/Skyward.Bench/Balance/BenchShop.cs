@@ -10,7 +10,7 @@ namespace Skyward.Bench.Balance;
 /// <summary>The menu's eight upgrade entries and fifteen goals, in a world of their own.</summary>
 public sealed class BenchShop
 {
-    private readonly HeadlessHost _host = new(seed: 1);
+    private readonly HeadlessHost _host = new(seed: 1, services: EngineServices.Current);
     private readonly List<Upgrade> _entries = new();
     private readonly List<RewardGoal> _goals = new();
 

@@ -45,9 +45,11 @@ public sealed class CampaignRun
 
     public static CampaignRun Play(PilotSkill skill, Shopper shopper, int seed, int lastLevel)
     {
-        RunState.StartAfresh();
-        // A fresh save: the game scene reads the file when no menu has loaded it first.
-        if (SaveSystem.SaveExists()) SaveSystem.DeleteSave();
+        // One campaign on services of its own, shared by the hosts of its levels and its shop: a fresh run state and
+        // an empty data folder (the game scene reads the file when no menu has loaded it first).
+        using var services = EngineServices.CreateTemporary(GameInfo.Identity);
+        services.MakeCurrent();
+        services.Log.EchoToStderr = false;
         var run = new CampaignRun(skill, shopper, seed);
         run.PlayThrough(lastLevel);
         return run;
@@ -114,7 +116,7 @@ public sealed class CampaignRun
         ScoreChain.tier = ScoreChain.currentKills = 0;
         ScoreChain.scoreMultiplier = ScoreChain.scoreMultiplierAtStart;
         _attemptsMade++;
-        using var host = new HeadlessHost(seed: _seed * 7919 + _attemptsMade);
+        using var host = new HeadlessHost(seed: _seed * 7919 + _attemptsMade, services: EngineServices.Current);
         host.World.Scenes.RegisterAll(typeof(GameScene).Assembly);
         host.LoadScene(GameScene.Name);
         host.Step();

@@ -48,6 +48,15 @@ internal sealed class HostControl(ControlChannel channel, DesktopHost host)
                 case ControlVerb.Adverts:
                     channel.Complete(command, ChangeAdverts(command.Argument));
                     break;
+                case ControlVerb.Crash:
+                    channel.Complete(command, "ok");
+                    throw new InvalidOperationException("A crash was asked for through the control folder.");
+                case ControlVerb.Collect:
+                    GC.Collect();
+                    GC.WaitForPendingFinalizers();
+                    GC.Collect();
+                    channel.Complete(command, "ok");
+                    break;
             }
         }
     }
@@ -109,7 +118,8 @@ internal sealed class HostControl(ControlChannel channel, DesktopHost host)
         text.Append(inv, $"music={(host.Music.IsPlaying ? host.Music.Current?.Name : "")}\n");
         text.Append(inv, $"quads={host.LastQuadCount}\n");
         text.Append(inv, $"frame_seconds={world.Time.UnscaledDeltaTime}\n");
-        if (host.Adverts is { } adverts) text.Append(adverts.Describe());
+        if (world.Overlay is { } overlay) text.Append(overlay.Describe());
+        if (host.Options.DescribeGame is { } describe) text.Append(describe());
         return text.ToString();
     }
 

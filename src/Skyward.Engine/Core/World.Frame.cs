@@ -20,6 +20,11 @@ public sealed partial class World
         InFrame = true;
         try
         {
+            if (Overlay is { IsUp: true } overlay)
+            {
+                StepUnder(overlay, realSeconds);
+                return;
+            }
             Time.Advance(realSeconds);
             Adverts.DeliverPending(Hooks);
             foreach (var s in _systems) Hooks.RunSystem(s, "before frame", static (x, w) => x.BeforeFrame(w), this);
@@ -41,6 +46,16 @@ public sealed partial class World
             InFrame = false;
             Input.EndFrame();
         }
+    }
+
+    // A frame under an overlay: no game time, no hook; answers still arrive, the overlay alone has the input, and
+    // the advert service's clocks run on (an advert on screen counts down).
+    private void StepUnder(Hosting.IOverlay overlay, float realSeconds)
+    {
+        Adverts.DeliverPending(Hooks);
+        try { overlay.Step(this, realSeconds); }
+        catch (Exception e) { Hooks.SystemFault(overlay.GetType().Name, "overlay frame", e); }
+        Adverts.Advance(realSeconds);
     }
 
     private readonly List<(Component Reader, Action<Component> Read)> _unusedInputReaders = new();

@@ -7,6 +7,7 @@ using Skyward.Engine.UI;
 using Skyward.Hud;
 using Skyward.Progress;
 using Skyward.Saving;
+using Skyward.Settings;
 using Skyward.State;
 
 namespace Skyward.Flow;
@@ -64,6 +65,7 @@ public partial class StartScene
     public void GoToCanvas(int c)
     {
         ChooseOneCanvas(c);
+        if (c == Content.Layouts.StartSceneLayout.ExtraLevelsCanvas) Progress.WhatsNew.MarkExtraLevelsSeen();
         UpdateTexts();
     }
 
@@ -100,13 +102,14 @@ public partial class StartScene
     }
 
     /// <summary>
-    /// Erases the saved game: the file, the preferences, and the progress held in memory with the upgrade entries
-    /// showing it, so that the next save cannot write the old progress back.
+    /// Erases the saved game: the file, what the preferences hold besides this computer's settings, and the
+    /// progress held in memory with the upgrade entries showing it, so that the next save cannot write the old
+    /// progress back. Every setting stays as the options screen shows it.
     /// </summary>
     public void DeleteSaveAccept()
     {
         SaveSystem.DeleteSave();
-        PreferencesStore.Clear();
+        PreferencesStore.ClearExcept(ComputerSettings.IsSetting);
         PreferencesStore.Flush();
         EraseProgressInMemory();
         ShowKillCount();

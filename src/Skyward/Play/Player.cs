@@ -141,15 +141,14 @@ public class Player : Component
             && _targetPosition.Y > b.Y - 2.1f && _targetPosition.Y < b.Y + 2.1f;
     }
 
-    // The widest volley: side shots 4° apart fly at twice their angle, so eleven a side keep the fan short of
-    // level flight (±88°). Beyond that, more shots would only stack on the screen's edges.
-    private const int MaxSideShots = 11;
-    // Faster than twenty volleys a second they merge into one stream; the divider is still kept as stored.
-    private const float MinVolleySeconds = 0.05f;
+    // The widest volley: a side shot made at 4k° flies at 8k°, so the pair at k = 22 flies at ±176° and every
+    // pair past it would repeat a direction the fan already has. The shoot level itself is kept as stored.
+    private const int MaxSideShots = 22;
 
     private IEnumerator Shoot()
     {
-        yield return new WaitSeconds(MathF.Max(0.6f / firingSpeedDivider, MinVolleySeconds));
+        // However short the wait, a routine resumes at most once a frame: at most one volley a frame.
+        yield return new WaitSeconds(0.6f / firingSpeedDivider);
         if (hasInput && !ignoreInput)
         {
             var k = Math.Min((shootLevel - 1) / 2, MaxSideShots);

@@ -67,8 +67,20 @@ public class Projectile : Component
         outline.Color = SpriteColor;
     }
 
+    /// <summary>
+    /// The furthest a shot moves in one frame: a hundred screens, so a shot held to it still crosses everything in
+    /// its line before it leaves, and an overflowing speed (an infinite product) stays a way its contacts can be
+    /// found along.
+    /// </summary>
+    public const float MaxStep = 1000f;
+
     // Turned by the shot's angle twice: once for its up, once more for moving in its own frame.
-    protected override void OnFrame() => Transform.Translate(Transform.Up * (speed * Time.DeltaTime), Space.Self);
+    protected override void OnFrame()
+    {
+        var step = speed * Time.DeltaTime;
+        if (!(MathF.Abs(step) <= MaxStep)) step = float.IsNaN(step) ? 0f : MathF.CopySign(MaxStep, step);
+        Transform.Translate(Transform.Up * step, Space.Self);
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {

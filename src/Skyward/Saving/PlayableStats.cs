@@ -18,6 +18,8 @@ public static class PlayableStats
     public const int MIN_CAMPAIGN_DIFFICULTY = 0;
     public const int MIN_START_HEALTH = 1;
     public const int MIN_SHOOT_LEVEL = 1;
+    /// <summary>A shot spends one perforation per enemy it hits: with none it would hit nothing and no level could be won.</summary>
+    public const int MIN_PERFORATION = 1;
     /// <summary>The least firing-speed divider and speed multipliers: a tenth of the ship's start (a volley every 6 s).</summary>
     public const float MIN_MULTIPLIER = 0.1f;
 
@@ -28,6 +30,7 @@ public static class PlayableStats
         data.campaignDifficulty = AtLeast(nameof(data.campaignDifficulty), data.campaignDifficulty, MIN_CAMPAIGN_DIFFICULTY, LevelGenerator.campaignDifficulty);
         data.startHealth = AtLeast(nameof(data.startHealth), data.startHealth, MIN_START_HEALTH, Player.startHealth);
         data.shootLevel = AtLeast(nameof(data.shootLevel), data.shootLevel, MIN_SHOOT_LEVEL, Player.shootLevel);
+        data.projectilePerforation = AtLeast(nameof(data.projectilePerforation), data.projectilePerforation, MIN_PERFORATION, Player.projectilePerforation);
         data.firingSpeed = AtLeast(nameof(data.firingSpeed), data.firingSpeed, MIN_MULTIPLIER, Player.firingSpeedDivider);
         data.moveSpeed = AtLeast(nameof(data.moveSpeed), data.moveSpeed, MIN_MULTIPLIER, Player.moveSpeedMultiplier);
         data.projectileSpeed = AtLeast(nameof(data.projectileSpeed), data.projectileSpeed, MIN_MULTIPLIER, Player.projectileSpeedMultiplier);

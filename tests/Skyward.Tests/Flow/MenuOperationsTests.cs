@@ -193,6 +193,28 @@ public sealed class MenuOperationsTests : StartSceneTest
     }
 
     [Fact]
+    public void Erasing_the_save_keeps_every_setting_in_force_and_for_the_next_start()
+    {
+        OpenMenu();
+        PreferencesStore.SetString(Engine.Localisation.PreferencesLocaleStore.Key, "pt-BR");
+        Skyward.Settings.DisplaySettings.ReducedFlashing = true;
+        FullscreenSetting.Save(true);
+        PreferencesStore.SetInt("some setting", 3);
+        PreferencesStore.Flush();
+
+        Menu.DeleteSaveAccept();
+        Step();
+
+        // Read again from the disk, as the next start reads them.
+        PreferencesStore.Reload();
+        Assert.False(PreferencesStore.HasKey("some setting"));
+        Assert.True(Skyward.Settings.DisplaySettings.ReducedFlashing);
+        Assert.True(FullscreenSetting.Load());
+        Assert.Equal("pt-BR", new Engine.Localisation.PreferencesLocaleStore().Load());
+        AssertNoHookFault();
+    }
+
+    [Fact]
     public void Cancelling_the_deletion_only_closes_the_window()
     {
         GameStats.points = 5000;
@@ -283,7 +305,8 @@ public sealed class MenuOperationsTests : StartSceneTest
     public void Quit_saves_what_changed_and_asks_the_window_to_close()
     {
         OpenMenu();
-        Assert.False(File.Exists(SavePath));
+        // The options screen's start saved its settings; the quit itself must write the file again.
+        File.Delete(SavePath);
         ClickOn(ButtonNamed("quit"));
         Assert.True(World.QuitRequested);
         Assert.False(File.Exists(SavePath));

@@ -194,4 +194,22 @@ public sealed class ProjectileTests : PlayTest
         Assert.Empty(left);
         Assert.Equal(0, World.Hooks.FaultCount);
     }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(1000f)]
+    [InlineData(1e30f)]
+    [InlineData(float.MaxValue)]
+    public void A_shot_of_any_speed_hits_the_nearest_ship_in_its_line_and_only_that_one(float speedMultiplier)
+    {
+        // The far ship is made first, so only the way the shot went can put the near one first.
+        var far = Place("far", "Enemy", V(0f, 3f), o => Target(o));
+        var near = Place("near", "Enemy", V(0f, 0f), o => Target(o));
+        var gun = Place("gun", "Player", V(0f, -4f));
+        var shot = Combat.CreateShot(Skyward.Content.Templates.Shots.Main, gun.Transform, 0f, gun, Color.White, speedMultiplier, 1, 1)!;
+        Host.StepUntil(() => near.IsDestroyed || shot.SceneObject.IsDestroyed, 600);
+        Step(2);
+        Assert.True(near.IsDestroyed);
+        Assert.False(far.IsDestroyed);
+    }
 }

@@ -36,6 +36,8 @@ public sealed class UnplayableValueTests : ProgressStateTest
         ["startHealth int.MinValue"] = (d => d.startHealth = int.MinValue, () => Player.startHealth),
         ["shootLevel 0"] = (d => d.shootLevel = 0, () => Player.shootLevel),
         ["shootLevel -131075"] = (d => d.shootLevel = -131075, () => Player.shootLevel),
+        ["projectilePerforation 0"] = (d => d.projectilePerforation = 0, () => Player.projectilePerforation),
+        ["projectilePerforation -1"] = (d => d.projectilePerforation = -1, () => Player.projectilePerforation),
         ["level 0"] = (d => d.level = 0, () => GameStats.level),
         ["campaignDifficulty -1"] = (d => d.campaignDifficulty = -1, () => LevelGenerator.campaignDifficulty),
         ["optionSfx NaN"] = (d => d.optionSfx = float.NaN, () => Options.soundVolume),

@@ -22,6 +22,12 @@ public sealed class GameProcess : IDisposable
         Screen = screen;
     }
 
+    /// <summary>
+    /// How long a wait on the game may take before it counts as a failure. Generous, because several builds may
+    /// share the machine and a loaded one draws a few frames a second; a passing test never waits it out.
+    /// </summary>
+    public const double Patience = 60;
+
     public string ControlFolder { get; }
     public VirtualScreen Screen { get; }
     public string WindowId { get; private set; } = "";
@@ -38,15 +44,27 @@ public sealed class GameProcess : IDisposable
         Directory.CreateDirectory(control);
         // The same dotnet that runs these tests, whatever the PATH says.
         var dotnet = Environment.ProcessPath is { } self && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
-        var info = new ProcessStartInfo(dotnet) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        var info = new ProcessStartInfo(dotnet);
         info.ArgumentList.Add(GameBuild.Dll);
         foreach (var a in args) info.ArgumentList.Add(a);
         info.ArgumentList.Add("--control-dir");
         info.ArgumentList.Add(control);
-        info.Environment["DISPLAY"] = screen.Display;
         // The save, the preferences and the log all in one folder of the run's own.
         foreach (var xdg in (string[])["XDG_DATA_HOME", "XDG_CONFIG_HOME", "XDG_STATE_HOME"]) info.Environment[xdg] = dataFolder;
         if (env is not null) foreach (var (k, v) in env) info.Environment[k] = v;
+        return Launch(info, control, screen, 60);
+    }
+
+    /// <summary>
+    /// Starts a program that runs the game (the Windows build under Wine, say), given everything but the display,
+    /// and waits as <see cref="Start"/> does. <paramref name="control"/> is the control folder as this
+    /// process sees it; the program names it as the game sees it.
+    /// </summary>
+    public static GameProcess Launch(ProcessStartInfo info, string control, VirtualScreen screen, double firstFrameSeconds)
+    {
+        info.UseShellExecute = false;
+        info.RedirectStandardOutput = info.RedirectStandardError = true;
+        info.Environment["DISPLAY"] = screen.Display;
         var p = Process.Start(info) ?? throw new InvalidOperationException("Could not start the game.");
         var game = new GameProcess(p, control, screen);
         p.OutputDataReceived += (_, e) => game.Append(e.Data);
@@ -55,13 +73,14 @@ public sealed class GameProcess : IDisposable
         p.BeginErrorReadLine();
         try
         {
-            if (!Tool.Eventually(() => p.HasExited || File.Exists(Path.Combine(control, "ready")), 60))
-                throw new TimeoutException("The game did not show a frame within 60 s.\n" + game.Output);
+            if (!Tool.Eventually(() => p.HasExited || File.Exists(Path.Combine(control, "ready")), firstFrameSeconds))
+                throw new TimeoutException("The game did not show a frame within " + firstFrameSeconds + " s.\n" + game.Output);
             if (p.HasExited) throw new InvalidOperationException("The game exited with code " + p.ExitCode + " before its first frame.\n" + game.Output);
             string ids = "";
             Tool.Eventually(() =>
             {
-                var (code, output) = Tool.Run("xdotool", ["search", "--pid", p.Id.ToString(CultureInfo.InvariantCulture), "--name", "Skyward Salvo"],
+                // Only a mapped window: Wine keeps hidden helper windows of the same name.
+                var (code, output) = Tool.Run("xdotool", ["search", "--onlyvisible", "--pid", p.Id.ToString(CultureInfo.InvariantCulture), "--name", "Skyward Salvo"],
                     new Dictionary<string, string> { ["DISPLAY"] = screen.Display }, 5);
                 ids = code == 0 ? output.Trim() : "";
                 return ids.Length > 0;
@@ -78,7 +97,7 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <summary>Sends one command and waits for its answer ("ok …" or "error …").</summary>
-    public string Command(string text, double seconds = 15)
+    public string Command(string text, double seconds = Patience)
     {
         var id = "c" + (++_nextCommand).ToString("D4", CultureInfo.InvariantCulture);
         var temp = Path.Combine(ControlFolder, id + ".part");
@@ -164,7 +183,7 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <summary>Waits until the state shows a value (the host answers on the frame after an X event lands).</summary>
-    public Dictionary<string, string> WaitForState(Func<Dictionary<string, string>, bool> condition, double seconds = 10)
+    public Dictionary<string, string> WaitForState(Func<Dictionary<string, string>, bool> condition, double seconds = Patience)
     {
         Dictionary<string, string> last = new();
         if (Tool.Eventually(() => condition(last = State()), seconds, 10)) return last;
@@ -172,7 +191,7 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <summary>Waits until the game has run <paramref name="frames"/> more frames: the game's own clock, not the test's.</summary>
-    public Dictionary<string, string> WaitFrames(int frames, double seconds = 10)
+    public Dictionary<string, string> WaitFrames(int frames, double seconds = Patience)
     {
         var from = long.Parse(State()["frame"], CultureInfo.InvariantCulture);
         return WaitForState(s => long.Parse(s["frame"], CultureInfo.InvariantCulture) >= from + frames, seconds);
@@ -182,26 +201,22 @@ public sealed class GameProcess : IDisposable
     /// Waits until the window has drawn <paramref name="frames"/> more frames: also while an advert holds the world
     /// still. One is enough for the frame that heard an event to have run its hooks.
     /// </summary>
-    public Dictionary<string, string> WaitDrawn(int frames = 1, double seconds = 10)
+    public Dictionary<string, string> WaitDrawn(int frames = 1, double seconds = Patience)
     {
         var from = long.Parse(State()["drawn"], CultureInfo.InvariantCulture);
         return WaitForState(s => long.Parse(s["drawn"], CultureInfo.InvariantCulture) >= from + frames, seconds);
     }
 
     /// <summary>Waits until an active object of this name exists; false when none appeared in time.</summary>
-    public bool WaitForObject(string name, double seconds = 10) =>
+    public bool WaitForObject(string name, double seconds = Patience) =>
         Tool.Eventually(() => Command("find " + name).StartsWith("ok", StringComparison.Ordinal), seconds, 50);
 
     public string X(params string[] args) => Screen.XDoTool(args);
 
-    /// <summary>"x,y,held" of the pointer the game reads now: the advert's while one is on screen, else the world's.</summary>
-    public static string PointerOf(IReadOnlyDictionary<string, string> state) =>
-        state.GetValueOrDefault("advert") == "showing" ? state.GetValueOrDefault("advert_pointer", "") : state["pointer"];
-
     /// <summary>Waits until the game sees the pointer at a play-area point (within a point).</summary>
     public void WaitForPointerAt(Vector2 play) => WaitForState(s =>
     {
-        var p = PointerOf(s).Split(',');
+        var p = s["pointer"].Split(',');
         var at = new Vector2(float.Parse(p[0], CultureInfo.InvariantCulture), float.Parse(p[1], CultureInfo.InvariantCulture));
         return Vector2.Distance(at, play) <= 1.5f;
     });
@@ -225,6 +240,16 @@ public sealed class GameProcess : IDisposable
         try { Command("quit", seconds); } catch (Exception e) when (e is TimeoutException or InvalidOperationException) { }
         return _process.WaitForExit(TimeSpan.FromSeconds(seconds));
     }
+
+    /// <summary>Sends a signal ("TERM", "INT" …) to the game's process.</summary>
+    public void Signal(string name)
+    {
+        var (code, output) = Tool.Run("kill", ["-s", name, _process.Id.ToString(CultureInfo.InvariantCulture)]);
+        if (code != 0) throw new InvalidOperationException("kill -s " + name + " failed: " + output);
+    }
+
+    /// <summary>Waits for the game to end by itself; its exit code, or null when it still runs.</summary>
+    public int? WaitForExit(double seconds) => _process.WaitForExit(TimeSpan.FromSeconds(seconds)) ? _process.ExitCode : null;
 
     private void Append(string? line)
     {

@@ -5,21 +5,14 @@ using Skyward.Window.Tests.Support;
 namespace Skyward.Window.Tests.Window;
 
 /// <summary>The first campaign level played in the window with the mouse, as a player would: hold the button and chase the enemies.</summary>
-public sealed class GameSceneWindowTests(VirtualScreen screen) : IClassFixture<VirtualScreen>
+public sealed class GameSceneWindowTests(PlayScreen screen) : IClassFixture<PlayScreen>
 {
     [Fact]
     public void Level_1_played_with_the_mouse_earns_points_counts_kills_and_ends_in_its_window()
     {
         if (screen.Unavailable is { } unavailable) Assert.Skip(unavailable);
         using var data = new TempFolder();
-        // A ship that wins level 1 however the sweep meets the enemies: the outcome is the game's, not the machine's.
-        PlayedGame.WriteSave(data.Path, () =>
-        {
-            Player.projectileDamage = 20;
-            Player.shootLevel = 4;
-            Player.startHealth = 20;
-            GameStats.points = 0;
-        });
+        PlayedGame.WriteStrongShip(data.Path);
         using var game = GameProcess.Start(screen, data.Path, null, "--scene", "GameScene", "--seed", "1", "--windowed", "--no-sound");
         Assert.Equal("GameScene", game.State()["scene"]);
         var play = new PlayedGame(game);

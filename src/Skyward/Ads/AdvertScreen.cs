@@ -5,11 +5,11 @@ using Skyward.Engine.Input;
 using Skyward.Engine.Media;
 using Skyward.Engine.Rendering;
 
-namespace Skyward.Desktop.Ads;
+namespace Skyward.Ads;
 
 /// <summary>
 /// Draws the local advert over the whole play area and takes its input: the card's animation, the countdown,
-/// Skip (always there) and Close (once the countdown is over). Everything is a function of the advert's clock,
+/// Skip (once the advert has run a few seconds) and Close (once the countdown is over). Everything is a function of the advert's clock,
 /// so a frame can be drawn again the same. Positions are play-area screen points (origin bottom left, y up).
 /// </summary>
 public sealed class AdvertScreen(AdvertReel reel, float width, float height)

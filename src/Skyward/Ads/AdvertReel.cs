@@ -1,6 +1,6 @@
 using Skyward.Engine.Media;
 
-namespace Skyward.Engine.Ads;
+namespace Skyward.Ads;
 
 /// <summary>
 /// What the local advert service shows: the game's own short cards, with their pictures, texts (looked up when

@@ -1,8 +1,10 @@
-using Skyward.Engine.Ads;
+using Skyward.Content;
+using Skyward.Content.Layouts;
+using Skyward.Content.Scenes;
 using Skyward.Engine.Localisation;
 using Skyward.Settings;
 
-namespace Skyward.Content.Layouts;
+namespace Skyward.Ads;
 
 /// <summary>
 /// The adverts of the game's own advert service: two short cards about the game itself (the extra levels and
@@ -50,7 +52,7 @@ public static class AdvertCards
             SkipButton = AdvertParts.GreyButton,
             PlayMark = Art.Get("ui_play"),
             // Rendered in the background with the other loops; until it is ready the advert is silent.
-            Music = () => GameMusic.TryGet(Scenes.MenuScene.MusicLoop, out var clip) ? clip : null,
+            Music = () => GameMusic.TryGet(MenuScene.MusicLoop, out var clip) ? clip : null,
             MusicVolume = () => Options.musicVolume,
         };
     }
