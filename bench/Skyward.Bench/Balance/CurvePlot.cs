@@ -10,7 +10,7 @@ namespace Skyward.Bench.Balance;
 public static class CurvePlot
 {
     private const int Width = 360, Height = 200, Left = 34, Right = 8, Top = 8, Bottom = 36;
-    private const double MaxShare = 0.6;
+    private const double MaxShare = 1.0;
 
     private static readonly Color32 Background = new(16, 18, 34, 255);
     private static readonly Color32 Grid = new(48, 52, 82, 255);
@@ -25,7 +25,7 @@ public static class CurvePlot
         Fill(image, 0, 0, Width, Height, Background);
         Fill(image, Left, Y(0.35), Width - Right, Y(0.15), Goal);
         var font = GameAssets.Font;
-        foreach (var share in new[] { 0.0, 0.2, 0.4, 0.6 })
+        foreach (var share in new[] { 0.0, 0.25, 0.5, 0.75, 1.0 })
         {
             Fill(image, Left, Y(share), Width - Right, Y(share) + 1, Grid);
             font.DrawText(image, $"{share * 100:0}%", 2, Y(share) - font.Height / 2, Label);

@@ -21,14 +21,20 @@ public static class Enemies
 
     private static readonly Dictionary<(int, int), Template> Veterans = new();
 
-    /// <summary>The template of one of the twelve kinds made tougher by a veteran rank (0: the kind as it is).</summary>
+    /// <summary>
+    /// The template of one of the twelve kinds made tougher by a veteran rank (0: the kind as it is), for the extra
+    /// levels. It keeps its kind's pay: an extra level is a challenge, not a mine of points for the shop.
+    /// </summary>
     public static Template Veteran(int kind, int rank)
     {
         if (rank <= 0) return Templates[kind];
         lock (Veterans)
         {
             if (!Veterans.TryGetValue((kind, rank), out var template))
-                Veterans[(kind, rank)] = template = Make(EnemyKinds.Toughened(EnemyKinds.Kinds[kind], rank));
+            {
+                var plain = EnemyKinds.Kinds[kind];
+                Veterans[(kind, rank)] = template = Make(EnemyKinds.Toughened(plain, rank) with { Points = plain.Points });
+            }
             return template;
         }
     }

@@ -46,14 +46,12 @@ public static class EnemyKinds
     // A veteran of rank r has its kind's hit points times Toughness × (ToughnessAtStart + HealthPerRank × r): they
     // grow about as fast as the damage a buying player's ship deals at the level where that rank is met. Its shots
     // do its kind's damage times DamageAtStart + DamagePerRank × r (half as steep after rank 30), in step with the
-    // hit points that ship has bought; from RepairKitRank on, where every level brings a repair kit, a little more.
+    // hit points that ship has bought.
     public const float Toughness = 1.3f;
     public const float ToughnessAtStart = 2.6f;
     public const float HealthPerRank = 0.47f;
     public const float DamageAtStart = 1.25f;
     public const float DamagePerRank = 0.04f;
-    public const float RepairKitBonus = 0f;
-    public const int RepairKitRank = 6;
 
     // Pay grows by this factor per rank; guns speed up and shots fly faster by these steps.
     public const float PointsGrowth = 1.045f;
@@ -79,5 +77,5 @@ public static class EnemyKinds
     };
 
     private static float DamageFactor(int rank) =>
-        DamageAtStart + DamagePerRank * (Math.Min(rank, 30) + Math.Max(0, rank - 30) / 2f) + (rank >= RepairKitRank ? RepairKitBonus : 0f);
+        DamageAtStart + DamagePerRank * (Math.Min(rank, 30) + Math.Max(0, rank - 30) / 2f);
 }
