@@ -3,7 +3,7 @@ using Skyward.Window.Tests.Support;
 namespace Skyward.Window.Tests.Window;
 
 /// <summary>The window carries the game's name and icon, and every tap of F12 saves a screenshot in the game's folder.</summary>
-public sealed class WindowIdentityTests(VirtualScreen screen) : IClassFixture<VirtualScreen>
+public sealed class WindowIdentityTests(PlayScreen screen) : IClassFixture<PlayScreen>
 {
     [Fact]
     public void The_window_is_titled_and_has_the_game_icon_at_several_sizes()
