@@ -37,7 +37,7 @@ public sealed class MenuBadgeTests : StartSceneTest
         Assert.Null(Shown("extra levels"));
 
         GameStats.level = 9; // level 8 won: A opens
-        OpenMenu();
+        Step(2);
         Assert.Equal("1", Shown("extra levels"));
         Menu.GoToCanvas(StartSceneLayout.ExtraLevelsCanvas);
         Step();
@@ -45,6 +45,7 @@ public sealed class MenuBadgeTests : StartSceneTest
         Step(2);
         Assert.Null(Shown("extra levels"));
 
+        GameStats.SaveStats();
         OpenMenu(); // built again, as after a restart: A stays seen
         Assert.Null(Shown("extra levels"));
         GameStats.level = 15; // B opens
