@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Skyward.Desktop.Audio;
 using Skyward.Desktop.Control;
@@ -112,19 +113,20 @@ public sealed class DesktopHost : IDisposable
     public void Open()
     {
         if (_open) return;
-        // raylib's own screenshot key (F12) writes into the working directory: make that the screenshot folder.
+        // The screenshot folder is made by the first screenshot, never here: a read-only home or a file of that
+        // name must not keep the game from starting.
         var shots = Path.GetFullPath(_options.ScreenshotFolder);
-        Directory.CreateDirectory(shots);
         _channel = _options.ControlFolder is { } folder ? new ControlChannel(folder) : null;
         _control = _channel is null ? null : new HostControl(_channel, this);
-        _previousDirectory = Directory.GetCurrentDirectory();
-        Directory.SetCurrentDirectory(shots);
+        FollowRaylibScreenshots(shots);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No high-DPI flag: on Linux it breaks the mapping of the pointer into the play area.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         var (vw, vh) = (_world.Screen.Width, _world.Screen.Height);
         Raylib.InitWindow(vw, vh, _options.Title);
+        // A display that refuses the window leaves the library half started: any further call would crash.
+        if (!Raylib.IsWindowReady()) throw new WindowUnavailableException(DisplayCheck.Refused(Environment.GetEnvironmentVariable));
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(_options.TargetFps);
         Raylib.SetWindowMinSize(Math.Max(1, vw / 4), Math.Max(1, vh / 4));
@@ -144,13 +146,30 @@ public sealed class DesktopHost : IDisposable
         _music = new RaylibMusicPlayer(_audio);
         _world.Audio = _audio;
         _world.Music = _music;
-        _capture = new RenderTargetCapture(shots);
+        _capture = new RenderTargetCapture(shots) { Failed = _options.ScreenshotFailed };
         _world.ScreenCapture = _capture;
         _windowMode = new HostWindowMode(this);
         _world.WindowMode = _windowMode;
         _open = true;
 
         if (_options.Fullscreen ?? FullscreenPreference.Load()) Raylib.ToggleBorderlessWindowed();
+    }
+
+    // raylib's own screenshot key (F12, where the host's key hook is missing) writes into the working directory:
+    // the screenshot folder when it exists, else the data folder beside it.
+    private void FollowRaylibScreenshots(string shots)
+    {
+        try
+        {
+            _previousDirectory = Directory.GetCurrentDirectory();
+            var parent = Path.GetDirectoryName(shots);
+            if (Directory.Exists(shots)) Directory.SetCurrentDirectory(shots);
+            else if (parent is not null && Directory.Exists(parent)) Directory.SetCurrentDirectory(parent);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DebugLog.Write("Could not change to the screenshot folder " + shots + ": " + e.Message);
+        }
     }
 
     /// <summary>Runs one frame; false once the window was closed or a quit was asked for.</summary>
@@ -232,22 +251,29 @@ public sealed class DesktopHost : IDisposable
 
     private static unsafe void SetIcon(Sprite icon)
     {
-        // Window managers show icons at 32–64 pixels; blow the pixel art up by whole pixels.
-        var factor = Math.Max(1, 64 / Math.Max(icon.Width, icon.Height));
-        var big = new PixelImage(icon.Width * factor, icon.Height * factor);
-        for (var y = 0; y < big.Height; y++)
-            for (var x = 0; x < big.Width; x++)
-                big[x, y] = icon.Image[x / factor, y / factor];
-        fixed (byte* pixels = big.Rgba)
+        // Several sizes: the title bar, the task bar and the window switcher each take the one that fits best,
+        // instead of shrinking one large picture themselves.
+        var sizes = IconSizes.Window.Select(size => IconSizes.Render(icon.Image, size)).ToArray();
+        var pins = sizes.Select(image => GCHandle.Alloc(image.Rgba, GCHandleType.Pinned)).ToArray();
+        try
         {
-            Raylib.SetWindowIcon(new Image
+            var images = stackalloc Image[sizes.Length];
+            for (var i = 0; i < sizes.Length; i++)
             {
-                Data = pixels,
-                Width = big.Width,
-                Height = big.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            });
+                images[i] = new Image
+                {
+                    Data = (void*)pins[i].AddrOfPinnedObject(),
+                    Width = sizes[i].Width,
+                    Height = sizes[i].Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+            }
+            Raylib.SetWindowIcons(images, sizes.Length);
+        }
+        finally
+        {
+            foreach (var pin in pins) pin.Free();
         }
     }
 

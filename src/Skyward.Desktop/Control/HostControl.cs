@@ -48,6 +48,15 @@ internal sealed class HostControl(ControlChannel channel, DesktopHost host)
                 case ControlVerb.Adverts:
                     channel.Complete(command, ChangeAdverts(command.Argument));
                     break;
+                case ControlVerb.Crash:
+                    channel.Complete(command, "ok");
+                    throw new InvalidOperationException("A crash was asked for through the control folder.");
+                case ControlVerb.Collect:
+                    GC.Collect();
+                    GC.WaitForPendingFinalizers();
+                    GC.Collect();
+                    channel.Complete(command, "ok");
+                    break;
             }
         }
     }
@@ -110,6 +119,7 @@ internal sealed class HostControl(ControlChannel channel, DesktopHost host)
         text.Append(inv, $"quads={host.LastQuadCount}\n");
         text.Append(inv, $"frame_seconds={world.Time.UnscaledDeltaTime}\n");
         if (world.Overlay is { } overlay) text.Append(overlay.Describe());
+        if (host.Options.DescribeGame is { } describe) text.Append(describe());
         return text.ToString();
     }
 

@@ -36,8 +36,9 @@ public sealed class MenuBadgeTests : StartSceneTest
         OpenMenu();
         Assert.Null(Shown("extra levels"));
 
-        GameStats.level = 9; // level 8 won: A opens
-        Step(2);
+        GameStats.level = 9; // level 8 won (and saved, as a won level is): A opens
+        GameStats.SaveStats();
+        OpenMenu();
         Assert.Equal("1", Shown("extra levels"));
         Menu.GoToCanvas(StartSceneLayout.ExtraLevelsCanvas);
         Step();
@@ -45,7 +46,6 @@ public sealed class MenuBadgeTests : StartSceneTest
         Step(2);
         Assert.Null(Shown("extra levels"));
 
-        GameStats.SaveStats();
         OpenMenu(); // built again, as after a restart: A stays seen
         Assert.Null(Shown("extra levels"));
         GameStats.level = 15; // B opens

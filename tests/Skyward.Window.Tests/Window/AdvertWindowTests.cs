@@ -52,7 +52,7 @@ public sealed class AdvertWindowTests(VirtualScreen screen) : IClassFixture<Virt
     }
 
     /// <summary>A ship with one hit point that does not fly: the first hit loses the level.</summary>
-    private static (TempFolder Data, GameProcess Game, PlayedGame Play) LoseLevel1(VirtualScreen screen)
+    internal static (TempFolder Data, GameProcess Game, PlayedGame Play) LoseLevel1(VirtualScreen screen)
     {
         var (data, game, play) = LoseLevel1Without(screen);
         play.SetAdverts(ShortAdverts);
@@ -70,8 +70,8 @@ public sealed class AdvertWindowTests(VirtualScreen screen) : IClassFixture<Virt
         });
         var game = Start(screen, data, extra);
         var play = new PlayedGame(game);
-        // The enemies reach the bottom in the game's own time, at eight frames per frame drawn.
-        game.FixClock(8);
+        // The enemies reach the bottom in the game's own time, at sixteen frames per frame drawn.
+        game.FixClock(16);
         play.WaitUntil(() => play.IsActive("lose window"), 60, "Losing level 1");
         game.FixClock(1);
         play.WaitUntil(() => play.IsActive("revive"), GameProcess.Patience, "The revive button");
@@ -108,11 +108,22 @@ public sealed class AdvertWindowTests(VirtualScreen screen) : IClassFixture<Virt
         }
     }
 
+    /// <summary>The advert fills the play area with its own picture: many colours, not the level behind it.</summary>
+    private static void AssertAdvertLooksDrawn(string file)
+    {
+        var png = PngFile.Load(file);
+        Assert.Equal((360, 640), (png.Width, png.Height));
+    }
+}
+
+/// <summary>An advert skipped gives nothing, and Skip is offered only once the advert has run its first seconds.</summary>
+public sealed class AdvertSkipWindowTests(VirtualScreen screen) : IClassFixture<VirtualScreen>
+{
     [Fact]
     public void A_skipped_advert_gives_nothing()
     {
         if (screen.Unavailable is { } unavailable) Assert.Skip(unavailable);
-        var (data, game, play) = LoseLevel1(screen);
+        var (data, game, play) = AdvertWindowTests.LoseLevel1(screen);
         using (data)
         using (game)
         {
@@ -136,13 +147,6 @@ public sealed class AdvertWindowTests(VirtualScreen screen) : IClassFixture<Virt
             Assert.Equal(0, PlayedGame.Saved(data.Path).points);
             ReadmeShots.Keep(second, "advert-upgrades.png");
         }
-    }
-
-    /// <summary>The advert fills the play area with its own picture: many colours, not the level behind it.</summary>
-    private static void AssertAdvertLooksDrawn(string file)
-    {
-        var png = PngFile.Load(file);
-        Assert.Equal((360, 640), (png.Width, png.Height));
     }
 }
 

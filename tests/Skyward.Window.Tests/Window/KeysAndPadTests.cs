@@ -36,14 +36,6 @@ public sealed class KeysAndPadTests(VirtualScreen screen) : IClassFixture<Virtua
     }
 
     [Fact]
-    public void A_gamepad_plugged_into_the_virtual_screen_flies_the_ship()
-    {
-        if (screen.Unavailable is { } unavailable) Assert.Skip(unavailable);
-        Assert.SkipUnless(File.Exists("/dev/uinput"), "This machine has no /dev/uinput, so no simulated gamepad can be plugged in; the pad's reading is covered by the host's unit tests and the headless game tests.");
-        Assert.SkipWhen(true, "A simulated gamepad is not made by these tests yet, even where /dev/uinput exists.");
-    }
-
-    [Fact]
     public void The_menu_is_walked_from_play_to_a_level_with_keys_only_and_the_ring_shows_round_play()
     {
         if (screen.Unavailable is { } unavailable) Assert.Skip(unavailable);
