@@ -4,7 +4,7 @@ using Skyward.Window.Tests.Support;
 namespace Skyward.Window.Tests.Window;
 
 /// <summary>The game played with real key events: the ship flown by arrows, the menu walked to a level, the ring seen.</summary>
-public sealed class KeysAndPadTests(VirtualScreen screen) : IClassFixture<VirtualScreen>
+public sealed class KeysAndPadTests(PlayScreen screen) : IClassFixture<PlayScreen>
 {
     [Fact]
     public void The_arrow_keys_fly_the_ship_to_a_target_the_cursor_hides_meanwhile_and_the_mouse_brings_it_back()
