@@ -32,8 +32,11 @@ public sealed class KeyOwnerWindowTests(VirtualScreen screen) : IClassFixture<Vi
         // The delete button is at the foot of the options: the wheel brings it into view.
         var (x, y) = player.WindowPoint(game.Find("options scroll"));
         game.X("mousemove", "--window", game.WindowId, x, y);
-        for (var i = 0; i < 10; i++) game.X("click", "5");
-        game.WaitFrames(3);
+        for (var i = 0; i < 40 && game.Find("delete save").Y < 110f; i++)
+        {
+            game.X("click", "5");
+            game.WaitFrames(2);
+        }
         player.Click("delete save");
         player.WaitUntil(() => player.IsActive("pop-up window"), 10, "The delete-save window opening");
         game.WaitFrames(20); // past its slide-in
