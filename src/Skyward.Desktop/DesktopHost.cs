@@ -85,6 +85,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Raised once, when the first frame has been presented in the window.</summary>
     public event Action? FirstFrameDrawn;
 
+    /// <summary>The name of the last step of opening, told to <see cref="DesktopHostOptions.MarkStep"/> once the sound card is open after the first frame.</summary>
+    public const string AudioDeviceStep = "audio device";
+
     /// <summary>Quads sent to the graphics card in the last frame.</summary>
     public int LastQuadCount { get; private set; }
 
@@ -111,27 +114,40 @@ public sealed class DesktopHost : IDisposable
         _previousDirectory = Directory.GetCurrentDirectory();
         Directory.SetCurrentDirectory(shots);
 
+        // Off the main thread while the window opens: the art is read and packed into the atlas's picture, and
+        // raylib's symbol table is searched for the input hooks. Only the upload and the hooks need the window.
+        var art = Task.Run(PackArt);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var setters = Task.Run(WindowEvents.FindSetters);
         // No high-DPI flag: on Linux it breaks the mapping of the pointer into the play area.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         var (vw, vh) = (_world.Screen.Width, _world.Screen.Height);
+        Mark("window library loaded");
         Raylib.InitWindow(vw, vh, _options.Title);
+        Mark("window created");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(_options.TargetFps);
         Raylib.SetWindowMinSize(Math.Max(1, vw / 4), Math.Max(1, vh / 4));
         PlaceFirstWindow(vw, vh);
+        Mark("window placed");
         // The screenshot key is the host's own: raylib's would miss short taps and write the window instead.
-        WindowEvents.TryInstall([KeyboardKey.F12]);
-        var (sprites, font, windowIcon) = _options.LoadArt?.Invoke() ?? (_options.Sprites, _options.Font, _options.Icon);
+        WindowEvents.TryInstall(setters.Result, [KeyboardKey.F12]);
+        Mark("input hooks");
+        var (packed, windowIcon) = art.Result;
+        Mark("atlas packed");
         if (windowIcon is { } icon) SetIcon(icon);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        Mark("window shown");
 
-        _atlas = new AtlasTexture(sprites, font);
+        _atlas = new AtlasTexture(packed);
         _atlas.TextureChanged += _batch.Retexture;
         _painter = new RaylibPainter(_atlas, _batch);
         EnsureTarget();
+        Mark("atlas uploaded");
 
-        _audio = _options.Sound ? RaylibAudioDevice.Open() : RaylibAudioDevice.Silent();
+        // The sound card opens after the first frame (see RunFrame): until then the world's sounds go to a device
+        // that is not open yet, which keeps them and their music until it opens.
+        _audio = RaylibAudioDevice.Unopened();
         _music = new RaylibMusicPlayer(_audio);
         _world.Audio = _audio;
         _world.Music = _music;
@@ -154,8 +170,9 @@ public sealed class DesktopHost : IDisposable
         if (_adverts is { IsShowing: true }) RunAdvertFrame(dt);
         else FrameLoop.Step(_world, dt, _readInput);
         _adverts?.Tick(dt, _audio!);
-
+        if (!_announced) Mark("first world step");
         DrawPlayArea();
+        if (!_announced) Mark("first draw");
         _capture!.WritePending(_target);
         Present();
 
@@ -163,6 +180,8 @@ public sealed class DesktopHost : IDisposable
         {
             _announced = true;
             FirstFrameDrawn?.Invoke();
+            if (_options.Sound) _audio!.OpenSoundCard();
+            Mark(AudioDeviceStep);
             _control?.AnnounceReady("pid=" + Environment.ProcessId);
         }
         return !_quit && !_world.QuitRequested;
@@ -187,6 +206,14 @@ public sealed class DesktopHost : IDisposable
         Raylib.ToggleBorderlessWindowed();
         FullscreenPreference.Save(IsFullscreen);
     }
+
+    private (PackedAtlas Atlas, Sprite? Icon) PackArt()
+    {
+        var (sprites, font, icon) = _options.LoadArt?.Invoke() ?? (_options.Sprites, _options.Font, _options.Icon);
+        return (PackedAtlas.Pack(sprites, font), icon);
+    }
+
+    private void Mark(string step) => _options.MarkStep?.Invoke(step);
 
     private void PlaceFirstWindow(int vw, int vh)
     {

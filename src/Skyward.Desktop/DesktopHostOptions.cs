@@ -37,6 +37,8 @@ public sealed class DesktopHostOptions
     public LocalAdvertService? Adverts { get; init; }
     /// <summary>Makes what the local advert service's adverts show; called when the first advert shows.</summary>
     public Func<AdvertReel>? AdvertReel { get; init; }
+    /// <summary>Told the name of each step of opening the window as it ends (the launcher's start-up timeline); null for none.</summary>
+    public Action<string>? MarkStep { get; init; }
     /// <summary>The first window's size; null sizes it from the monitor.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
 }

@@ -45,4 +45,7 @@ public sealed class SilentAudioDevice : IAudioDevice
     }
 
     public int PlayingCount => _voices.Count;
+
+    /// <summary>The last handle given out (0 before the first).</summary>
+    public int LastVoice => _next;
 }

@@ -25,8 +25,8 @@ public sealed class SceneObject
     public Transform Transform { get; }
     public World? World { get; internal set; }
     public SceneObject? Parent { get; private set; }
-    public IReadOnlyList<SceneObject> Children => _children;
-    public IReadOnlyList<Component> Components => _components;
+    public ListView<SceneObject> Children => new(_children);
+    public ListView<Component> Components => new(_components);
 
     /// <summary>Creation order within the world; finding by tag returns objects in this order.</summary>
     public long CreationIndex { get; internal set; } = -1;
