@@ -47,6 +47,8 @@ public sealed class DenseLevelBenchmark : IBenchmark
         Player.projectileAutoDamage = 5;
 
         var host = new HeadlessHost(seed: 11);
+        // Like the game's own devices: no list of every sound played (it would only grow).
+        host.Audio.KeepsPlayedNames = false;
         host.World.Scenes.RegisterAll(typeof(GameScene).Assembly);
         var load = Stopwatch.GetTimestamp();
         host.LoadScene(GameScene.Name);

@@ -444,7 +444,7 @@ public sealed class DesktopHost : IDisposable
         _music?.Dispose();
         _audio?.Dispose();
         // The world may outlive the window (benchmarks, tools): leave it the silent devices.
-        _world.Audio = new SilentAudioDevice();
+        _world.Audio = new SilentAudioDevice { KeepsPlayedNames = false };
         _world.Music = new SilentMusicPlayer();
         _world.ScreenCapture = null;
         _world.WindowMode = new RememberedWindowMode();

@@ -43,20 +43,20 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         if (!Raylib.IsAudioDeviceReady())
         {
             DebugLog.Write("No audio device could be opened; the game plays without sound.");
-            return new RaylibAudioDevice(new SilentAudioDevice());
+            return new RaylibAudioDevice(new SilentAudioDevice { KeepsPlayedNames = false });
         }
         AttachLimiter();
         return new RaylibAudioDevice(null);
     }
 
     /// <summary>A device that never touches the sound card (tests, benchmarks).</summary>
-    public static RaylibAudioDevice Silent() => new(new SilentAudioDevice());
+    public static RaylibAudioDevice Silent() => new(new SilentAudioDevice { KeepsPlayedNames = false });
 
     /// <summary>
     /// A device that stays silent until <see cref="OpenSoundCard"/>: the window's first frame does not wait for
     /// the sound card. Voices started before the card opens keep their time but are not heard.
     /// </summary>
-    public static RaylibAudioDevice Unopened() => new(new SilentAudioDevice()) { _waitingToOpen = true };
+    public static RaylibAudioDevice Unopened() => new(new SilentAudioDevice { KeepsPlayedNames = false }) { _waitingToOpen = true };
 
     /// <summary>Raised once the sound card of an <see cref="Unopened"/> device has opened.</summary>
     public event Action? Opened;

@@ -74,7 +74,8 @@ public sealed partial class UiSystem : IWorldSystem, IDrawPass
         o.GetComponent<RectElement>()?.Place();
         foreach (var c in o.Components)
             if (c is VerticalLayoutGroup { Enabled: true } group) group.Arrange();
-        foreach (var child in o.Children.ToArray()) LayoutTree(child);
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++) LayoutTree(children[i]);
         foreach (var c in o.Components)
             if (c is ScrollArea { Enabled: true } scroll) scroll.Clamp();
     }
