@@ -49,7 +49,7 @@ public sealed class DenseLevelBenchmark : IBenchmark
         var host = new HeadlessHost(seed: 11);
         // Like the game's own devices: no list of every sound played (it would only grow).
         host.Audio.KeepsPlayedNames = false;
-        host.World.Scenes.RegisterAll(typeof(GameScene).Assembly);
+        host.World.Scenes.RegisterAll(GameScenes.All);
         var load = Stopwatch.GetTimestamp();
         host.LoadScene(GameScene.Name);
         host.Step();

@@ -70,7 +70,7 @@ public sealed class FirstLevelsBenchmark : IBenchmark
         Player.isDead = Player.victory = Player.hasInput = false;
         GameStats.currentLevelType = GameStats.LevelType.MAIN;
         using var host = new HeadlessHost(seed: seed);
-        host.World.Scenes.RegisterAll(typeof(GameScene).Assembly);
+        host.World.Scenes.RegisterAll(GameScenes.All);
         host.LoadScene(GameScene.Name);
         host.Step();
         var flier = new ScriptedPilot(host)

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using System.Text;
@@ -88,6 +89,12 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The name of the last step of opening, told to <see cref="DesktopHostOptions.MarkStep"/> once the sound card is open after the first frame.</summary>
     public const string AudioDeviceStep = "audio device";
 
+    /// <summary>
+    /// Seconds the last frame worked: from its start (input, the world's step, drawing) to the last draw call sent,
+    /// before the swap and the wait for the next frame. Its share of a 60 Hz frame is the time to spare.
+    /// </summary>
+    public double LastWorkSeconds { get; private set; }
+
     /// <summary>Quads sent to the graphics card in the last frame.</summary>
     public int LastQuadCount { get; private set; }
 
@@ -165,6 +172,7 @@ public sealed class DesktopHost : IDisposable
     {
         if (!_open) throw new InvalidOperationException("Open the window first.");
         if (_quit || _world.QuitRequested || Raylib.WindowShouldClose()) return false;
+        var frameStart = Stopwatch.GetTimestamp();
         var dt = Raylib.GetFrameTime();
 
         if (_adverts is { IsShowing: true }) RunAdvertFrame(dt);
@@ -174,7 +182,11 @@ public sealed class DesktopHost : IDisposable
         DrawPlayArea();
         if (!_announced) Mark("first draw");
         _capture!.WritePending(_target);
-        Present();
+        var box = Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _world.Screen.Width, _world.Screen.Height);
+        _presenter.Submit(_target, box);
+        // The frame's own work ends here; the swap and raylib's wait for the next frame follow.
+        LastWorkSeconds = Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+        Raylib.EndDrawing();
 
         if (!_announced)
         {
@@ -344,12 +356,6 @@ public sealed class DesktopHost : IDisposable
         _painter.EndFrame();
     }
 
-    private void Present()
-    {
-        var box = Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _world.Screen.Width, _world.Screen.Height);
-        _presenter.Present(_target, box);
-    }
-
     private void HandleControl()
     {
         if (_control is null) return;
@@ -418,6 +424,7 @@ public sealed class DesktopHost : IDisposable
         text.Append(inv, $"music={(_music!.IsPlaying ? _music.Current?.Name : "")}\n");
         text.Append(inv, $"quads={LastQuadCount}\n");
         text.Append(inv, $"frame_seconds={_world.Time.UnscaledDeltaTime}\n");
+        text.Append(inv, $"work_seconds={LastWorkSeconds}\n");
         if (_adverts is not null) text.Append(_adverts.Describe());
         return text.ToString();
     }

@@ -58,7 +58,7 @@ public static class Program
         var seed = replay?.Recording.Header.Seed ?? options.Seed ?? (options.Record is null ? null : Random.Shared.Next());
         var scene = replay?.Recording.Header.Scene ?? options.Scene;
         var world = new World(seed, services);
-        world.Scenes.RegisterAll(typeof(GameScene).Assembly);
+        world.Scenes.RegisterAll(GameScenes.All);
         Skyward.State.OrderlyExit.Attach(world);
         if (!world.Scenes.Exists(scene))
         {

@@ -147,7 +147,7 @@ public sealed class OptionsWindowTests(VirtualScreen screen)
     {
         var host = new HeadlessHost();
         LocalisationService.Shared = new LocalisationService(new MemoryLocaleStore(locale), () => locale);
-        host.World.Scenes.RegisterAll(typeof(MenuScene).Assembly);
+        host.World.Scenes.RegisterAll(GameScenes.All);
         host.LoadScene(MenuScene.Name);
         host.Step(3);
         var painter = new RecordingPainter(GameAssets.Font);
