@@ -5,9 +5,10 @@ using Skyward.Engine.Diagnostics;
 using Skyward.Engine.Hosting;
 using Skyward.Engine.Scenes;
 using Skyward.Engine.Storage;
+using Skyward.Flow;
 using Skyward.Play;
 using Skyward.Progress;
-using Skyward.Screens;
+using Skyward.Saving;
 using Skyward.State;
 using Skyward.Tests.Content;
 
@@ -32,6 +33,7 @@ public sealed class BalanceRunBenchmark : IBenchmark
         PersistentDataFolder.UseFolder(folder);
         var echo = DebugLog.EchoToStderr;
         DebugLog.EchoToStderr = false;
+        var before = EngineServices.Current;
         try
         {
             var buying = Play(buyUpgrades: true, dodge: true);
@@ -44,8 +46,8 @@ public sealed class BalanceRunBenchmark : IBenchmark
         }
         finally
         {
+            before.MakeCurrent();
             DebugLog.EchoToStderr = echo;
-            ProgressState.ResetToInitialValues();
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         }
     }
@@ -65,9 +67,11 @@ public sealed class BalanceRunBenchmark : IBenchmark
 
     private static RunLog Play(bool buyUpgrades, bool dodge)
     {
-        ProgressState.ResetToInitialValues();
-        // A fresh save: the game scene reads the file when no menu has loaded it first.
-        if (SaveSystem.SaveExists()) SaveSystem.DeleteSave();
+        // One run on services of its own, shared by the hosts of its levels: a fresh run state and an empty data
+        // folder (the game scene reads the file when no menu has loaded it first).
+        using var services = EngineServices.CreateTemporary(GameInfo.Identity);
+        services.MakeCurrent();
+        services.Log.EchoToStderr = false;
         var log = new RunLog();
         var clock = Stopwatch.StartNew();
         var shop = new Shop();
@@ -114,7 +118,7 @@ public sealed class BalanceRunBenchmark : IBenchmark
         GameStats.currentLevelPoints = 0;
         ScoreChain.tier = ScoreChain.currentKills = 0;
         ScoreChain.scoreMultiplier = ScoreChain.scoreMultiplierAtStart;
-        var host = new HeadlessHost(seed: seed);
+        var host = new HeadlessHost(seed: seed, services: EngineServices.Current);
         host.World.Scenes.RegisterAll(GameScenes.All);
         host.LoadScene(GameScene.Name);
         host.Step();
@@ -136,7 +140,7 @@ public sealed class BalanceRunBenchmark : IBenchmark
         GameStats.currentLevelPoints = 0;
         ScoreChain.tier = ScoreChain.currentKills = 0;
         ScoreChain.scoreMultiplier = ScoreChain.scoreMultiplierAtStart;
-        var host = new HeadlessHost(seed: seed);
+        var host = new HeadlessHost(seed: seed, services: EngineServices.Current);
         host.World.Scenes.RegisterAll(GameScenes.All);
         host.LoadScene(GameScene.Name);
         host.Step();

@@ -30,14 +30,16 @@ public sealed class DenseLevelBenchmark : IBenchmark
         }
         finally
         {
-            ProgressState.ResetToInitialValues();
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         }
     }
 
     private static void Measure(bool packed)
     {
-        ProgressState.ResetToInitialValues();
+        // A fresh host has a fresh run state; the far campaign is set on it.
+        var host = new HeadlessHost(seed: 11);
+        // Like the game's own devices: no list of every sound played (it would only grow).
+        host.Audio.KeepsPlayedNames = false;
         LevelGenerator.campaignDifficulty = 300;
         GameStats.level = 300;
         Player.startHealth = 1_000_000;
@@ -46,9 +48,6 @@ public sealed class DenseLevelBenchmark : IBenchmark
         Player.projectilePerforation = 3;
         Player.projectileAutoDamage = 5;
 
-        var host = new HeadlessHost(seed: 11);
-        // Like the game's own devices: no list of every sound played (it would only grow).
-        host.Audio.KeepsPlayedNames = false;
         host.World.Scenes.RegisterAll(GameScenes.All);
         var load = Stopwatch.GetTimestamp();
         host.LoadScene(GameScene.Name);

@@ -4,6 +4,7 @@ using Skyward.Engine.Hosting;
 using Skyward.Engine.Scenes;
 using Skyward.Engine.Storage;
 using Skyward.Play;
+using Skyward.Saving;
 using Skyward.State;
 using Skyward.Tests.Content;
 
@@ -54,7 +55,6 @@ public sealed class FirstLevelsBenchmark : IBenchmark
         finally
         {
             DebugLog.EchoToStderr = echo;
-            ProgressState.ResetToInitialValues();
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         }
     }
@@ -62,14 +62,13 @@ public sealed class FirstLevelsBenchmark : IBenchmark
     // A fresh save at the level, as the campaign reaches it (its difficulty one below its number).
     private static (bool Won, float Seconds) PlayLevel(int level, int seed, Pilot pilot)
     {
-        ProgressState.ResetToInitialValues();
-        if (SaveSystem.SaveExists()) SaveSystem.DeleteSave();
+        // A fresh host: a fresh run state and an empty data folder of its own.
+        using var host = new HeadlessHost(seed: seed);
         GameStats.level = level;
         LevelGenerator.campaignDifficulty = level - 1;
         GameStats.initializedGame = true;
         Player.isDead = Player.victory = Player.hasInput = false;
         GameStats.currentLevelType = GameStats.LevelType.MAIN;
-        using var host = new HeadlessHost(seed: seed);
         host.World.Scenes.RegisterAll(GameScenes.All);
         host.LoadScene(GameScene.Name);
         host.Step();

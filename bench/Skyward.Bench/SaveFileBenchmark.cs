@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Skyward.Engine.Diagnostics;
 using Skyward.Engine.Storage;
 using Skyward.Play;
+using Skyward.Saving;
 using Skyward.State;
 
 namespace Skyward.Bench;
@@ -47,7 +48,7 @@ public sealed class SaveFileBenchmark : IBenchmark
         }
         finally
         {
-            ProgressState.ResetToInitialValues();
+            RunState.StartAfresh();
             Directory.Delete(folder, recursive: true);
         }
     }

@@ -23,7 +23,6 @@ public sealed class SoakBenchmark : IBenchmark
         services.MakeCurrent();
         services.Log.IsDebugBuild = false;
         services.Log.EchoToStderr = false;
-        ProgressState.ResetToInitialValues();
         using var host = new HeadlessHost(seed: 50, services: services);
         var soak = new CampaignSoak(host) { LoseFirstLevelOnce = true };
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
 using Skyward.Bench.Support;
+using Skyward.Flow;
 using static Skyward.Bench.BenchWindow;
 
 namespace Skyward.Bench;
@@ -104,10 +105,10 @@ public sealed class StartupBenchmark : IBenchmark
             var asked = 0;
             for (var r = 0; r < 5; r++)
             {
-                toLevel.Add(TimeClick(display, window, control, "play", "GameScene", ref asked));
+                toLevel.Add(TimeClick(display, window, control, "play", SceneNames.Game, ref asked));
                 // The pause button, then the exit button on the pause screen: back through the loading scene.
                 Click(display, window, WindowPoint(control, "pause button", ref asked));
-                toMenu.Add(TimeClick(display, window, control, "exit button", "StartScene", ref asked));
+                toMenu.Add(TimeClick(display, window, control, "exit button", SceneNames.Start, ref asked));
             }
             Console.WriteLine($"menu to level 1 (Play, straight into the game scene): median {Median(toLevel):F0} ms, range {toLevel.Min():F0}-{toLevel.Max():F0}");
             Console.WriteLine($"level back to the menu (pause, exit; through the loading scene, 0.5 s of it by design): median {Median(toMenu):F0} ms, range {toMenu.Min():F0}-{toMenu.Max():F0}");
@@ -173,7 +174,8 @@ public sealed class StartupBenchmark : IBenchmark
         info.ArgumentList.Add(dll);
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment["DISPLAY"] = display;
-        info.Environment["XDG_DATA_HOME"] = folder;
+        // The save, the preferences and the log all in one folder of the run's own.
+        foreach (var xdg in (string[])["XDG_DATA_HOME", "XDG_CONFIG_HOME", "XDG_STATE_HOME"]) info.Environment[xdg] = folder;
         if (profile is not null) info.Environment["SKYWARD_STARTUP_PROFILE"] = profile;
         var p = Process.Start(info)!;
         p.BeginOutputReadLine();

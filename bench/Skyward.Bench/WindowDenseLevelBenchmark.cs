@@ -2,9 +2,10 @@ using System.Diagnostics;
 using System.Globalization;
 using Skyward.Bench.Support;
 using Skyward.Engine.Storage;
+using Skyward.Flow;
 using Skyward.Play;
+using Skyward.Saving;
 using Skyward.State;
-
 using static Skyward.Bench.BenchWindow;
 
 namespace Skyward.Bench;
@@ -25,9 +26,9 @@ public sealed class WindowDenseLevelBenchmark : IBenchmark
         using var screen = OpenScreenForGame(out var game);
         if (screen is null) return;
         Console.WriteLine("each frame's work (input, step, drawing, up to the last draw call sent; not the swap nor the wait) as a share of a 60 Hz frame:");
-        Run(game, screen.Display, "the menu", dense: false, seconds: 12, "--scene", "StartScene");
-        Run(game, screen.Display, "level 1", dense: false, seconds: 15, "--scene", "GameScene");
-        Run(game, screen.Display, "difficulty 300, every ship on screen", dense: true, seconds: 35, "--scene", "GameScene");
+        Run(game, screen.Display, "the menu", dense: false, seconds: 12, "--scene", SceneNames.Start);
+        Run(game, screen.Display, "level 1", dense: false, seconds: 15, "--scene", SceneNames.Game);
+        Run(game, screen.Display, "difficulty 300, every ship on screen", dense: true, seconds: 35, "--scene", SceneNames.Game);
     }
 
     private static void Run(string game, string display, string label, bool dense, double seconds, params string[] scene)
@@ -42,13 +43,14 @@ public sealed class WindowDenseLevelBenchmark : IBenchmark
             var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
             foreach (var a in new[] { game }.Concat(scene).Concat(["--seed", "11", "--windowed", "--no-sound", "--control-dir", control])) info.ArgumentList.Add(a);
             info.Environment["DISPLAY"] = display;
-            info.Environment["XDG_DATA_HOME"] = folder;
+            // The save, the preferences and the log all in one folder of the run's own.
+            foreach (var xdg in (string[])["XDG_DATA_HOME", "XDG_CONFIG_HOME", "XDG_STATE_HOME"]) info.Environment[xdg] = folder;
             process = Process.Start(info)!;
             process.BeginOutputReadLine();
             process.BeginErrorReadLine();
             if (!Eventually(() => File.Exists(Path.Combine(control, "ready")), 60)) { Console.WriteLine(label + ": the game showed no frame"); return; }
             var window = XDo(display, "search", "--sync", "--pid", process.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
-            Measure(display, window, control, label, seconds, fly: scene.Contains("GameScene"));
+            Measure(display, window, control, label, seconds, fly: scene.Contains(SceneNames.Game));
         }
         finally
         {
@@ -104,7 +106,7 @@ public sealed class WindowDenseLevelBenchmark : IBenchmark
     private static void WriteDenseSave(string dataHome)
     {
         PersistentDataFolder.UseFolder(Path.Combine(dataHome, "skyward-salvo"));
-        ProgressState.ResetToInitialValues();
+        RunState.StartAfresh();
         GameStats.level = 300;
         LevelGenerator.campaignDifficulty = 300;
         Player.startHealth = 1_000_000;
@@ -113,6 +115,6 @@ public sealed class WindowDenseLevelBenchmark : IBenchmark
         Player.projectilePerforation = 3;
         Player.projectileAutoDamage = 5;
         SaveSystem.SaveData();
-        ProgressState.ResetToInitialValues();
+        RunState.StartAfresh();
     }
 }

@@ -1,15 +1,10 @@
 using System.Diagnostics;
-using System.Globalization;
-using System.Numerics;
-using System.Text;
 using Raylib_cs;
-using Skyward.Desktop.Ads;
 using Skyward.Desktop.Audio;
 using Skyward.Desktop.Control;
 using Skyward.Desktop.Input;
 using Skyward.Desktop.Rendering;
 using Skyward.Desktop.Window;
-using Skyward.Engine.Ads;
 using Skyward.Engine.Audio;
 using Skyward.Engine.Core;
 using Skyward.Engine.Diagnostics;
@@ -48,13 +43,13 @@ public sealed class DesktopHost : IDisposable
     private RaylibAudioDevice? _audio;
     private RaylibMusicPlayer? _music;
     private RenderTargetCapture? _capture;
-    private ControlChannel? _control;
+    private ControlChannel? _channel;
+    private HostControl? _control;
     private bool _open;
     private string? _previousDirectory;
     private bool _quit;
     private bool _announced;
     private readonly Action _readInput;
-    private readonly AdvertOverlay? _adverts;
     private HostWindowMode? _windowMode;
 
     public DesktopHost(World world, DesktopHostOptions options)
@@ -62,8 +57,6 @@ public sealed class DesktopHost : IDisposable
         _world = world;
         _options = options;
         _readInput = ReadInput;
-        if (options.Adverts is { } service)
-            _adverts = new AdvertOverlay(service, () => new AdvertScreen(options.AdvertReel?.Invoke() ?? new AdvertReel { Cards = [] }, world.Screen.Width, world.Screen.Height));
     }
 
     // The window's part of a frame before the world steps: the mouse, keys and touches, then the control folder.
@@ -77,7 +70,7 @@ public sealed class DesktopHost : IDisposable
         FollowDevice();
         RememberResize();
         _windowMode?.Apply();
-        HandleControl();
+        _control?.Handle();
     }
 
     /// <summary>Where the play area sits in the window this frame.</summary>
@@ -98,6 +91,21 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Quads sent to the graphics card in the last frame.</summary>
     public int LastQuadCount { get; private set; }
 
+    /// <summary>Frames drawn since the window opened (the world's own count stands still under an advert).</summary>
+    public long DrawnFrames { get; private set; }
+
+    /// <summary>How much world time each drawn frame covers (the control folder can fix it and speed it up).</summary>
+    public FrameClock Clock { get; } = new();
+
+    // What the control folder's answers read.
+    internal World World => _world;
+    internal DesktopHostOptions Options => _options;
+    internal DesktopInput Input => _input;
+    internal RaylibAudioDevice Audio => _audio!;
+    internal RaylibMusicPlayer Music => _music!;
+    internal RenderTargetCapture Capture => _capture!;
+    internal void RequestQuit() => _quit = true;
+
     /// <summary>Opens the window and runs frames until it is closed.</summary>
     public void Run()
     {
@@ -117,7 +125,8 @@ public sealed class DesktopHost : IDisposable
         // raylib's own screenshot key (F12) writes into the working directory: make that the screenshot folder.
         var shots = Path.GetFullPath(_options.ScreenshotFolder);
         Directory.CreateDirectory(shots);
-        _control = _options.ControlFolder is { } folder ? new ControlChannel(folder) : null;
+        _channel = _options.ControlFolder is { } folder ? new ControlChannel(folder) : null;
+        _control = _channel is null ? null : new HostControl(_channel, this);
         _previousDirectory = Directory.GetCurrentDirectory();
         Directory.SetCurrentDirectory(shots);
 
@@ -152,8 +161,8 @@ public sealed class DesktopHost : IDisposable
         EnsureTarget();
         Mark("atlas uploaded");
 
-        // The sound card opens after the first frame (see RunFrame): until then the world's sounds go to a device
-        // that is not open yet, which keeps them and their music until it opens.
+        // The sound card opens after the first frame (see RunFrame): until then the world's sounds go to a silent
+        // device, and music asked for meanwhile starts on the card once it opens.
         _audio = RaylibAudioDevice.Unopened();
         _music = new RaylibMusicPlayer(_audio);
         _world.Audio = _audio;
@@ -173,11 +182,11 @@ public sealed class DesktopHost : IDisposable
         if (!_open) throw new InvalidOperationException("Open the window first.");
         if (_quit || _world.QuitRequested || Raylib.WindowShouldClose()) return false;
         var frameStart = Stopwatch.GetTimestamp();
-        var dt = Raylib.GetFrameTime();
+        var dt = Clock.StepFor(Raylib.GetFrameTime());
 
-        if (_adverts is { IsShowing: true }) RunAdvertFrame(dt);
-        else FrameLoop.Step(_world, dt, _readInput);
-        _adverts?.Tick(dt, _audio!);
+        // The frame's input is read once; the further world frames of a raised speed see it held.
+        for (var i = 0; i < Clock.FramesPerDraw && !_quit && !_world.QuitRequested; i++)
+            FrameLoop.Step(_world, dt, i == 0 ? _readInput : null);
         if (!_announced) Mark("first world step");
         DrawPlayArea();
         if (!_announced) Mark("first draw");
@@ -187,6 +196,7 @@ public sealed class DesktopHost : IDisposable
         // The frame's own work ends here; the swap and raylib's wait for the next frame follow.
         LastWorkSeconds = Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
         Raylib.EndDrawing();
+        DrawnFrames++;
 
         if (!_announced)
         {
@@ -194,22 +204,9 @@ public sealed class DesktopHost : IDisposable
             FirstFrameDrawn?.Invoke();
             if (_options.Sound) _audio!.OpenSoundCard();
             Mark(AudioDeviceStep);
-            _control?.AnnounceReady("pid=" + Environment.ProcessId);
+            _channel?.AnnounceReady("pid=" + Environment.ProcessId);
         }
         return !_quit && !_world.QuitRequested;
-    }
-
-    // While an advert is up the world stands still and takes no input: the pointer and keys go to the advert.
-    private void RunAdvertFrame(float dt)
-    {
-        _world.MakeCurrent();
-        Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _world.Screen.Width, _world.Screen.Height);
-        var keys = _input.Poll(_adverts!.Input, Letterbox);
-        if (keys.ToggleFullscreen) ToggleFullscreen();
-        HandleControl();
-        _adverts.HandleInput();
-        _audio!.Update(dt);
-        _music!.Update(dt);
     }
 
     /// <summary>Switches between a window and borderless full screen, and remembers the choice.</summary>
@@ -232,7 +229,8 @@ public sealed class DesktopHost : IDisposable
         var monitor = Raylib.GetCurrentMonitor();
         var (mw, mh) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         var (w, h) = _options.WindowSize
-            ?? (WindowSizePreference.Load() is { } kept ? WindowSizing.Remembered(kept.Width, kept.Height, mw, mh) : WindowSizing.FirstWindow(mw, mh, vw, vh));
+            ?? (WindowSizePreference.Load() is { } kept ? WindowSizing.Remembered(kept.Width, kept.Height, mw, mh) : null)
+            ?? WindowSizing.FirstWindow(mw, mh, vw, vh);
         Raylib.SetWindowSize(w, h);
         _sizeWeSet = (w, h);
         if (mw > 0 && mh > 0)
@@ -313,10 +311,10 @@ public sealed class DesktopHost : IDisposable
         // Mirrored and turned sprites wind the other way round; none of them may be culled.
         Rlgl.DisableBackfaceCulling();
         _batch.Begin(_atlas!.TextureId);
-        if (_adverts is { IsShowing: true } adverts)
+        if (_world.Overlay is { IsUp: true } overlay)
         {
             _painter!.BeginFrame(view);
-            adverts.Draw(_painter);
+            overlay.Draw(_painter);
             _painter.EndFrame();
         }
         else
@@ -354,93 +352,6 @@ public sealed class DesktopHost : IDisposable
             }
         }
         _painter.EndFrame();
-    }
-
-    private void HandleControl()
-    {
-        if (_control is null) return;
-        foreach (var command in _control.Poll())
-        {
-            switch (command.Verb)
-            {
-                case ControlVerb.Quit:
-                    _quit = true;
-                    _control.Complete(command, "ok");
-                    break;
-                case ControlVerb.Screenshot:
-                    var path = _control.PathOf(command.Argument);
-                    _capture!.CaptureToFile(path, written => _control.Complete(command, written is null ? "error not saved" : "ok " + written));
-                    break;
-                case ControlVerb.State:
-                    _control.Complete(command, DescribeState());
-                    break;
-                case ControlVerb.Find:
-                    _control.Complete(command, Find(command.Argument));
-                    break;
-                case ControlVerb.Play:
-                    var (name, count, pan) = command.PlayArguments();
-                    if (_options.FindSound?.Invoke(name) is not { } clip) { _control.Complete(command, "error no sound named " + name); break; }
-                    var started = 0;
-                    for (var i = 0; i < count; i++)
-                    {
-                        var voice = _audio!.Play(clip, 1f, 1f, loop: false);
-                        if (voice == 0) continue;
-                        _audio.SetPan(voice, pan);
-                        started++;
-                    }
-                    _control.Complete(command, "ok " + started.ToString(CultureInfo.InvariantCulture));
-                    break;
-            }
-        }
-    }
-
-    private string DescribeState()
-    {
-        var inv = CultureInfo.InvariantCulture;
-        var monitor = Raylib.GetCurrentMonitor();
-        var input = _world.Input;
-        var text = new StringBuilder("ok\n");
-        text.Append(inv, $"scene={_world.Scenes.ActiveScene}\n");
-        text.Append(inv, $"frame={_world.Time.FrameCount}\n");
-        text.Append(inv, $"time_scale={_world.Time.TimeScale}\n");
-        text.Append(inv, $"window={Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}\n");
-        text.Append(inv, $"monitor={Raylib.GetMonitorWidth(monitor)}x{Raylib.GetMonitorHeight(monitor)}\n");
-        text.Append(inv, $"fullscreen={(IsFullscreen ? 1 : 0)}\n");
-        text.Append(inv, $"scale={Letterbox.Scale}\n");
-        text.Append(inv, $"offset={Letterbox.OffsetX},{Letterbox.OffsetY}\n");
-        var plan = SharpScaling.For(Letterbox.Scale);
-        text.Append(inv, $"present={plan.Mode}x{plan.Factor}\n");
-        text.Append(inv, $"device={input.LastDevice}\n");
-        text.Append(inv, $"cursor_hidden={(Raylib.IsCursorHidden() ? 1 : 0)}\n");
-        text.Append(inv, $"gamepad={(input.GamepadConnected ? 1 : 0)}\n");
-        text.Append(inv, $"clicks={_input.Clicks.Presses},{_input.Clicks.Releases}\n");
-        text.Append(inv, $"edge_hooks={(WindowEvents.Installed ? 1 : 0)}\n");
-        text.Append(inv, $"focused={(input.HasFocus ? 1 : 0)}\n");
-        text.Append(inv, $"pointer={input.PointerPosition.X},{input.PointerPosition.Y},{(input.PointerHeld ? 1 : 0)}\n");
-        text.Append(inv, $"touches={input.TouchCount}\n");
-        text.Append(inv, $"keys={string.Join(",", _input.PressCounts.OrderBy(p => p.Key.ToString(), StringComparer.Ordinal).Select(p => p.Key + ":" + p.Value))}\n");
-        text.Append(inv, $"sound={(_audio!.HasSound ? 1 : 0)}\n");
-        text.Append(inv, $"voices={_audio.PlayingCount}\n");
-        text.Append(inv, $"music={(_music!.IsPlaying ? _music.Current?.Name : "")}\n");
-        text.Append(inv, $"quads={LastQuadCount}\n");
-        text.Append(inv, $"frame_seconds={_world.Time.UnscaledDeltaTime}\n");
-        text.Append(inv, $"work_seconds={LastWorkSeconds}\n");
-        if (_adverts is not null) text.Append(_adverts.Describe());
-        return text.ToString();
-    }
-
-    private string Find(string name)
-    {
-        foreach (var o in _world.Objects)
-        {
-            if (o.IsDestroyed || o.Name != name || !o.ActiveInHierarchy) continue;
-            var p = o.Transform.Position;
-            // An element of a canvas already stands at its screen point (laid out first); anything else is seen through the camera.
-            var screen = o.GetComponent<Skyward.Engine.UI.RectElement>() is { } rect ? new Vector3(rect.ScreenPosition, 0f)
-                : _world.MainCamera?.WorldToScreenPoint(p) ?? p;
-            return string.Create(CultureInfo.InvariantCulture, $"ok {screen.X} {screen.Y} {p.X} {p.Y}");
-        }
-        return "error no active object named " + name;
     }
 
     public void Dispose()

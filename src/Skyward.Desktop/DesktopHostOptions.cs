@@ -1,4 +1,3 @@
-using Skyward.Desktop.Ads;
 using Skyward.Engine.Ads;
 using Skyward.Engine.Core;
 using Skyward.Engine.Media;
@@ -33,10 +32,8 @@ public sealed class DesktopHostOptions
     public bool Sound { get; init; } = true;
     /// <summary>Finds a sound by name for the control folder's "play" command; null leaves the command unanswered by sound.</summary>
     public Func<string, AudioClip?>? FindSound { get; init; }
-    /// <summary>The local advert service the world uses; the window shows its adverts. Null: no adverts.</summary>
+    /// <summary>The local advert service the world uses, for the control folder's "adverts" command. Null: no adverts.</summary>
     public LocalAdvertService? Adverts { get; init; }
-    /// <summary>Makes what the local advert service's adverts show; called when the first advert shows.</summary>
-    public Func<AdvertReel>? AdvertReel { get; init; }
     /// <summary>Told the name of each step of opening the window as it ends (the launcher's start-up timeline); null for none.</summary>
     public Action<string>? MarkStep { get; init; }
     /// <summary>The first window's size; null sizes it from the monitor.</summary>

@@ -1,14 +1,16 @@
+using Skyward.Ads;
 using Skyward.Content;
 using Skyward.Content.Layouts;
 using Skyward.Content.Scenes;
 using Skyward.Desktop;
-using Skyward.Desktop.Ads;
+using Skyward.Engine.Ads;
 using Skyward.Engine.Core;
 using Skyward.Engine.Diagnostics;
 using Skyward.Engine.Hosting;
 using Skyward.Engine.Recording;
 using Skyward.Engine.Scenes;
 using Skyward.Engine.Storage;
+using Skyward.Flow;
 using Skyward.Recording;
 using Skyward.State;
 
@@ -25,13 +27,18 @@ public static class Program
         if (options is null)
         {
             Console.Error.WriteLine(error);
-            Console.Error.WriteLine(LaunchOptions.Usage);
+            Console.Error.WriteLine(LaunchOptions.Usage(ProgramName.Current()));
             return 2;
         }
         if (options.ShowHelp)
         {
-            Console.WriteLine(LaunchOptions.Help(Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
+            Console.WriteLine(LaunchOptions.Help(ProgramName.Current(), Environment.GetEnvironmentVariable,
                 Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)));
+            return 0;
+        }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine(GameInfo.Identity.ProductName + " " + GameInfo.Identity.Version);
             return 0;
         }
 
@@ -53,13 +60,17 @@ public static class Program
                 return 2;
             }
         }
-        DebugLog.OpenFile(PersistentDataFolder.FileAt("log.txt"));
+        // Older versions kept the preferences and the log in the data folder.
+        var moved = services.Data.MoveFromDataFolder(UserFolderKind.Config, Preferences.FileName)
+            .Concat(services.Data.MoveFromDataFolder(UserFolderKind.State, "log.txt", "log.previous.txt")).ToList();
+        DebugLog.OpenFile(services.Data.FileAt(UserFolderKind.State, "log.txt"));
+        foreach (var line in moved) DebugLog.Write(line);
         // A recording needs to know its seed: one is drawn here when none was given.
         var seed = replay?.Recording.Header.Seed ?? options.Seed ?? (options.Record is null ? null : Random.Shared.Next());
         var scene = replay?.Recording.Header.Scene ?? options.Scene;
         var world = new World(seed, services);
         world.Scenes.RegisterAll(GameScenes.All);
-        Skyward.State.OrderlyExit.Attach(world);
+        Skyward.Flow.OrderlyExit.Attach(world);
         if (!world.Scenes.Exists(scene))
         {
             Console.Error.WriteLine("There is no scene named \"" + scene + "\". Scenes: " + string.Join(", ", world.Scenes.Names.Order(StringComparer.Ordinal)));
@@ -69,7 +80,12 @@ public static class Program
         // The game's own advert service, unless the run has none: then every reward button refuses input.
         LocalAdvertService? adverts = null;
         if (options.NoAds) GameStats.enableAdButttons = false;
-        else world.Adverts = adverts = new LocalAdvertService(options.Adverts, seed ?? Environment.TickCount);
+        else
+        {
+            adverts = new LocalAdvertService(options.Adverts, seed ?? Environment.TickCount, options.AdvertSettings);
+            // Its reel is made when the first advert shows: the pictures and texts are ready by then.
+            AdvertOverlay.Attach(world, adverts, AdvertCards.Reel);
+        }
 
         timeline.Mark("services");
         var host = new DesktopHost(world, new DesktopHostOptions
@@ -92,8 +108,6 @@ public static class Program
             Sound = options.Sound,
             FindSound = name => GameAssets.Sounds.TryGet(name, out var clip) ? clip : GameMusic.Wait(name),
             Adverts = adverts,
-            // Made when the first advert shows: its pictures and texts are ready by then.
-            AdvertReel = adverts is null ? null : AdvertCards.Reel,
         });
         // The window and the sound card exist before the first scene is built: it may start music at once.
         host.Open();

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Skyward.Engine.Storage;
 using Skyward.Play;
+using Skyward.Settings;
 using Skyward.State;
 
 namespace Skyward.SaveLoop;

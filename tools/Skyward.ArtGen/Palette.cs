@@ -27,7 +27,7 @@ public static class Palette
         ('!', "#ffe08a90"), ('+', "#ffa83a60"), ('=', "#e0701c40"),                      // warm glow
         ('~', "#5fe8d070"), ('^', "#5fe8d030"), ('*', "#c8fff0b0"),                      // cyan glow
         ('(', "#c4283a30"), (')', "#e8403c70"), ('[', "#ff6a5ab0"), (']', "#ffb08ae8"),  // red danger glow
-        ('%', "#0a0c20e0"),                                                               // panel fill
+        ('%', "#0a0c20e0"), ('$', "#0a0c20"),                                            // panel fill, window fill
     ];
 
     /// <summary>Every kit character with its colour, the extras first (the order the sheets list them in is

@@ -1,10 +1,13 @@
 namespace Skyward.Desktop.Control;
 
-public enum ControlVerb { Quit, Screenshot, State, Find, Play }
+public enum ControlVerb { Quit, Screenshot, State, Find, Play, Speed, Step, Adverts }
 
 /// <summary>
 /// One command from the control folder: "quit", "screenshot NAME.png", "state", "find OBJECT NAME" or
-/// "play SOUND COUNT [PAN]" (that many voices of a sound at once, at full volume, panned from −1 left to 1 right).
+/// "play SOUND COUNT [PAN]" (that many voices of a sound at once, at full volume, panned from −1 left to 1 right),
+/// "speed N" (the world runs N frames for every frame drawn, 1 to 16), "step SECONDS" (every world frame covers
+/// that much time, whatever the machine's speed; "step real" goes back to the frame's real time) and
+/// "adverts SETTINGS" (the local advert service's length, Skip and cap, e.g. "adverts length=1 skip=0 gap=0").
 /// A screenshot name is a bare file name: it can only land inside the control folder.
 /// </summary>
 public sealed record ControlCommand(string Id, ControlVerb Verb, string Argument)
@@ -36,6 +39,25 @@ public sealed record ControlCommand(string Id, ControlVerb Verb, string Argument
                     return false;
                 }
                 command = new ControlCommand(id, ControlVerb.Play, argument);
+                break;
+            case "speed":
+                if (!int.TryParse(argument, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var frames) || frames is < 1 or > FrameClock.MostFramesPerDraw)
+                {
+                    error = "speed needs a whole number of frames from 1 to " + FrameClock.MostFramesPerDraw;
+                    return false;
+                }
+                command = new ControlCommand(id, ControlVerb.Speed, argument);
+                break;
+            case "step":
+                if (argument != "real" && !(float.TryParse(argument, System.Globalization.NumberStyles.AllowDecimalPoint, System.Globalization.CultureInfo.InvariantCulture, out var step) && step is > 0f and <= FrameClock.LongestStep))
+                {
+                    error = "step needs \"real\" or the seconds of one frame, above 0 and at most " + FrameClock.LongestStep.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                    return false;
+                }
+                command = new ControlCommand(id, ControlVerb.Step, argument);
+                break;
+            case "adverts" when argument.Length > 0:
+                command = new ControlCommand(id, ControlVerb.Adverts, argument);
                 break;
             case "screenshot":
                 if (!IsSafePngName(argument)) { error = "a screenshot needs a bare file name ending in .png"; return false; }

@@ -21,13 +21,21 @@ public static class WindowSizing
         return (Math.Max(1, (int)(virtualWidth * scale)), Math.Max(1, (int)(virtualHeight * scale)));
     }
 
-    /// <summary>A remembered window size, shrunk (keeping its shape) where the monitor is now smaller.</summary>
-    public static (int Width, int Height) Remembered(int width, int height, int monitorWidth, int monitorHeight)
+    /// <summary>The smallest remembered window worth keeping: half the play area each way.</summary>
+    public const int MinimumWidth = 180, MinimumHeight = 320;
+
+    /// <summary>
+    /// A remembered window size, shrunk (keeping its shape) where the monitor is now smaller; null when what is
+    /// left would be smaller than <see cref="MinimumWidth"/> × <see cref="MinimumHeight"/> (a damaged or
+    /// hand-edited preference), so the first-start size is used instead.
+    /// </summary>
+    public static (int Width, int Height)? Remembered(int width, int height, int monitorWidth, int monitorHeight)
     {
-        if (width <= 0 || height <= 0) return (1, 1);
+        if (width < MinimumWidth || height < MinimumHeight) return null;
         if (monitorWidth <= 0 || monitorHeight <= 0) return (width, height);
         var shrink = MathF.Min(1f, MathF.Min(monitorWidth / (float)width, monitorHeight / (float)height));
-        return (Math.Max(1, (int)(width * shrink)), Math.Max(1, (int)(height * shrink)));
+        var (w, h) = ((int)(width * shrink), (int)(height * shrink));
+        return w < MinimumWidth || h < MinimumHeight ? null : (w, h);
     }
 
     // The smallest whole-pixel window of exactly the play area's shape (9 × 16 for 360 × 640).

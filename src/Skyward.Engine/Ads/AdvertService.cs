@@ -17,6 +17,9 @@ public abstract class AdvertService : IAdvertService
     public abstract void Load(string unitId, IAdvertLoadListener listener);
     public abstract void Show(string unitId, IAdvertShowListener listener);
 
+    /// <summary>Moves the service's own clocks on (loads, an advert on screen); the world calls it once a frame with the frame's unscaled time.</summary>
+    public virtual void Advance(float realSeconds) { }
+
     /// <summary>Answers waiting for the next frame.</summary>
     public int PendingCount => _pending.Count;
 

@@ -20,6 +20,11 @@ public sealed partial class World
         InFrame = true;
         try
         {
+            if (Overlay is { IsUp: true } overlay)
+            {
+                StepUnder(overlay, realSeconds);
+                return;
+            }
             Time.Advance(realSeconds);
             Adverts.DeliverPending(Hooks);
             foreach (var s in _systems) Hooks.RunSystem(s, "before frame", static (x, w) => x.BeforeFrame(w), this);
@@ -27,17 +32,51 @@ public sealed partial class World
             RunFrameHooks();
             Routines.ResumeDue();
             foreach (var s in _systems) Hooks.RunSystem(s, "after frame", static (x, w) => x.AfterFrame(w), this);
+            RunUnusedInputReaders();
             Contacts.Update(Hooks);
             QueueDueDelayedDestroys();
             DestroyPending();
             Scenes.FinishFrame();
             if (_needsCompaction) Compact();
+            // What the service answers now reaches the listeners at the start of the next frame.
+            Adverts.Advance(realSeconds);
         }
         finally
         {
             InFrame = false;
             Input.EndFrame();
         }
+    }
+
+    // A frame under an overlay: no game time, no hook; answers still arrive, the overlay alone has the input, and
+    // the advert service's clocks run on (an advert on screen counts down).
+    private void StepUnder(Hosting.IOverlay overlay, float realSeconds)
+    {
+        Adverts.DeliverPending(Hooks);
+        try { overlay.Step(this, realSeconds); }
+        catch (Exception e) { Hooks.SystemFault(overlay.GetType().Name, "overlay frame", e); }
+        Adverts.Advance(realSeconds);
+    }
+
+    private readonly List<(Component Reader, Action<Component> Read)> _unusedInputReaders = new();
+
+    /// <summary>
+    /// Runs <paramref name="read"/> for <paramref name="reader"/> once this frame's hooks, routines and systems have
+    /// had the input: a fallback (Escape goes back, Start pauses) then sees only the presses nobody used, whatever
+    /// order the components and systems ran in.
+    /// </summary>
+    public void ReadUnusedInput(Component reader, Action<Component> read) => _unusedInputReaders.Add((reader, read));
+
+    private void RunUnusedInputReaders()
+    {
+        // A reader may queue another; that one runs in this phase too.
+        for (var i = 0; i < _unusedInputReaders.Count; i++)
+        {
+            var (reader, read) = _unusedInputReaders[i];
+            if (reader.SceneObject.IsDestroyed || !reader.IsActiveAndEnabled) continue;
+            Hooks.Run(reader, "unused input", read);
+        }
+        _unusedInputReaders.Clear();
     }
 
     private void RunStartHooks()

@@ -81,6 +81,8 @@ public sealed partial class World
     public IWindowMode WindowMode { get; set; } = new RememberedWindowMode();
     /// <summary>The rewarded-advert service; its answers are delivered at the start of each frame. Hosts without one keep the silent one.</summary>
     public AdvertService Adverts { get; set; } = new NoAdvertService();
+    /// <summary>What takes the play area over while it is up (an advert); null for nothing.</summary>
+    public Hosting.IOverlay? Overlay { get; set; }
 
     /// <summary>The camera that draws the world: the first enabled one.</summary>
     public Camera? MainCamera

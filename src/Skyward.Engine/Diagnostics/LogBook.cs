@@ -1,3 +1,5 @@
+using Skyward.Engine.Storage;
+
 namespace Skyward.Engine.Diagnostics;
 
 /// <summary>One host's debug log: every line goes to stderr and, once a file is opened, to that file.</summary>
@@ -43,7 +45,20 @@ public sealed class LogBook : IDisposable
             try
             {
                 _file?.Dispose();
-                if (File.Exists(path)) File.Move(path, PreviousPathFor(path), overwrite: true);
+                _file = null;
+                // Only a plain file is kept as the last run's log: a pipe or a device there is left alone, and
+                // the log goes to the console only.
+                switch (RegularFile.KindAt(path))
+                {
+                    case RegularFile.Kind.Regular:
+                        if (RegularFile.KindAt(PreviousPathFor(path)) is RegularFile.Kind.Regular or RegularFile.Kind.Missing)
+                            File.Move(path, PreviousPathFor(path), overwrite: true);
+                        else File.Delete(path);
+                        break;
+                    case RegularFile.Kind.Folder or RegularFile.Kind.Special:
+                        Write("Could not open the log file " + path + ": something other than a plain file sits there; the log goes to the console only");
+                        return;
+                }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

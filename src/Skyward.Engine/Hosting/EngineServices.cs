@@ -22,6 +22,7 @@ public sealed class EngineServices : IDisposable
 
     private readonly string? _temporaryFolder;
     private LocalisationService? _localisation;
+    private object? _runState;
 
     /// <param name="identity">The program's name, version and data-folder name.</param>
     /// <param name="dataFolder">A fixed data folder; null uses the user's folder for the identity.</param>
@@ -30,7 +31,7 @@ public sealed class EngineServices : IDisposable
         App = identity;
         Log = new LogBook();
         Data = new DataFolder(() => App.DataFolderName, Log, dataFolder);
-        Preferences = new Preferences(Data, Log);
+        Preferences = new Preferences(Data, Log, () => LocalNow());
     }
 
     private EngineServices(AppIdentity identity, string temporaryFolder, bool temporary) : this(identity, temporaryFolder)
@@ -88,6 +89,23 @@ public sealed class EngineServices : IDisposable
         get => _localisation ??= new LocalisationService(new PreferencesLocaleStore(Preferences));
         set => _localisation = value ?? throw new ArgumentNullException(nameof(value));
     }
+
+    /// <summary>
+    /// The game's own state for this run (its progress, settings and flags), one object of a type the game chooses,
+    /// made on first use: fresh services, and so a fresh host, start from the values of a fresh program.
+    /// </summary>
+    public T RunState<T>() where T : class, new()
+    {
+        if (_runState is T state) return state;
+        if (_runState is not null)
+            throw new InvalidOperationException("These services already hold a run state of type " + _runState.GetType().Name + ".");
+        var fresh = new T();
+        _runState = fresh;
+        return fresh;
+    }
+
+    /// <summary>Drops the run state; the next use starts from a fresh one (a tool that plays many runs in one process).</summary>
+    public void ForgetRunState() => _runState = null;
 
     /// <summary>The local date and time; replaceable so tests can fix it.</summary>
     public Func<DateTime> LocalNow { get; set; } = () => DateTime.Now;

@@ -64,13 +64,17 @@ public sealed partial class InputState
     public int TouchCount => _touches.Count;
 
     public bool GetKey(Key key) => _held.Contains(key);
-    /// <summary>The key was pressed since the last frame (a short tap between two frames still counts).</summary>
-    public bool GetKeyDown(Key key) => _pressed.Contains(key);
+    /// <summary>
+    /// The key was pressed since the last frame (a short tap between two frames still counts) and nothing has
+    /// used the press yet (<see cref="Consume(Key)"/>).
+    /// </summary>
+    public bool GetKeyDown(Key key) => _pressed.Contains(key) && !_usedKeys.Contains(key);
     /// <summary>The key was let go since the last frame.</summary>
     public bool GetKeyUp(Key key) => _released.Contains(key);
 
     public bool GetButton(PadButton button) => _buttonsHeld.Contains(button);
-    public bool GetButtonDown(PadButton button) => _buttonsPressed.Contains(button);
+    /// <summary>The pad button was pressed since the last frame and nothing has used the press yet.</summary>
+    public bool GetButtonDown(PadButton button) => _buttonsPressed.Contains(button) && !_usedButtons.Contains(button);
     public bool GetButtonUp(PadButton button) => _buttonsReleased.Contains(button);
 
     // ---- written by hosts ----
@@ -160,6 +164,7 @@ public sealed partial class InputState
     {
         _pressed.Clear();
         _released.Clear();
+        ForgetUsedPresses();
         _buttonsPressed.Clear();
         _buttonsReleased.Clear();
         PointerPressed = false;

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.IO.Hashing;
 
 namespace Skyward.Engine.Media;
 
@@ -49,8 +50,11 @@ public static class PngWriter
         var typeBytes = System.Text.Encoding.ASCII.GetBytes(type);
         output.Write(typeBytes);
         output.Write(data);
-        var crc = Crc32.Update(Crc32.Compute(typeBytes), data);
-        BinaryPrimitives.WriteUInt32BigEndian(word, crc);
+        // A chunk's checksum covers its type as well as its data.
+        var crc = new Crc32();
+        crc.Append(typeBytes);
+        crc.Append(data);
+        BinaryPrimitives.WriteUInt32BigEndian(word, crc.GetCurrentHashAsUInt32());
         output.Write(word);
     }
 }

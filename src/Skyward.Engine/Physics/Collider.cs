@@ -12,14 +12,67 @@ public abstract class Collider : Component
     /// <summary>The centre's offset from the object's position, in the object's own frame.</summary>
     public Vector2 Offset { get; set; }
 
+    /// <summary>
+    /// A fast mover (a shot): its contacts are looked for along the whole way it went since the last frame, so
+    /// that it cannot step over something smaller than one frame's travel.
+    /// </summary>
+    public bool Continuous { get; set; }
+
     // Where the contact system keeps this collider, and how many contacts it is in now.
     internal int ContactSlot = -1;
     internal int ContactCount;
     internal Vector2 WorldCenter;
     internal float MinX, MinY, MaxX, MaxY;
+    // A continuous collider's centre at the last update (the start of this frame's way), and whether it had one.
+    internal Vector2 SweptFrom;
+    internal bool HasShape;
 
     /// <summary>Refreshes the world-space shape and its bounding box from the transform.</summary>
     internal abstract void UpdateWorldShape();
+
+    // Where it comes into play is where its first way starts (a shot moves in the frame it starts).
+    protected override void OnEnable()
+    {
+        UpdateWorldShape();
+        HasShape = true;
+    }
+
+    /// <summary>The radius of the round stamp a continuous collider sweeps along its way (never more than its shape).</summary>
+    internal abstract float SweepRadius { get; }
+
+    /// <summary>This frame's way, from where it was to where it is; zero for one that is not continuous.</summary>
+    internal Vector2 Travel => WorldCenter - SweptFrom;
+
+    /// <summary>Refreshes the shape, and for a continuous collider widens its bounding box over the way it went.</summary>
+    internal void UpdateForContacts()
+    {
+        var from = WorldCenter;
+        var had = HasShape;
+        UpdateWorldShape();
+        HasShape = true;
+        SweptFrom = Continuous && had ? from : WorldCenter;
+        if (SweptFrom == WorldCenter) return;
+        var r = SweepRadius;
+        MinX = MathF.Min(MinX, SweptFrom.X - r); MaxX = MathF.Max(MaxX, SweptFrom.X + r);
+        MinY = MathF.Min(MinY, SweptFrom.Y - r); MaxY = MathF.Max(MaxY, SweptFrom.Y + r);
+    }
+
+    /// <summary>
+    /// Whether two colliders touch this frame: where they are now or, when one is continuous, anywhere along the
+    /// way it went (relative to the other). <paramref name="along"/> is how far along that way (0 to 1) they met.
+    /// </summary>
+    internal static bool Touch(Collider a, Collider b, out float along)
+    {
+        along = 1f;
+        var travel = a.Travel - b.Travel;
+        if (travel != Vector2.Zero)
+        {
+            // The faster one's stamp swept along the relative way, against the other where it is now.
+            var (mover, other, way) = a.Travel.LengthSquared() >= b.Travel.LengthSquared() ? (a, b, travel) : (b, a, -travel);
+            if (Shapes.SweptCircle(mover.WorldCenter - way, way, mover.SweepRadius, other, out along)) return true;
+        }
+        return Overlaps(a, b);
+    }
 
     internal static bool Overlaps(Collider a, Collider b) => (a, b) switch
     {
@@ -40,6 +93,8 @@ public sealed class CircleCollider : Collider
     public float Radius { get; set; } = 0.5f;
     internal float WorldRadius;
 
+    internal override float SweepRadius => WorldRadius;
+
     internal override void UpdateWorldShape()
     {
         var m = Transform.LocalToWorld;
@@ -56,6 +111,9 @@ public sealed class BoxCollider : Collider
     public Vector2 Size { get; set; } = Vector2.One;
     internal Vector2 WorldHalfSize;
     internal float WorldAngle;
+
+    // The largest circle inside the box: what is swept never reaches further than the box itself.
+    internal override float SweepRadius => MathF.Min(WorldHalfSize.X, WorldHalfSize.Y);
 
     internal override void UpdateWorldShape()
     {

@@ -35,6 +35,8 @@ public sealed class ContactSystem
     public TimeSpan LastFindDuration { get; private set; }
 
     private readonly List<long> _goneKeys = new();
+    // How far along a continuous collider's way each new pair met: a shot meets what it reaches first first.
+    private readonly Dictionary<long, float> _along = new();
 
     internal void Register(Collider c)
     {
@@ -61,11 +63,17 @@ public sealed class ContactSystem
         _live.Clear();
         foreach (var c in _colliders)
         {
-            if (!c.IsActiveAndEnabled) continue;
-            c.UpdateWorldShape();
+            if (!c.IsActiveAndEnabled)
+            {
+                // Coming back, it starts from where it is then, not from where it went away.
+                c.HasShape = false;
+                continue;
+            }
+            c.UpdateForContacts();
             _live.Add(c);
         }
         _next.Clear();
+        _along.Clear();
         TestsLastUpdate = BroadPhase == BroadPhase.AllPairs ? FindAllPairs() : FindSweep();
 
         _entered.Clear();
@@ -77,8 +85,9 @@ public sealed class ContactSystem
         foreach (var (a, b) in _left) { a.ContactCount--; b.ContactCount--; }
         LastFindDuration = System.Diagnostics.Stopwatch.GetElapsedTime(began);
 
-        // Reports in a stable order: by the creation order of the pair's first and then second collider.
-        _entered.Sort(ComparePairs);
+        // Reports in a stable order: by the creation order of the pair's first and then second collider, except
+        // that contacts met along a continuous collider's way come in the order they were met.
+        _entered.Sort(CompareEntered);
         _left.Sort(ComparePairs);
         foreach (var (a, b) in _entered) { Send(a, b, entered: true, hooks); Send(b, a, entered: true, hooks); }
         foreach (var (a, b) in _left) { Send(a, b, entered: false, hooks); Send(b, a, entered: false, hooks); }
@@ -152,10 +161,20 @@ public sealed class ContactSystem
     {
         if (a.SceneObject == b.SceneObject) return;
         if (a.MinX > b.MaxX || b.MinX > a.MaxX || a.MinY > b.MaxY || b.MinY > a.MaxY) return;
-        if (!Collider.Overlaps(a, b)) return;
+        if (!Collider.Touch(a, b, out var along)) return;
         if (a.Id > b.Id) (a, b) = (b, a);
         _next[((long)a.Id << 32) | (uint)b.Id] = (a, b);
+        if (along < 1f) _along[((long)a.Id << 32) | (uint)b.Id] = along;
     }
+
+    private int CompareEntered((Collider A, Collider B) x, (Collider A, Collider B) y)
+    {
+        var c = Along(x).CompareTo(Along(y));
+        return c != 0 ? c : ComparePairs(x, y);
+    }
+
+    private float Along((Collider A, Collider B) pair) =>
+        _along.TryGetValue(((long)pair.A.Id << 32) | (uint)pair.B.Id, out var t) ? t : 1f;
 
     private static int ComparePairs((Collider A, Collider B) x, (Collider A, Collider B) y)
     {

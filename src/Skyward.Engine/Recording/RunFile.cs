@@ -140,7 +140,7 @@ public static class RunFile
             throw new RunFileException(name + " is damaged: " + Reason(e) + ".");
         }
         if (header.GameVersion != gameVersion)
-            throw new RunFileException($"{name} was recorded with version {header.GameVersion} of the game; this is version {gameVersion}, which would play it differently.");
+            throw new RunFileException($"{name} was recorded with version {Printable(header.GameVersion)} of the game; this is version {gameVersion}, which would play it differently.");
 
         var frames = new List<(float, InputFrame)>();
         var previous = new InputFrame();
@@ -204,7 +204,7 @@ public static class RunFile
         {
             var fileName = r.ReadString();
             // Only plain names: a replay writes these into its own folder, never anywhere a path could point.
-            if (fileName.Length == 0 || fileName != Path.GetFileName(fileName) || fileName is "." or "..") throw new RunFileException($"a start file is named \"{fileName}\"");
+            if (!IsPlainFileName(fileName)) throw new RunFileException($"a start file is named \"{Printable(fileName)}\"");
             var length = r.ReadInt32();
             if (length < 0 || length > bytes.Length) throw new RunFileException($"the start file {fileName} claims {length} bytes");
             var content = r.ReadBytes(length);
@@ -213,6 +213,23 @@ public static class RunFile
         }
         if (r.BaseStream.Position != bytes.Length) throw new RunFileException("its header holds more than it names");
         return new RunHeader(version, seed, scene, files);
+    }
+
+    // Characters no file name may hold on any of the game's systems: a recording made on one plays on the others.
+    private static readonly System.Buffers.SearchValues<char> NotInFileNames =
+        System.Buffers.SearchValues.Create(new string(Enumerable.Range(0, 32).Select(c => (char)c).ToArray()) + "\u007f/\\:*?\"<>|");
+
+    /// <summary>Whether a start file's name is one plain file name, writable in a folder as it stands.</summary>
+    private static bool IsPlainFileName(string name) =>
+        name.Length is > 0 and <= 255 && name is not ("." or "..") && name.AsSpan().IndexOfAny(NotInFileNames) < 0
+        && name == name.Trim();
+
+    // A damaged text is shown with its control characters escaped, so the error stays one readable line.
+    private static string Printable(string name)
+    {
+        var text = new StringBuilder();
+        foreach (var c in name.Length > 64 ? name[..64] : name) text.Append(char.IsControl(c) ? $"\\u{(int)c:x4}" : c.ToString());
+        return text.ToString();
     }
 
     private static MemoryStream Unpack(byte[] packed, int limit)

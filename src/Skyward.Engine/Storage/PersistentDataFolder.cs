@@ -20,13 +20,20 @@ public static class PersistentDataFolder
     public static string Resolve(string? xdgDataHome, string home) =>
         Resolve(xdgDataHome, home, EngineServices.Current.App.DataFolderName);
 
-    /// <summary>Where a folder lives: under $XDG_DATA_HOME when it is an absolute path, else ~/.local/share (Windows: AppData).</summary>
-    public static string Resolve(string? xdgDataHome, string home, string folderName)
+    /// <summary>Where a data folder lives: under $XDG_DATA_HOME when it is an absolute path, else ~/.local/share (Windows: AppData).</summary>
+    public static string Resolve(string? xdgDataHome, string home, string folderName) =>
+        Resolve(UserFolderKind.Data, xdgDataHome, home, folderName);
+
+    /// <summary>
+    /// Where one of the program's folders lives: under its XDG variable's value when that is an absolute path, else
+    /// at the kind's default below <paramref name="home"/>. Windows keeps all three in one folder under AppData.
+    /// </summary>
+    public static string Resolve(UserFolderKind kind, string? xdgValue, string home, string folderName)
     {
         if (OperatingSystem.IsWindows())
             return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), folderName);
-        if (!string.IsNullOrEmpty(xdgDataHome) && System.IO.Path.IsPathRooted(xdgDataHome))
-            return System.IO.Path.Combine(xdgDataHome, folderName);
-        return System.IO.Path.Combine(home, ".local", "share", folderName);
+        if (!string.IsNullOrEmpty(xdgValue) && System.IO.Path.IsPathRooted(xdgValue))
+            return System.IO.Path.Combine(xdgValue, folderName);
+        return System.IO.Path.Combine([home, .. kind.DefaultBelowHome(), folderName]);
     }
 }

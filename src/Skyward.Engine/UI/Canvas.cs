@@ -84,7 +84,7 @@ public sealed class Canvas : RectElement
 
     protected override void OnEnable()
     {
-        EnableOrder = ++_enableCounter;
+        EnableOrder = Interlocked.Increment(ref _enableCounter);
         UiSystem.EnsureIn(World).Register(this);
     }
 

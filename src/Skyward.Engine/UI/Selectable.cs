@@ -41,6 +41,8 @@ public abstract class Selectable : Component
     public bool FirstFocus { get; set; }
     /// <summary>The screen's way back: Escape and the east button press it.</summary>
     public bool BackAction { get; set; }
+    /// <summary>Wears the ring while focused even when the pointer is in use, because Enter would still press it.</summary>
+    public bool RingWithPointer { get; set; }
 
     /// <summary>The graphic tinted by the state; by default the image (or first graphic) on the same object.</summary>
     public Graphic? TargetGraphic

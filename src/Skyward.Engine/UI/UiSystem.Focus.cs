@@ -25,7 +25,7 @@ public sealed partial class UiSystem
     public Selectable? Focused => _focused is { } f && f.Exists() ? f : null;
 
     /// <summary>The ring is shown: a widget has the focus and the player is on keys or a pad.</summary>
-    public bool IsFocusRingVisible => Focused is not null && _keysInUse;
+    public bool IsFocusRingVisible => Focused is { } f && (_keysInUse || f.RingWithPointer);
 
     public Color FocusRingColor { get; set; } = new(1f, 0.84f, 0.25f);
 
@@ -40,6 +40,16 @@ public sealed partial class UiSystem
             widget.IsFocused = true;
             ScrollIntoView(widget);
         }
+    }
+
+    /// <summary>
+    /// Gives the focus to a widget laid over the focused one (a dialog's button): the covered widget gets it back
+    /// once the cover goes.
+    /// </summary>
+    public void FocusOver(Selectable widget)
+    {
+        if (Focused is { } covered && !ReferenceEquals(covered, widget) && !_displaced.Contains(covered)) _displaced.Add(covered);
+        Focus(widget);
     }
 
     private void RouteNavigation(InputState input)
@@ -62,10 +72,30 @@ public sealed partial class UiSystem
             case NavigationIntent.Next: Step(1); break;
             case NavigationIntent.Previous: Step(-1); break;
             case NavigationIntent.Submit:
-                if (Focused is ISubmitHandler submit && Focused.IsInteractable()) submit.OnSubmit();
+                if (Focused is ISubmitHandler submit && Focused.IsInteractable())
+                {
+                    submit.OnSubmit();
+                    ConsumeSubmit(input);
+                }
                 break;
-            case NavigationIntent.Back: Back(); break;
+            case NavigationIntent.Back:
+                if (Back()) ConsumeBack(input);
+                break;
         }
+    }
+
+    // A press the focus acted on is used: the game's own key handlers do not act on it too.
+    private static void ConsumeSubmit(InputState input)
+    {
+        input.Consume(Key.Enter);
+        input.Consume(Key.Space);
+        input.Consume(PadButton.South);
+    }
+
+    private static void ConsumeBack(InputState input)
+    {
+        input.Consume(Key.Escape);
+        input.Consume(PadButton.East);
     }
 
     // The focus never stays on a widget that went away or was covered: it goes back to one covered earlier
@@ -133,17 +163,20 @@ public sealed partial class UiSystem
         Focus(candidates[((next % candidates.Count) + candidates.Count) % candidates.Count]);
     }
 
-    private void Back()
+    // Whether the press did something: closed an open list, or pressed the screen's way back.
+    private bool Back()
     {
         foreach (var c in _canvases)
         {
             // An open list closes first.
             if (c.IsDestroyed || !c.IsActiveAndEnabled) continue;
             foreach (var d in c.SceneObject.GetComponentsInChildren<DropdownBase>())
-                if (d.IsOpen) { d.Hide(); return; }
+                if (d.IsOpen) { d.Hide(); return true; }
         }
         var back = Candidates().FirstOrDefault(c => c.BackAction);
-        if (back is ISubmitHandler press) press.OnSubmit();
+        if (back is not ISubmitHandler press) return false;
+        press.OnSubmit();
+        return true;
     }
 
     /// <summary>Every widget the focus can go to now, in reading order: top row first, left to right.</summary>

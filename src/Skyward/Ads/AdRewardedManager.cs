@@ -2,7 +2,10 @@ using System.Collections;
 using Skyward.Engine.Ads;
 using Skyward.Engine.Core;
 using Skyward.Engine.Diagnostics;
+using Skyward.Engine.Localisation;
 using Skyward.Engine.Routines;
+using Skyward.Flow;
+using Skyward.Hud;
 using Skyward.Progress;
 using Skyward.State;
 
@@ -13,14 +16,22 @@ namespace Skyward.Ads;
 /// points doubled, or an upgrade step. Each show gets its own listener, so a late or repeated answer from an
 /// earlier show can never pay a second time.
 /// </summary>
-public partial class AdRewardedManager : Component, IAdvertLoadListener
+public class AdRewardedManager : Component, IAdvertLoadListener
 {
+    public enum RewardType
+    {
+        NONE = 0,
+        UPGRADE = 1,
+        MULTIPLY_SCORE = 2,
+        REVIVE = 3,
+    }
+
     internal const string IPhonePlatform = "iOS";
 
     public string _androidAdUnitId = "Rewarded_Android";
     public string _iOSAdUnitId = "Rewarded_iOS";
     internal string _adUnitId = "";
-    public static AdRewardedManager? instance;
+    public static AdRewardedManager? instance { get => RunState.Current.adRewardedManager; set => RunState.Current.adRewardedManager = value; }
     public RewardType currentReward;
     public bool loaded;
     public bool errorNoFill;
@@ -120,8 +131,17 @@ public partial class AdRewardedManager : Component, IAdvertLoadListener
         }
     }
 
-    private static void ShowFailure(string unitId, AdvertShowError error, string message) =>
+    private void ShowFailure(string unitId, AdvertShowError error, string message)
+    {
         DebugLog.Write("Error showing Ad Unit " + unitId + ": " + AdvertKindNames.Name(error) + " - " + message);
+        // The press did nothing the player could see otherwise: say so where the windows are.
+        if (!IsDestroyed && PersistentCanvas.reference.Exists())
+            PersistentCanvas.reference!.CreateNotice(UnavailableNoticeAt, new LocalisedString(AdvertStrings, "advert_unavailable").Resolve(), UnavailableColour);
+    }
+
+    private const string AdvertStrings = "Adverts";
+    private static readonly System.Numerics.Vector3 UnavailableNoticeAt = new(0f, -150f, 0f);
+    private static readonly Color UnavailableColour = new(1f, 0.75f, 0.45f, 1f);
 
     /// <summary>
     /// The answers to one show. Only its first completion counts, and none reaches a manager whose scene is gone.
@@ -130,7 +150,7 @@ public partial class AdRewardedManager : Component, IAdvertLoadListener
     {
         private bool _completed;
 
-        public void OnAdvertShowFailure(string unitId, AdvertShowError error, string message) => ShowFailure(unitId, error, message);
+        public void OnAdvertShowFailure(string unitId, AdvertShowError error, string message) => manager.ShowFailure(unitId, error, message);
 
         public void OnAdvertShowStart(string unitId) { }
 

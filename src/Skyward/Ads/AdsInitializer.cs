@@ -1,6 +1,7 @@
 using Skyward.Engine.Ads;
 using Skyward.Engine.Core;
 using Skyward.Engine.Diagnostics;
+using Skyward.State;
 
 namespace Skyward.Ads;
 
@@ -11,8 +12,8 @@ public class AdsInitializer : Component, IAdvertInitializationListener
     public string _iOSGameId = "";
     public bool _testMode = true;
     internal string _gameId = "";
-    public static bool failed = false;
-    public static AdsInitializer? instance;
+    public static bool failed { get => RunState.Current.adsFailed; set => RunState.Current.adsFailed = value; }
+    public static AdsInitializer? instance { get => RunState.Current.adsInitializer; set => RunState.Current.adsInitializer = value; }
 
     protected override void OnCreate() => InitializeAds();
 

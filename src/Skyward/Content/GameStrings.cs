@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Skyward.Engine.Diagnostics;
 using Skyward.Engine.Localisation;
 
@@ -10,17 +11,17 @@ public static class GameStrings
     public const string PopUp = "PopUp";
     public const string Gallery = "Gallery";
 
-    private static LocalisationService? _installedIn;
+    // The services that hold the tables already (one per host; hosts may run side by side).
+    private static readonly ConditionalWeakTable<LocalisationService, object> Installed = new();
 
     /// <summary>Loads the tables into <see cref="LocalisationService.Shared"/> unless that service has them already.</summary>
     public static LocalisationService Install()
     {
         var service = LocalisationService.Shared;
-        if (ReferenceEquals(service, _installedIn)) return service;
+        if (!Installed.TryAdd(service, Installed)) return service;
         var folder = GameAssets.Folder("Strings");
         if (Directory.Exists(folder)) service.LoadTables(folder);
         else DebugLog.Write("No string tables in " + folder + "; texts will show as [Table/key].");
-        _installedIn = service;
         return service;
     }
 

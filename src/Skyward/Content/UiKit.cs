@@ -59,7 +59,8 @@ public static class UiKit
     /// <summary>A framed window panel that slides in from above when opened.</summary>
     public static SceneObject Window(SceneObject parent, string name, Vector2 position, Vector2 size)
     {
-        var panel = UiBuild.Panel(parent, name, new Color(1f, 1f, 1f, 0.96f), Art.Get("ui_panel"), SliceBorder.All(8), 2f);
+        // Solid: the screen behind must not show through a window's title and text.
+        var panel = UiBuild.Panel(parent, name, Color.White, Art.Get("ui_window"), SliceBorder.All(8), 2f);
         panel.Rect.SetAnchor(Centre, position, size, Centre);
         panel.SceneObject.AddComponent(new WindowAnimator());
         return panel.SceneObject;

@@ -3,7 +3,7 @@ using Skyward.Engine.Core;
 using Skyward.Engine.Diagnostics;
 using Skyward.Engine.Rendering;
 using Skyward.Engine.Routines;
-using Skyward.Screens;
+using Skyward.Hud;
 using Skyward.State;
 
 namespace Skyward.Play;
@@ -62,8 +62,9 @@ public class Health : Component
             PersistentCanvas.reference!.CreateNumberChangeEffect(HUD.hudBottomRightCorner, "-" + amount, new Color(1f, 0.5f, 0.5f, 1f), 1f, 1f);
         if (Tag.Contains("Player") && ScoreChain.instance.Exists()) ScoreChain.instance!.RemoveTier();
 
-        var remaining = health - amount;
-        health = remaining < 0 ? 0 : remaining;
+        // In long arithmetic: a negative or huge amount must not wrap the hit points round.
+        var remaining = (long)health - amount;
+        health = (int)Math.Clamp(remaining, 0, int.MaxValue);
         if (remaining <= 0)
         {
             Die(true);
@@ -160,6 +161,9 @@ public class Health : Component
             yield return new WaitSeconds(0.1f);
         }
     }
+
+    /// <summary>Adds hit points, stopping at the largest number they can hold instead of wrapping round.</summary>
+    public void Heal(int amount) => health = (int)Math.Clamp((long)health + amount, 0, int.MaxValue);
 
     public void Revive() => _dead = false;
 }

@@ -5,7 +5,7 @@ using Skyward.State;
 namespace Skyward.Play;
 
 /// <summary>Builds a campaign level at random from the difficulty counter and shifts the waiting enemies on kills.</summary>
-public partial class LevelGenerator : Component
+public class LevelGenerator : Component
 {
     public int bottomPositionY = 7;
     public int levelLength = 12;
@@ -14,6 +14,12 @@ public partial class LevelGenerator : Component
     public List<Template?> itemTemplates = new();
     public int templateMin;
     public int templateMax;
+
+    // The level builder's run-wide values (only campaignDifficulty is saved), in the run's state.
+    private static ProgressValues P => RunState.Current.progress;
+    public static int spread { get => P.spread; set => P.spread = value; }
+    public static int campaignDifficulty { get => P.campaignDifficulty; set => P.campaignDifficulty = value; }
+    public static bool isBossStage { get => P.isBossStage; set => P.isBossStage = value; }
 
     protected override void OnStart()
     {

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Skyward.Engine.Core;
-using Skyward.State;
+using Skyward.Settings;
 
 namespace Skyward.Play;
 

@@ -4,14 +4,14 @@ using Skyward.Engine.Core;
 using Skyward.Engine.Physics;
 using Skyward.Engine.Rendering;
 using Skyward.Engine.Routines;
+using Skyward.Hud;
 using Skyward.Progress;
-using Skyward.Screens;
 using Skyward.State;
 
 namespace Skyward.Play;
 
 /// <summary>The player's ship: follows the finger, runs the main and automatic guns, collects items and wins at the finish line.</summary>
-public partial class Player : Component
+public class Player : Component
 {
     public float moveSpeed;
     public Template? projectile;
@@ -27,10 +27,21 @@ public partial class Player : Component
     private Vector2 _targetPosition;
     private SpriteRenderer? _spriteRenderer;
 
-    public static bool isDead;
-    public static bool victory;
-    public static bool hasInput;
-    public static Player? instance;
+    // The ship's upgradable stat block, saved with the progress, and the level's flags: all in the run's state.
+    private static ProgressValues P => RunState.Current.progress;
+    public static int startHealth { get => P.startHealth; set => P.startHealth = value; }
+    public static float firingSpeedDivider { get => P.firingSpeedDivider; set => P.firingSpeedDivider = value; }
+    public static float moveSpeedMultiplier { get => P.moveSpeedMultiplier; set => P.moveSpeedMultiplier = value; }
+    public static float projectileSpeedMultiplier { get => P.projectileSpeedMultiplier; set => P.projectileSpeedMultiplier = value; }
+    public static int shootLevel { get => P.shootLevel; set => P.shootLevel = value; }
+    public static int projectileDamage { get => P.projectileDamage; set => P.projectileDamage = value; }
+    public static int projectilePerforation { get => P.projectilePerforation; set => P.projectilePerforation = value; }
+    public static int projectileAutoDamage { get => P.projectileAutoDamage; set => P.projectileAutoDamage = value; }
+
+    public static bool isDead { get => RunState.Current.isDead; set => RunState.Current.isDead = value; }
+    public static bool victory { get => RunState.Current.victory; set => RunState.Current.victory = value; }
+    public static bool hasInput { get => RunState.Current.hasInput; set => RunState.Current.hasInput = value; }
+    public static Player? instance { get => RunState.Current.player; set => RunState.Current.player = value; }
 
     protected override void OnCreate()
     {
@@ -130,15 +141,14 @@ public partial class Player : Component
             && _targetPosition.Y > b.Y - 2.1f && _targetPosition.Y < b.Y + 2.1f;
     }
 
-    // The widest volley: side shots 4° apart fly at twice their angle, so eleven a side keep the fan short of
-    // level flight (±88°). Beyond that, more shots would only stack on the screen's edges.
-    private const int MaxSideShots = 11;
-    // Faster than twenty volleys a second they merge into one stream; the divider is still kept as stored.
-    private const float MinVolleySeconds = 0.05f;
+    // The widest volley: a side shot made at 4k° flies at 8k°, so the pair at k = 22 flies at ±176° and every
+    // pair past it would repeat a direction the fan already has. The shoot level itself is kept as stored.
+    private const int MaxSideShots = 22;
 
     private IEnumerator Shoot()
     {
-        yield return new WaitSeconds(MathF.Max(0.6f / firingSpeedDivider, MinVolleySeconds));
+        // However short the wait, a routine resumes at most once a frame: at most one volley a frame.
+        yield return new WaitSeconds(0.6f / firingSpeedDivider);
         if (hasInput && !ignoreInput)
         {
             var k = Math.Min((shootLevel - 1) / 2, MaxSideShots);
@@ -233,7 +243,7 @@ public partial class Player : Component
         }
         if (item.giveHealth > 0)
         {
-            healthScript!.health += item.giveHealth;
+            healthScript!.Heal(item.giveHealth);
             canvas?.CreateNumberChangeEffect(HUD.hudBottomRightCorner, "+" + item.giveHealth, new Color(0f, 1f, 0f, 1f), 0.55f, 0.25f);
         }
         foreach (var t in item.createOnCollect)

@@ -1,7 +1,7 @@
 using Skyward.Engine.Core;
 using Skyward.Engine.Physics;
 using Skyward.Engine.Rendering;
-using Skyward.State;
+using Skyward.Settings;
 
 namespace Skyward.Play;
 
@@ -36,7 +36,7 @@ public class Projectile : Component
             _trailMainModule = trail.Main;
             _trailMainModule.StartColor = SpriteColor;
         }
-        if (State.Options.projectileTrails == 0)
+        if (Options.projectileTrails == 0)
         {
             if (trail is not null) Destroy(trail.SceneObject);
             if (extraTrail is not null) Destroy(extraTrail.SceneObject);
@@ -67,8 +67,20 @@ public class Projectile : Component
         outline.Color = SpriteColor;
     }
 
+    /// <summary>
+    /// The furthest a shot moves in one frame: a hundred screens, so a shot held to it still crosses everything in
+    /// its line before it leaves, and an overflowing speed (an infinite product) stays a way its contacts can be
+    /// found along.
+    /// </summary>
+    public const float MaxStep = 1000f;
+
     // Turned by the shot's angle twice: once for its up, once more for moving in its own frame.
-    protected override void OnFrame() => Transform.Translate(Transform.Up * (speed * Time.DeltaTime), Space.Self);
+    protected override void OnFrame()
+    {
+        var step = speed * Time.DeltaTime;
+        if (!(MathF.Abs(step) <= MaxStep)) step = float.IsNaN(step) ? 0f : MathF.CopySign(MaxStep, step);
+        Transform.Translate(Transform.Up * step, Space.Self);
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -81,12 +93,12 @@ public class Projectile : Component
         health.TakeDamage(damage);
         var position = Transform.Position;
         var rotation = Transform.Rotation;
-        if (impactEffect is not null && State.Options.projectileImpacts == 1)
+        if (impactEffect is not null && Options.projectileImpacts == 1)
         {
             var effect = Clone(impactEffect, position, rotation);
             if (effect?.GetComponent<ParticleSystem>() is { } particles) particles.Main.StartColor = SpriteColor;
         }
-        if (extraImpactEffect is not null && State.Options.projectileImpacts == 1 && (damage > 9 || alwaysEnableEffects))
+        if (extraImpactEffect is not null && Options.projectileImpacts == 1 && (damage > 9 || alwaysEnableEffects))
         {
             var effect = Clone(extraImpactEffect, position, rotation);
             if (effect is not null)

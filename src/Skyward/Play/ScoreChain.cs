@@ -1,5 +1,6 @@
 using Skyward.Engine.Core;
 using Skyward.Settings;
+using Skyward.State;
 
 namespace Skyward.Play;
 
@@ -7,11 +8,18 @@ namespace Skyward.Play;
 public partial class ScoreChain : Component
 {
     public Template? tierUpSound;
-    public static ScoreChain? instance;
-    public static float scoreMultiplier = 0f;
-    public static int tier = 0;
-    public static int currentKills = 0;
-    public static int killsForNextTier = 0;
+    public static ScoreChain? instance { get => RunState.Current.scoreChain; set => RunState.Current.scoreChain = value; }
+    public static float scoreMultiplier { get => RunState.Current.scoreMultiplier; set => RunState.Current.scoreMultiplier = value; }
+    public static int tier { get => RunState.Current.tier; set => RunState.Current.tier = value; }
+    public static int currentKills { get => RunState.Current.currentKills; set => RunState.Current.currentKills = value; }
+    public static int killsForNextTier { get => RunState.Current.killsForNextTier; set => RunState.Current.killsForNextTier = value; }
+
+    /// <summary>The multiplier a level's chain starts from, saved; raised by reward goals.</summary>
+    public static float scoreMultiplierAtStart
+    {
+        get => RunState.Current.progress.scoreMultiplierAtStart;
+        set => RunState.Current.progress.scoreMultiplierAtStart = value;
+    }
 
     protected override void OnCreate()
     {

@@ -22,12 +22,18 @@ public class PresetLevelButton : Component
 
     protected override void OnStart() => SetInteractable();
 
+    // The progress can change under the menu (an erased save), so the button follows it every frame.
+    protected override void OnFrame() => SetInteractable();
+
+    /// <summary>Whether the progress opens an extra level that needs campaign level <paramref name="mustCompleteLevel"/> won.</summary>
+    public static bool IsOpen(int mustCompleteLevel) => mustCompleteLevel < GameStats.level;
+
     /// <summary>Refreshes the button from the progress state.</summary>
     public void SetInteractable()
     {
         // A button that names no extra level stays locked rather than reading outside the saved array.
         var known = extraLevelID >= 0 && extraLevelID < GameConstants.EXTRA_LEVELS_AMOUNT;
-        var open = known && mustCompleteLevel < GameStats.level;
+        var open = known && IsOpen(mustCompleteLevel);
         var completed = known ? GameStats.completedExtraLevels[extraLevelID] : 0;
         if (_button is not null) _button.Interactable = open;
         if (textLocked is not null) textLocked.Enabled = !open;

@@ -5,7 +5,7 @@ using Skyward.State;
 namespace Skyward.Progress;
 
 /// <summary>Places the chosen hand-made extra level in the game scene; removes itself in a campaign level.</summary>
-public partial class PresetLevels : Component
+public class PresetLevels : Component
 {
     private static readonly string[] LevelNames = { "A", "B", "C", "D", "E", "F" };
 
@@ -14,6 +14,9 @@ public partial class PresetLevels : Component
 
     /// <summary>Where every layout is placed: its bottom row enters the screen first.</summary>
     public static readonly Vector3 LayoutOrigin = new(0f, 7f, 0f);
+
+    /// <summary>The extra level chosen in the menu; for the run, not saved.</summary>
+    public static int currentPresetLevel { get => RunState.Current.currentPresetLevel; set => RunState.Current.currentPresetLevel = value; }
 
     protected override void OnStart()
     {
@@ -30,4 +33,8 @@ public partial class PresetLevels : Component
     /// <summary>The extra level's letter: 0 → "A" … 5 → "F"; anything else → "".</summary>
     public static string IntToLevelName(int integer) =>
         integer >= 0 && integer < LevelNames.Length ? LevelNames[integer] : "";
+
+    /// <summary>Whether extra level <paramref name="level"/> exists and its layout can be played.</summary>
+    public static bool HasLayout(int level) =>
+        level >= 0 && level < ExtraLevels.Templates.Count && ExtraLevels.Templates[level] is not null;
 }

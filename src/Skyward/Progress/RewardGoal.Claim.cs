@@ -1,6 +1,6 @@
 using Skyward.Engine.Core;
+using Skyward.Hud;
 using Skyward.Play;
-using Skyward.Screens;
 using Skyward.State;
 
 namespace Skyward.Progress;

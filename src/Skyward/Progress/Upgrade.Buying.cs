@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyward.Engine.Core;
 using Skyward.Engine.Diagnostics;
-using Skyward.Screens;
+using Skyward.Hud;
 using Skyward.State;
 
 namespace Skyward.Progress;

@@ -1,3 +1,5 @@
+using Skyward.Ads;
+using Skyward.Engine.Core;
 using Skyward.Engine.Localisation;
 using Skyward.Engine.UI;
 
@@ -22,6 +24,21 @@ public partial class Upgrade : Engine.Core.Component
     public UpgradeType upgradeType;
     public uint amountPurchased;
     private LabelBinder? _titleLocalization;
+    private AdButton? _adButtonScript;
+
+    /// <summary>The eight kinds of ship upgrade; 0 to 7 index the saved price and count arrays.</summary>
+    public enum UpgradeType
+    {
+        None = -1,
+        FiringSpeed = 0,
+        ExtraHealth = 1,
+        ProjectileSpeed = 2,
+        ProjectileDamage = 3,
+        ShootLevel = 4,
+        TouchFollowSpeed = 5,
+        Perforation = 6,
+        Laser = 7,
+    }
 
     protected override void OnEnable()
     {
@@ -80,4 +97,17 @@ public partial class Upgrade : Engine.Core.Component
 
     /// <summary>The purchase count as a signed value, saturating at int.MaxValue.</summary>
     public int AmountPurchasedAsInt() => CountAsInt(amountPurchased);
+
+    private void CacheAdvertButton() => _adButtonScript = adButton?.GetComponent<AdButton>();
+
+    // The advert is offered only while an advert is loaded; its own button then decides whether it takes input.
+    // True means the advert button's state is settled here; false leaves it to be switched off.
+    private bool OfferAdvert()
+    {
+        var manager = AdRewardedManager.instance;
+        if (!manager.Exists()) return true;
+        if (!manager!.loaded || _adButtonScript is null) return false;
+        _adButtonScript.EnableAdButton();
+        return true;
+    }
 }

@@ -1,5 +1,5 @@
 using Skyward.Engine.Localisation;
-using Skyward.Screens;
+using Skyward.Hud;
 
 namespace Skyward.Progress;
 

@@ -16,7 +16,10 @@ namespace Skyward.Recording;
 public static class RecordedRuns
 {
     /// <summary>The data-folder files a run reads at its start and a replay must begin from.</summary>
-    public static readonly string[] StartFileNames = ["SavedData.dat", "preferences.txt"];
+    public static readonly string[] StartFileNames = ["SavedData.dat", Preferences.FileName];
+
+    // Neither the save file nor the preferences are read beyond this.
+    private const int StartFileLimit = 64 * 1024;
 
     /// <summary>The header for a run about to start from the current data folder.</summary>
     public static RunHeader HeaderFor(int seed, string scene)
@@ -24,11 +27,20 @@ public static class RecordedRuns
         var files = new Dictionary<string, byte[]>(StringComparer.Ordinal);
         foreach (var name in StartFileNames)
         {
-            var path = PersistentDataFolder.FileAt(name);
-            if (File.Exists(path)) files[name] = File.ReadAllBytes(path);
+            var path = PathOf(EngineServices.Current.Data, name);
+            if (!File.Exists(path)) continue;
+            // What the game itself would not read (a pipe, a huge file) is left out: the replay starts without it too.
+            try { files[name] = RegularFile.ReadAll(path, StartFileLimit); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                DebugLog.Write("The recording starts without " + name + ": " + e.Message);
+            }
         }
         return new RunHeader(AppFacts.Version, seed, scene, files);
     }
+
+    private static string PathOf(DataFolder folder, string name) =>
+        name == Preferences.FileName ? folder.FileAt(UserFolderKind.Config, name) : folder.FileAt(name);
 
     /// <summary>How the run stands: the level, points, kills and the ship's hit points, and the scene.</summary>
     public static string Describe()
@@ -47,7 +59,7 @@ public static class RecordedRuns
     public static RunReplay PrepareReplay(string path, EngineServices services)
     {
         var recording = RunFile.Read(path, AppFacts.Version);
-        foreach (var (name, bytes) in recording.Header.StartFiles) File.WriteAllBytes(services.Data.FileAt(name), bytes);
+        foreach (var (name, bytes) in recording.Header.StartFiles) File.WriteAllBytes(PathOf(services.Data, name), bytes);
         services.Preferences.Reload();
         var replay = new RunReplay(recording);
         replay.Ended += () => ReportEnd(replay);

@@ -1,5 +1,7 @@
 using Skyward.Engine.Storage;
 using Skyward.Play;
+using Skyward.Saving;
+using Skyward.Settings;
 
 namespace Skyward.State;
 

@@ -1,6 +1,9 @@
 namespace Skyward.State;
 
-/// <summary>Run and progress counters shared by every scene; the arrays always keep their fixed lengths.</summary>
+/// <summary>
+/// Run and progress counters shared by every scene; the arrays always keep their fixed lengths. The values live in
+/// the run's state (<see cref="RunState"/>); these names read and write it.
+/// </summary>
 public static partial class GameStats
 {
     public enum LevelType
@@ -9,37 +12,37 @@ public static partial class GameStats
         PRESET = 1,
     }
 
-    public static int level = 1;
-    public static int points = 0;
-    public static int currentLevelPoints = 0;
-    public static int enemiesKilledTotal = 0;
-    public static int claimedRewardsTotal = 0;
-    public static bool multipliedCurrentScore = false;
-    public static readonly int[] upgradePrice = new int[GameConstants.UPGRADE_AMOUNT];
-    public static readonly uint[] upgradePurchaseAmount = new uint[GameConstants.UPGRADE_AMOUNT];
-    public static readonly int[] claimedRewards = new int[GameConstants.REWARDS_AMOUNT];
-    public static readonly int[] completedExtraLevels = new int[GameConstants.EXTRA_LEVELS_AMOUNT];
-    public static bool initializedGame = false;
-    public static bool loadStatsFinished = false;
-    public static bool enableAdButttons = true;
-    public static LevelType currentLevelType = LevelType.MAIN;
+    private static ProgressValues P => RunState.Current.progress;
 
-    /// <summary>Puts every member back to the value it has when the program starts (tests and tools).</summary>
-    internal static void ResetToInitialValues()
+    public static int level { get => P.level; set => P.level = value; }
+    public static int points { get => P.points; set => P.points = value; }
+    public static int currentLevelPoints { get => P.currentLevelPoints; set => P.currentLevelPoints = value; }
+    public static int enemiesKilledTotal { get => P.enemiesKilledTotal; set => P.enemiesKilledTotal = value; }
+    public static int claimedRewardsTotal { get => P.claimedRewardsTotal; set => P.claimedRewardsTotal = value; }
+    public static bool multipliedCurrentScore { get => P.multipliedCurrentScore; set => P.multipliedCurrentScore = value; }
+    public static int[] upgradePrice => P.upgradePrice;
+    public static uint[] upgradePurchaseAmount => P.upgradePurchaseAmount;
+    public static int[] claimedRewards => P.claimedRewards;
+    public static int[] completedExtraLevels => P.completedExtraLevels;
+    public static bool initializedGame { get => P.initializedGame; set => P.initializedGame = value; }
+    public static bool loadStatsFinished { get => P.loadStatsFinished; set => P.loadStatsFinished = value; }
+    public static bool enableAdButttons { get => P.enableAdButttons; set => P.enableAdButttons = value; }
+    public static LevelType currentLevelType { get => P.currentLevelType; set => P.currentLevelType = value; }
+
+    /// <summary>Adds to the spendable and the level's points; each is capped at MAX_POINTS on its own. Does not save.</summary>
+    public static void AddPoints(int p)
     {
-        level = 1;
-        points = 0;
-        currentLevelPoints = 0;
-        enemiesKilledTotal = 0;
-        claimedRewardsTotal = 0;
-        multipliedCurrentScore = false;
-        Array.Clear(upgradePrice);
-        Array.Clear(upgradePurchaseAmount);
-        Array.Clear(claimedRewards);
-        Array.Clear(completedExtraLevels);
-        initializedGame = false;
-        loadStatsFinished = false;
-        enableAdButttons = true;
-        currentLevelType = LevelType.MAIN;
+        points = AddWithoutWrap(points, p);
+        currentLevelPoints = AddWithoutWrap(currentLevelPoints, p);
+    }
+
+    // Summed in 64 bits so a large gain never wraps to a negative total. There is no floor by design,
+    // but a loss below int.MinValue would wrap to a huge gain, so it stops there.
+    private static int AddWithoutWrap(int total, int p)
+    {
+        long sum = (long)total + p;
+        if (sum > GameConstants.MAX_POINTS) return GameConstants.MAX_POINTS;
+        if (sum < int.MinValue) return int.MinValue;
+        return (int)sum;
     }
 }

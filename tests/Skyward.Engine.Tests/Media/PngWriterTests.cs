@@ -1,18 +1,12 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.IO.Hashing;
 using Skyward.Engine.Media;
 
 namespace Skyward.Engine.Tests.Media;
 
 public class PngWriterTests
 {
-    [Theory]
-    [InlineData("", 0x00000000u)]
-    [InlineData("123456789", 0xCBF43926u)]
-    [InlineData("IEND", 0xAE426082u)]
-    public void Crc_matches_the_published_check_values(string text, uint expected) =>
-        Assert.Equal(expected, Crc32.Compute(System.Text.Encoding.ASCII.GetBytes(text)));
-
     [Fact]
     public void The_file_holds_valid_chunks_and_the_exact_pixels()
     {
@@ -29,11 +23,13 @@ public class PngWriterTests
         {
             var length = BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(at));
             var typeAndData = bytes.AsSpan(at + 4, 4 + length);
-            Assert.Equal(Crc32.Compute(typeAndData), BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(at + 8 + length)));
+            Assert.Equal(Crc32.HashToUInt32(typeAndData), BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(at + 8 + length)));
             chunks.Add((System.Text.Encoding.ASCII.GetString(typeAndData[..4]), typeAndData[4..].ToArray()));
             at += 12 + length;
         }
         Assert.Equal(["IHDR", "IDAT", "IEND"], chunks.Select(c => c.Type));
+        // Every PNG ends with the same empty IEND chunk, whose checksum is well known.
+        Assert.Equal(0xAE426082u, BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(bytes.Length - 4)));
         Assert.Equal(3, BinaryPrimitives.ReadInt32BigEndian(chunks[0].Data));
         Assert.Equal(2, BinaryPrimitives.ReadInt32BigEndian(chunks[0].Data.AsSpan(4)));
 

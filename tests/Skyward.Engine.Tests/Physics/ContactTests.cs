@@ -139,4 +139,61 @@ public class ContactTests
         Assert.Equal(allPairs, sweep.Contacts.PairCount);
         Assert.True(sweep.Contacts.TestsLastUpdate < allTests / 10);
     }
+
+    public static TheoryData<Func<Collider>, float, bool, bool> FastMovers => new()
+    {
+        // the mover, how far beside the line the target sits, whether the mover is continuous, whether they touch
+        { () => new CircleCollider { Radius = 0.1f, Continuous = true }, 0f, true, true },
+        { () => new BoxCollider { Size = new Vector2(0.16f, 0.4f), Continuous = true }, 0f, true, true },
+        { () => new CircleCollider { Radius = 0.1f, Continuous = true }, 0.35f, true, true },
+        { () => new CircleCollider { Radius = 0.1f, Continuous = true }, 0.45f, true, false },
+        { () => new CircleCollider { Radius = 0.1f }, 0f, false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(FastMovers))]
+    public void A_continuous_mover_touches_what_it_passes_between_two_frames_and_nothing_beside_its_way(Func<Collider> mover, float beside, bool continuous, bool touch)
+    {
+        // The target (radius 0.3) sits halfway along a jump of 20 units made in one frame.
+        var world = new World(1);
+        var log = new List<string>();
+        var shot = world.CreateObject("a");
+        shot.Transform.Position = new Vector3(0f, -10f, 0f);
+        shot.AddComponent(mover());
+        shot.AddComponent(new Recorder { Log = log, Label = "a" });
+        var target = world.CreateObject("b");
+        target.Transform.Position = new Vector3(beside, 0f, 0f);
+        target.AddComponent(new CircleCollider { Radius = 0.3f });
+        target.AddComponent(new Recorder { Log = log, Label = "b" });
+        world.Step(TestWorld.Frame);
+        Assert.Empty(Contacts(log));
+        shot.Transform.Position = new Vector3(0f, 10f, 0f);
+        world.Step(TestWorld.Frame);
+        Assert.Equal(continuous, shot.GetComponent<Collider>()!.Continuous);
+        Assert.Equal(touch ? new[] { "a:enter:b", "b:enter:a" } : Array.Empty<string>(), Contacts(log));
+    }
+
+    [Fact]
+    public void A_continuous_mover_meets_what_lies_on_its_way_in_the_order_it_reaches_them()
+    {
+        var world = new World(1);
+        var log = new List<string>();
+        SceneObject Ship(string name, float y)
+        {
+            var o = world.CreateObject(name);
+            o.Transform.Position = new Vector3(0f, y, 0f);
+            o.AddComponent(new CircleCollider { Radius = 0.3f });
+            return o;
+        }
+        Ship("far", 6f);
+        Ship("near", -2f);
+        var shot = world.CreateObject("shot");
+        shot.Transform.Position = new Vector3(0f, -8f, 0f);
+        shot.AddComponent(new CircleCollider { Radius = 0.1f, Continuous = true });
+        shot.AddComponent(new Recorder { Log = log, Label = "shot" });
+        world.Step(TestWorld.Frame);
+        shot.Transform.Position = new Vector3(0f, 9f, 0f);
+        world.Step(TestWorld.Frame);
+        Assert.Equal(["shot:enter:near", "shot:enter:far"], Contacts(log));
+    }
 }

@@ -146,7 +146,12 @@ public sealed class RunFileTests : IDisposable
     [InlineData("../SavedData.dat")]
     [InlineData("/etc/passwd")]
     [InlineData("..")]
-    public void A_start_file_name_that_leaves_the_folder_is_refused(string name)
+    [InlineData("Saved\0Data.dat")]
+    [InlineData("SavedData.dat\n")]
+    [InlineData("a\\b.dat")]
+    [InlineData("c:x.dat")]
+    [InlineData("")]
+    public void A_start_file_name_that_is_not_one_plain_file_name_is_refused(string name)
     {
         var w = new RunFile.Writer(File_, Header with { StartFiles = new Dictionary<string, byte[]> { [name] = [1] } });
         w.Close("x");
@@ -154,5 +159,46 @@ public sealed class RunFileTests : IDisposable
         var error = Assert.Throws<RunFileException>(() => RunFile.Read(File_, "2.0"));
 
         Assert.Contains("a start file is named", error.Message);
+    }
+
+    [Fact]
+    public void Hundreds_of_damaged_recordings_are_each_refused_with_a_plain_reason_or_read_within_bounds()
+    {
+        Write(SampleFrames(700));
+        var original = File.ReadAllBytes(File_);
+        var random = new Random(2305);
+        var replayFolder = Path.Combine(_folder, "replay");
+        Directory.CreateDirectory(replayFolder);
+        var (read, refused) = (0, 0);
+        for (var n = 0; n < 400; n++)
+        {
+            var mutant = RecordingMutants.Spoil(original, random);
+            // Half of them get their checksums mended, so the damage reaches the header and frame readers.
+            if (n % 2 == 0) RecordingMutants.MendChecksums(mutant);
+            File.WriteAllBytes(File_, mutant);
+
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            RunFile.Recording recording;
+            try { recording = RunFile.Read(File_, "2.0"); }
+            catch (RunFileException e)
+            {
+                refused++;
+                Assert.DoesNotContain('\n', e.Message);
+                Assert.DoesNotContain('\0', e.Message);
+                continue;
+            }
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(allocated <= 64L * mutant.Length + 4 * 1024 * 1024, $"Mutant {n} of {mutant.Length} bytes made the reader allocate {allocated} bytes.");
+            read++;
+            // What a replay does with the start files must work for every recording the reader accepts.
+            foreach (var (name, bytes) in recording.Header.StartFiles)
+            {
+                var path = Path.GetFullPath(Path.Combine(replayFolder, name));
+                Assert.Equal(replayFolder, Path.GetDirectoryName(path));
+                File.WriteAllBytes(path, bytes);
+            }
+        }
+        // Both ways out were taken: the mutants are neither all harmless nor all caught at the first check.
+        Assert.True(read > 10 && refused > 10, $"{read} read, {refused} refused");
     }
 }

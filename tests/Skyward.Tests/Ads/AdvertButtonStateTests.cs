@@ -4,6 +4,7 @@ using Skyward.Engine.Core;
 using Skyward.Engine.UI;
 using Skyward.Play;
 using Skyward.Progress;
+using Skyward.Saving;
 using Skyward.State;
 
 namespace Skyward.Tests.Ads;

@@ -3,7 +3,7 @@ using Skyward.Engine.Ads;
 using Skyward.Engine.Core;
 using Skyward.Engine.Diagnostics;
 using Skyward.Engine.UI;
-using Skyward.Tests.Screens;
+using Skyward.Tests.Hud;
 
 namespace Skyward.Tests.Ads;
 

@@ -1,6 +1,8 @@
 using Skyward.Ads;
 using Skyward.Engine.Ads;
+using Skyward.Engine.UI;
 using Skyward.Play;
+using Skyward.Saving;
 using Skyward.State;
 
 namespace Skyward.Tests.Ads;
@@ -170,6 +172,25 @@ public sealed class RewardTests : AdvertTest
         Step(3);
         Assert.True(Player.isDead);
         Assert.True(Hud.windowLose!.ActiveSelf);
+        AssertNoHookFault();
+    }
+
+    [Fact]
+    public void A_revive_pressed_after_a_skip_while_nothing_is_loaded_says_no_advert_is_available()
+    {
+        OpenLevelWithAdvertLoaded();
+        Ship.healthScript!.TakeDamage(99);
+        Step(2);
+        ButtonNamed("revive").Click();
+        Service.Complete(AdvertCompletionState.Skipped);
+        Step(2);
+        Assert.DoesNotContain(World.FindAll<TextLabel>(), l => l.Text == "No advert available");
+
+        ButtonNamed("revive").Click();
+        Step(2);
+        var notice = Assert.Single(World.FindAll<TextLabel>(), l => l.Text == "No advert available");
+        Assert.True(notice.SceneObject.ActiveInHierarchy);
+        Assert.True(Player.isDead);
         AssertNoHookFault();
     }
 

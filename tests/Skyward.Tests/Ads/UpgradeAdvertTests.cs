@@ -5,8 +5,9 @@ using Skyward.Engine.Core;
 using Skyward.Engine.UI;
 using Skyward.Play;
 using Skyward.Progress;
+using Skyward.Saving;
 using Skyward.State;
-using Skyward.Tests.Menu;
+using Skyward.Tests.Flow;
 
 namespace Skyward.Tests.Ads;
 

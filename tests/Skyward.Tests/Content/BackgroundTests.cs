@@ -36,7 +36,7 @@ public sealed class BackgroundTests : PlayTest
     [InlineData(2, false, 0f)]
     public void The_backdrop_stands_still_and_stays_whatever_the_tile_does(int type, bool tileShown, float moved)
     {
-        Skyward.State.Options.backgroundType = type;
+        Skyward.Settings.Options.backgroundType = type;
         var tile = Scenery.Background(World, 3);
         var backdrop = Backdrop();
         StepSeconds(3f);

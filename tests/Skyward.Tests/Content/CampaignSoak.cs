@@ -5,9 +5,10 @@ using Skyward.Engine.Diagnostics;
 using Skyward.Engine.Hosting;
 using Skyward.Engine.Scenes;
 using Skyward.Engine.UI;
+using Skyward.Flow;
+using Skyward.Hud;
 using Skyward.Play;
 using Skyward.Progress;
-using Skyward.Screens;
 using Skyward.State;
 
 namespace Skyward.Tests.Content;

@@ -1,5 +1,6 @@
 using Skyward.Engine.Diagnostics;
 using Skyward.Engine.Hosting;
+using Skyward.Saving;
 using Skyward.State;
 using Skyward.Tests.State;
 

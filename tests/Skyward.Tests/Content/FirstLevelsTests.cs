@@ -36,8 +36,7 @@ public sealed class FirstLevelsTests : ProgressStateTest
 
     private bool Play(int level, int seed, bool sweep)
     {
-        ProgressState.ResetToInitialValues();
-        RunFlags.Reset();
+        RunState.StartAfresh();
         GameStats.level = level;
         LevelGenerator.campaignDifficulty = level - 1;
         GameStats.initializedGame = true;

@@ -1,7 +1,9 @@
 using Skyward.Content;
+using Skyward.Flow;
 using Skyward.Play;
+using Skyward.Saving;
 using Skyward.State;
-using Skyward.Tests.Screens;
+using Skyward.Tests.Hud;
 
 namespace Skyward.Tests.Content;
 
@@ -14,7 +16,7 @@ public sealed class GameSceneTests : GameSceneTest
         LevelGenerator.campaignDifficulty = 5;
         Player.startHealth = 4;
         SaveSystem.SaveData();
-        Skyward.State.ProgressState.ResetToInitialValues();
+        RunState.StartAfresh();
         OpenLevel();
         Assert.Equal((6, 5, 4), (GameStats.level, LevelGenerator.campaignDifficulty, Ship.healthScript!.health));
         Assert.True(GameStats.initializedGame);
@@ -35,7 +37,7 @@ public sealed class GameSceneTests : GameSceneTest
     {
         OpenLevel();
         Assert.NotNull(GameplayManager.instance);
-        Assert.NotNull(Skyward.Screens.PersistentCanvas.reference);
+        Assert.NotNull(Skyward.Hud.PersistentCanvas.reference);
         Assert.NotNull(ScoreChain.instance);
         Assert.Same(Ship.SceneObject, World.FindWithTag("Player"));
         Assert.Equal(EnemyKinds.All.Count, Enemies.Templates.Count);

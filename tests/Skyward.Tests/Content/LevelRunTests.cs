@@ -2,10 +2,11 @@ using Skyward.Content;
 using Skyward.Engine.Core;
 using Skyward.Engine.Physics;
 using Skyward.Engine.UI;
+using Skyward.Flow;
 using Skyward.Play;
-using Skyward.Screens;
+using Skyward.Saving;
 using Skyward.State;
-using Skyward.Tests.Screens;
+using Skyward.Tests.Hud;
 
 namespace Skyward.Tests.Content;
 
@@ -46,7 +47,7 @@ public sealed class LevelRunTests : GameSceneTest
         Assert.True(Hud.windowExtra!.ActiveSelf);
         Assert.True(ButtonOf(Hud.windowVictory!).Click());
         Assert.Equal((2, 1), (GameStats.level, LevelGenerator.campaignDifficulty));
-        Assert.Equal("Loading", World.Scenes.ActiveScene);
+        Assert.Equal(SceneNames.Loading, World.Scenes.ActiveScene);
         Assert.True(Host.StepUntil(() => World.Scenes.ActiveScene == GameScene.Name, 120));
         Step();
         Assert.Equal("Level 2", Hud.levelText!.Text);

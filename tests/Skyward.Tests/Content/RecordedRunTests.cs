@@ -1,12 +1,16 @@
+using Skyward.Ads;
 using Skyward.Content.Scenes;
+using Skyward.Engine.Ads;
+using Skyward.Engine.Core;
 using Skyward.Engine.Diagnostics;
 using Skyward.Engine.Hosting;
 using Skyward.Engine.Input;
 using Skyward.Engine.Recording;
 using Skyward.Engine.Scenes;
+using Skyward.Engine.UI;
+using Skyward.Hud;
 using Skyward.Play;
 using Skyward.Recording;
-using Skyward.Screens;
 using Skyward.State;
 using Skyward.Tests.State;
 
@@ -16,6 +20,11 @@ namespace Skyward.Tests.Content;
 public sealed class RecordedRunTests : ProgressStateTest
 {
     private const int Seed = 4242;
+
+    /// <summary>The game's own advert service, as the launcher attaches it: seeded like the run, short adverts.</summary>
+    private static void AttachAdverts(World world, int seed) => AdvertOverlay.Attach(world,
+        new LocalAdvertService(AdvertBehaviour.Normal, seed, LocalAdvertSettings.Default with { ShortestSeconds = 3f, LongestSeconds = 3f, GapSeconds = 0f }),
+        AdvertCards.Reel);
 
     [Fact]
     public void A_recorded_level_replays_twice_to_the_same_points_kills_hit_points_and_level()
@@ -27,7 +36,7 @@ public sealed class RecordedRunTests : ProgressStateTest
         Player.startHealth = 3;
         GameStats.points = 500;
         GameStats.SaveStats();
-        ProgressState.ResetToInitialValues();
+        RunState.StartAfresh();
         var file = Path.Combine(DataFolder, "run.skyrun");
 
         var recorded = Record(file);
@@ -35,6 +44,7 @@ public sealed class RecordedRunTests : ProgressStateTest
         Assert.StartsWith("level=", recorded);
         Assert.Contains("scene=GameScene", recorded);
         Assert.DoesNotContain("points=500 ", recorded); // the pilot scored in the level
+        Assert.True(GameStats.multipliedCurrentScore, "The advert's reward is not in the run.");
         for (var replay = 0; replay < 2; replay++)
         {
             var (ended, frames) = Replay(file);
@@ -43,7 +53,10 @@ public sealed class RecordedRunTests : ProgressStateTest
         }
     }
 
-    /// <summary>Flies level 3 to its victory window, pausing once with Escape, losing the focus once and flying a while with the arrow keys on the way.</summary>
+    /// <summary>
+    /// Flies level 3 to its victory window, pausing once with Escape, losing the focus once and flying a while with
+    /// the arrow keys on the way, then doubles the level's points through an advert watched to its end.
+    /// </summary>
     private string Record(string file)
     {
         using var host = new HeadlessHost(seed: Seed, services: Services);
@@ -51,6 +64,7 @@ public sealed class RecordedRunTests : ProgressStateTest
         using var writer = new RunFile.Writer(file, RecordedRuns.HeaderFor(Seed, GameScene.Name));
         var recorder = new RunRecorder(writer, RecordedRuns.Describe);
         host.World.Tape = recorder;
+        AttachAdverts(host.World, Seed);
         host.LoadScene(GameScene.Name);
         host.Step();
         var pilot = new ScriptedPilot(host);
@@ -69,6 +83,17 @@ public sealed class RecordedRunTests : ProgressStateTest
         host.Step(30);
         host.LetGoKey(Key.Left);
         Assert.True(pilot.FlyUntil(() => HUD.instance!.windowVictory!.ActiveSelf, 180f));
+        host.PointerUp();
+        host.Step(90);
+        Assert.True(host.StepUntil(() => AdRewardedManager.instance is { loaded: true }, 300), "No advert loaded.");
+        var button = host.World.Objects.First(o => o.Name == "double points" && o.ActiveInHierarchy).EnsureRect().ScreenBounds.Center;
+        host.PointerDown(button);
+        host.Step(2);
+        host.PointerUp();
+        host.Step(2);
+        Assert.True(host.World.Overlay!.IsUp, "The click did not show the advert.");
+        host.StepSeconds(3.2f);
+        host.PressKey(Key.Enter);
         host.Step(30);
         var summary = RecordedRuns.Describe();
         Assert.Equal(summary, recorder.LastSummary);
@@ -80,8 +105,6 @@ public sealed class RecordedRunTests : ProgressStateTest
     /// <summary>Plays the file back in a fresh world with services of its own, as the launcher's --replay does.</summary>
     private static (string Ended, int Frames) Replay(string file)
     {
-        ProgressState.ResetToInitialValues();
-        RunFlags();
         using var services = EngineServices.CreateTemporary(GameInfo.Identity);
         services.MakeCurrent();
         services.Log.EchoToStderr = false;
@@ -89,6 +112,7 @@ public sealed class RecordedRunTests : ProgressStateTest
         using var host = new HeadlessHost(seed: replay.Recording.Header.Seed, services: services);
         host.World.Scenes.RegisterAll(GameScenes.All);
         host.World.Tape = replay;
+        AttachAdverts(host.World, replay.Recording.Header.Seed);
         var ended = false;
         replay.Ended += () => ended = true;
         host.LoadScene(replay.Recording.Header.Scene);
@@ -98,6 +122,4 @@ public sealed class RecordedRunTests : ProgressStateTest
         Assert.Equal(0, host.World.Hooks.FaultCount);
         return (RecordedRuns.Describe(), replay.FramesPlayed);
     }
-
-    private static void RunFlags() => Skyward.Tests.Play.RunFlags.Reset();
 }

@@ -1,8 +1,8 @@
 using Skyward.Engine.Core;
 using Skyward.Engine.Rendering;
 using Skyward.Engine.UI;
+using Skyward.Hud;
 using Skyward.Play;
-using Skyward.Screens;
 using Skyward.State;
 using static Skyward.Tests.Play.TestTemplates;
 
@@ -44,6 +44,17 @@ public sealed class HealthTests : PlayTest
         Assert.Equal(0, enemy.health);
         Step();
         Assert.False(enemy.Exists());
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue, int.MinValue, int.MaxValue)]   // a negative hit never wraps the hit points round
+    [InlineData(int.MaxValue, int.MaxValue, 0)]
+    [InlineData(5, int.MaxValue, 0)]
+    public void Damage_arithmetic_saturates(int health, int amount, int expected)
+    {
+        var enemy = Enemy(health: health);
+        enemy.TakeDamage(amount);
+        Assert.Equal(expected, enemy.health);
     }
 
     [Fact]

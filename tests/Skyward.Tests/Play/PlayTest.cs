@@ -2,22 +2,21 @@ using System.Numerics;
 using Skyward.Engine.Core;
 using Skyward.Engine.Hosting;
 using Skyward.Engine.Rendering;
+using Skyward.Flow;
+using Skyward.Hud;
 using Skyward.Play;
-using Skyward.Screens;
-using Skyward.State;
 using Skyward.Tests.State;
 
 namespace Skyward.Tests.Play;
 
 /// <summary>
-/// Base of the gameplay tests: fresh progress state and run flags, a headless world with a camera, and helpers
+/// Base of the gameplay tests: a fresh run state, a headless world with a camera, and helpers
 /// that place objects built in the test.
 /// </summary>
 public abstract class PlayTest : ProgressStateTest
 {
     protected PlayTest()
     {
-        RunFlags.Reset();
         Host = new HeadlessHost(seed: 7, services: Services);
         Camera = World.CreateObject("Camera").AddComponent<Camera>();
     }
@@ -72,31 +71,4 @@ public static class HookFaults
 
     private static IEnumerable<string> RecentErrors() =>
         Skyward.Engine.Diagnostics.DebugLog.Recent.Where(l => l.StartsWith("Error in ", StringComparison.Ordinal)).TakeLast(5);
-}
-
-/// <summary>Puts the process-wide run flags and controller references back to their values at program start.</summary>
-public static class RunFlags
-{
-    public static void Reset()
-    {
-        Player.isDead = false;
-        Player.victory = false;
-        Player.hasInput = false;
-        Player.instance = null;
-        ScoreChain.instance = null;
-        ScoreChain.scoreMultiplier = 0f;
-        ScoreChain.tier = 0;
-        ScoreChain.currentKills = 0;
-        ScoreChain.killsForNextTier = 0;
-        HUD.instance = null;
-        HUD.previousTimeScale = 1f;
-        PersistentCanvas.reference = null;
-        GameplayManager.instance = null;
-        LoadingScreen.sceneToLoad = LoadingScreen.Scenes.Start;
-        StartScene.startOverride = StartScene.StartOverride.Default;
-        Skyward.Progress.PresetLevels.currentPresetLevel = 0;
-        Skyward.Ads.AdsInitializer.failed = false;
-        Skyward.Ads.AdsInitializer.instance = null;
-        Skyward.Ads.AdRewardedManager.instance = null;
-    }
 }

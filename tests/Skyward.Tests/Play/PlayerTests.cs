@@ -2,8 +2,9 @@ using System.Numerics;
 using Skyward.Engine.Core;
 using Skyward.Engine.Input;
 using Skyward.Engine.Physics;
+using Skyward.Hud;
 using Skyward.Play;
-using Skyward.Screens;
+using Skyward.Saving;
 using Skyward.State;
 using static Skyward.Tests.Play.TestTemplates;
 
@@ -214,6 +215,26 @@ public sealed class PlayerTests : ShipTest
         Assert.Empty(World.FindAllWithTag("Item"));
     }
 
+    [Theory]
+    [InlineData(int.MaxValue - 3, 5, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(int.MaxValue - 5, 5, int.MaxValue)]
+    [InlineData(10, 5, 15)]
+    public void Hit_points_from_an_item_stop_at_the_largest_number_instead_of_wrapping(int start, int give, int expected)
+    {
+        Player.startHealth = start;
+        var ship = Ship(V(0f, 0f));
+        Step();
+        Place("item", "Item", V(0f, 0f), o =>
+        {
+            o.AddComponent(new Item { giveHealth = give });
+            o.AddComponent(new CircleCollider { Radius = 0.3f });
+        });
+        Step(2);
+        Assert.Equal(expected, ship.healthScript!.health);
+        Assert.False(Player.isDead);
+    }
+
     [Fact]
     public void The_automatic_gun_waits_for_an_enemy_on_screen_then_aims_at_the_nearest_anywhere()
     {
@@ -271,12 +292,15 @@ public sealed class PlayerTests : ShipTest
     }
 
     [Theory]
-    // stored shoot level, shots in one volley: never more than the fan can spread across the screen
+    // stored shoot level, shots in one volley: 1 + 2k with k = (level - 1) / 2, until the pairs would only repeat
+    // directions the fan already has (a shot made at 4k° flies at 8k°: the pair at k = 22 flies at ±176°)
     [InlineData(23, 23)]
-    [InlineData(24, 23)]
-    [InlineData(131075, 23)]
-    [InlineData(int.MaxValue, 23)]
-    public void A_volley_fans_at_most_as_many_shots_as_the_screen_can_spread_and_the_stat_stays(int level, int shots)
+    [InlineData(25, 25)]
+    [InlineData(45, 45)]
+    [InlineData(46, 45)]
+    [InlineData(131075, 45)]
+    [InlineData(int.MaxValue, 45)]
+    public void A_volley_widens_with_the_shoot_level_until_new_shots_would_repeat_a_direction_and_the_stat_stays(int level, int shots)
     {
         Player.shootLevel = level;
         Place("enemy", "Enemy", V(0f, 40f));
@@ -285,26 +309,28 @@ public sealed class PlayerTests : ShipTest
         StepSeconds(0.62f);
         var volley = ShotsOf(ship);
         Assert.Equal(shots, volley.Count);
-        // A shot moves along its up in its own frame, so the widest shots fly at twice their angle: still upward, short of level flight.
-        Assert.All(volley, p => Assert.InRange(MathF.Abs(AngleOf(p)), 0f, 44.01f));
+        // Every shot flies a direction of its own.
+        var directions = volley.Select(p => (int)MathF.Round(((2f * AngleOf(p)) % 360f + 360f) % 360f)).ToList();
+        Assert.Equal(directions.Count, directions.Distinct().Count());
         Assert.Equal(level, Player.shootLevel);
         Assert.Equal(level, SaveSystem.LoadData()!.shootLevel);
         Assert.Equal(0, World.Hooks.FaultCount);
     }
 
     [Theory]
-    // stored firing-speed divider, most volleys in 1.85 s: at most twenty a second however fast the stat says
+    // stored firing-speed divider, volleys in 1.85 s (111 frames): a cycle of 0.6 s / divider, one a frame at most
     [InlineData(12f, 37)]
-    [InlineData(1000f, 37)]
-    [InlineData(float.MaxValue, 37)]
-    public void The_main_gun_fires_at_most_twenty_volleys_a_second(float divider, int most)
+    [InlineData(30f, 55)] // 0.02 s: every second frame
+    [InlineData(1000f, 110)]
+    [InlineData(float.MaxValue, 110)]
+    public void The_main_gun_waits_0_6_s_divided_by_the_firing_speed_and_fires_at_most_once_a_frame(float divider, int volleys)
     {
         Player.firingSpeedDivider = divider;
         Place("enemy", "Enemy", V(0f, 40f));
         var ship = Ship();
         Hold(V(0f, -3f));
         StepSeconds(1.85f);
-        Assert.InRange(ShotsOf(ship).Count, most - 2, most);
+        Assert.InRange(ShotsOf(ship).Count, volleys - 2, volleys);
         Assert.Equal(divider, Player.firingSpeedDivider);
         Assert.Equal(0, World.Hooks.FaultCount);
     }

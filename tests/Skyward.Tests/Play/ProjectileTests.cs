@@ -92,7 +92,7 @@ public sealed class ProjectileTests : PlayTest
     [InlineData(10, 0, 0, 0, 1)]
     public void Impacts_follow_damage_and_the_impacts_option_the_sound_always_plays(int damage, int impacts, int impact, int extraImpact, int sound)
     {
-        Skyward.State.Options.projectileImpacts = impacts;
+        Skyward.Settings.Options.projectileImpacts = impacts;
         var impactCount = new Counter();
         var extraCount = new Counter();
         var soundCount = new Counter();
@@ -145,7 +145,7 @@ public sealed class ProjectileTests : PlayTest
     [Fact]
     public void With_trails_off_the_trail_objects_are_removed_and_nothing_is_left_to_detach()
     {
-        Skyward.State.Options.projectileTrails = 0;
+        Skyward.Settings.Options.projectileTrails = 0;
         var shot = Fire(DressedShot(20, 2));
         Step(2);
         Assert.False(shot.trail.Exists());
@@ -180,7 +180,7 @@ public sealed class ProjectileTests : PlayTest
     [InlineData(1, 0)]
     public void Spent_main_shots_leave_no_trail_behind_once_it_has_faded(int damage, int trails)
     {
-        Skyward.State.Options.projectileTrails = trails;
+        Skyward.Settings.Options.projectileTrails = trails;
         var target = Place("target", "Enemy", V(0f, 0f), o => Target(o, health: 10_000, radius: 0.5f));
         var gun = Place("gun", "Player", V(0f, -4f));
         for (var i = 0; i < 20; i++)
@@ -193,5 +193,23 @@ public sealed class ProjectileTests : PlayTest
         var left = World.Objects.Where(o => !o.IsDestroyed && o.Name.Contains("trail")).Select(o => o.Name + (o.ActiveSelf ? "" : " (hidden)"));
         Assert.Empty(left);
         Assert.Equal(0, World.Hooks.FaultCount);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(1000f)]
+    [InlineData(1e30f)]
+    [InlineData(float.MaxValue)]
+    public void A_shot_of_any_speed_hits_the_nearest_ship_in_its_line_and_only_that_one(float speedMultiplier)
+    {
+        // The far ship is made first, so only the way the shot went can put the near one first.
+        var far = Place("far", "Enemy", V(0f, 3f), o => Target(o));
+        var near = Place("near", "Enemy", V(0f, 0f), o => Target(o));
+        var gun = Place("gun", "Player", V(0f, -4f));
+        var shot = Combat.CreateShot(Skyward.Content.Templates.Shots.Main, gun.Transform, 0f, gun, Color.White, speedMultiplier, 1, 1)!;
+        Host.StepUntil(() => near.IsDestroyed || shot.SceneObject.IsDestroyed, 600);
+        Step(2);
+        Assert.True(near.IsDestroyed);
+        Assert.False(far.IsDestroyed);
     }
 }

@@ -56,7 +56,7 @@ public sealed class ScrollingTests : PlayTest
     [InlineData(-1, -0.75f, true)]  // the nearest, scrolling
     public void The_background_tile_follows_the_background_type(int type, float y, bool active)
     {
-        Skyward.State.Options.backgroundType = type;
+        Skyward.Settings.Options.backgroundType = type;
         var tile = Scroller(new Vector3(0f, 0f, 5f), 0.75f, m => m.isLoopingBackground = true);
         StepSeconds(1f);
         Assert.Equal(active, tile.SceneObject.ActiveSelf);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyward.Engine.Input;
+using Skyward.Hud;
 using Skyward.Play;
-using Skyward.Screens;
 using static Skyward.Tests.Play.TestTemplates;
 
 namespace Skyward.Tests.Play;

@@ -2,9 +2,10 @@ using Skyward.Content;
 using Skyward.Engine.Core;
 using Skyward.Play;
 using Skyward.Progress;
+using Skyward.Saving;
 using Skyward.State;
 using Skyward.Tests.Content;
-using Skyward.Tests.Screens;
+using Skyward.Tests.Hud;
 
 namespace Skyward.Tests.Progress;
 

@@ -2,8 +2,8 @@ using Skyward.Engine.Core;
 using Skyward.Engine.Localisation;
 using Skyward.Engine.Rendering;
 using Skyward.Engine.UI;
+using Skyward.Hud;
 using Skyward.Progress;
-using Skyward.Screens;
 using Skyward.Tests.Play;
 
 namespace Skyward.Tests.Progress;

@@ -1,10 +1,12 @@
 using Skyward.Content.Scenes;
 using Skyward.Content.Tuning;
 using Skyward.Engine.UI;
+using Skyward.Flow;
 using Skyward.Play;
 using Skyward.Progress;
+using Skyward.Saving;
 using Skyward.State;
-using Skyward.Tests.Menu;
+using Skyward.Tests.Flow;
 using Kind = Skyward.Progress.Upgrade.UpgradeType;
 
 namespace Skyward.Tests.Progress;
@@ -17,12 +19,10 @@ public sealed class ProgressMenuTests : StartSceneTest
 
     private Upgrade Entry(Kind kind) => All<Upgrade>().Single(u => u.upgradeType == kind);
 
-    // A restart: the process-wide state goes back to its values at program start and the menu reads the save again.
+    // A restart: the run's state goes back to its values at program start and the menu reads the save again.
     private void Restart()
     {
-        ProgressState.ResetToInitialValues();
-        Skyward.Tests.Play.RunFlags.Reset();
-        StartScene.reference = null;
+        RunState.StartAfresh();
         OpenMenu();
     }
 
@@ -107,6 +107,40 @@ public sealed class ProgressMenuTests : StartSceneTest
         Assert.Equal((GameStats.LevelType.PRESET, 0), (GameStats.currentLevelType, PresetLevels.currentPresetLevel));
         Step(2);
         Assert.NotEmpty(World.FindAllWithTag("Enemy"));
+        AssertNoHookFault();
+    }
+
+    [Fact]
+    public void Deleting_the_save_locks_the_extra_levels_at_once_and_no_way_in_starts_a_locked_one()
+    {
+        GameStats.level = 50;
+        Array.Fill(GameStats.completedExtraLevels, 1);
+        SaveSystem.SaveData();
+        Restart();
+        // The start-up's choice: no rewards in this run.
+        GameStats.enableAdButttons = false;
+        var buttons = All<PresetLevelButton>().OrderBy(b => b.extraLevelID).ToList();
+        Assert.All(buttons, b => Assert.True(b.check!.Enabled));
+
+        ClickOn(ButtonNamed("options"));
+        ClickOn(ButtonNamed("delete save"));
+        ClickOn(Dialog.buttons[0]!);
+        Step();
+        Assert.Equal(1, GameStats.level);
+        Menu.GoToCanvas(3);
+        Step();
+
+        Assert.All(buttons, b => Assert.False(b.GetComponent<Button>()!.Interactable));
+        Assert.All(buttons, b => Assert.False(b.check!.Enabled));
+        Assert.All(buttons, b => Assert.True(b.textLocked!.Enabled));
+        Assert.False(GameStats.enableAdButttons);
+
+        ClickOn(buttons[5].GetComponent<Button>()!);
+        Menu.PlayPresetLevel(5);
+        Step(3);
+        Assert.Equal(MenuScene.Name, World.Scenes.ActiveScene);
+        Assert.Equal(GameStats.LevelType.MAIN, GameStats.currentLevelType);
+        Assert.All(GameStats.completedExtraLevels, c => Assert.Equal(0, c));
         AssertNoHookFault();
     }
 }

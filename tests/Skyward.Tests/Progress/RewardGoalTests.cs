@@ -3,6 +3,7 @@ using Skyward.Content;
 using Skyward.Engine.UI;
 using Skyward.Play;
 using Skyward.Progress;
+using Skyward.Saving;
 using Skyward.State;
 using Kind = Skyward.Progress.Upgrade.UpgradeType;
 
@@ -54,7 +55,7 @@ public sealed class RewardGoalTests : ProgressTest
         Assert.Equal(1, GameStats.claimedRewards[6]);
         Assert.Equal(1, SoundsPlayed(4));
         Assert.True(goal.claimParticles.SceneObject.ActiveSelf && goal.claimParticles.IsPlaying);
-        Assert.Equal("+400", Assert.Single(World.FindAll<Skyward.Screens.NumberChangeText>()).GetComponent<TextLabel>()!.Text);
+        Assert.Equal("+400", Assert.Single(World.FindAll<Skyward.Hud.NumberChangeText>()).GetComponent<TextLabel>()!.Text);
         var saved = SaveSystem.LoadData()!;
         Assert.Equal((400, 1, 1.25f, 3, 5), (saved.points, saved.claimedRewards![6], saved.scoreMultiplierAtStart, saved.startHealth, saved.claimedRewardsTotal));
         AssertNoHookFault();

@@ -1,6 +1,7 @@
+using Skyward.Hud;
 using Skyward.Play;
 using Skyward.Progress;
-using Skyward.Screens;
+using Skyward.Saving;
 using Skyward.State;
 using Kind = Skyward.Progress.Upgrade.UpgradeType;
 

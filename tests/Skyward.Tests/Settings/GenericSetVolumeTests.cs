@@ -3,7 +3,7 @@ using Skyward.Engine.Core;
 using Skyward.Settings;
 using Skyward.Tests.Play;
 using static Skyward.Tests.Play.TestTemplates;
-using GameOptions = Skyward.State.Options;
+using GameOptions = Skyward.Settings.Options;
 
 namespace Skyward.Tests.Settings;
 

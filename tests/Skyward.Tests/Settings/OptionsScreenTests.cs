@@ -4,9 +4,10 @@ using Skyward.Engine.Diagnostics;
 using Skyward.Engine.Localisation;
 using Skyward.Engine.Storage;
 using Skyward.Engine.UI;
+using Skyward.Saving;
 using Skyward.Settings;
 using Skyward.State;
-using GameOptions = Skyward.State.Options;
+using GameOptions = Skyward.Settings.Options;
 
 namespace Skyward.Tests.Settings;
 
@@ -293,6 +294,21 @@ public sealed class OptionsScreenTests : OptionsTest
 
         PreferencesStore.Reload();
         Assert.Equal("pt-BR", new LocalisationService(systemLanguage: () => "en").SelectedLocale.Identifier);
+        AssertNoHookFault();
+    }
+
+    [Theory]
+    [InlineData("background dropdown")]
+    [InlineData("language dropdown")]
+    public void A_dropdown_without_the_focus_wears_no_gold(string name)
+    {
+        OpenOptions();
+        var dropdown = Widget<DropdownBase>(name);
+        static bool Golden(Engine.Core.Color c) => c.R > 0.9f && c.G is > 0.7f and < 0.9f && c.B < 0.5f;
+        var shown = dropdown.SceneObject.GetComponentsInChildren<Graphic>().Where(g => g.IsActiveAndEnabled).ToList();
+        Assert.NotEmpty(shown);
+        Assert.DoesNotContain(shown, g => Golden(g.Color));
+        Assert.Equal("ui_button", ((Image)dropdown.TargetGraphic!).Sprite?.Name);
         AssertNoHookFault();
     }
 

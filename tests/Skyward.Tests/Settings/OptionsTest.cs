@@ -4,8 +4,8 @@ using Skyward.Content.Layouts;
 using Skyward.Engine.Core;
 using Skyward.Engine.Localisation;
 using Skyward.Engine.UI;
+using Skyward.Saving;
 using Skyward.Settings;
-using Skyward.State;
 using Skyward.Tests.Play;
 
 namespace Skyward.Tests.Settings;

@@ -1,3 +1,4 @@
+using Skyward.Saving;
 using Skyward.State;
 
 namespace Skyward.Tests.State;

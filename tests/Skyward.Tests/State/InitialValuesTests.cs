@@ -1,6 +1,8 @@
 using System.Reflection;
-using System.Runtime.Loader;
+using Skyward.Engine.Core;
+using Skyward.Engine.Hosting;
 using Skyward.Play;
+using Skyward.Settings;
 using Skyward.State;
 
 namespace Skyward.Tests.State;
@@ -23,11 +25,11 @@ public sealed class InitialValuesTests : ProgressStateTest
         { "Skyward.State.GameStats", "loadStatsFinished", false },
         { "Skyward.State.GameStats", "enableAdButttons", true },
         { "Skyward.State.GameStats", "currentLevelType", "MAIN=0" },
-        { "Skyward.State.Options", "musicVolume", 0.5f },
-        { "Skyward.State.Options", "soundVolume", 1.0f },
-        { "Skyward.State.Options", "projectileTrails", 1 },
-        { "Skyward.State.Options", "projectileImpacts", 1 },
-        { "Skyward.State.Options", "backgroundType", 0 },
+        { "Skyward.Settings.Options", "musicVolume", 0.5f },
+        { "Skyward.Settings.Options", "soundVolume", 1.0f },
+        { "Skyward.Settings.Options", "projectileTrails", 1 },
+        { "Skyward.Settings.Options", "projectileImpacts", 1 },
+        { "Skyward.Settings.Options", "backgroundType", 0 },
         { "Skyward.Play.Player", "startHealth", 2 },
         { "Skyward.Play.Player", "firingSpeedDivider", 1.0f },
         { "Skyward.Play.Player", "moveSpeedMultiplier", 1.0f },
@@ -42,48 +44,72 @@ public sealed class InitialValuesTests : ProgressStateTest
         { "Skyward.Play.ScoreChain", "scoreMultiplierAtStart", 1.0f },
     };
 
-    /// <summary>
-    /// A copy of the game loaded on its own runs the type initialisers afresh, so this sees the values a new
-    /// process starts with, whatever other tests did to the statics of this one.
-    /// </summary>
     [Theory]
     [MemberData(nameof(InitialValues))]
-    public void A_fresh_process_starts_with_the_initial_value(string type, string member, object expected)
+    public void A_fresh_host_starts_with_the_initial_value(string type, string member, object expected)
     {
-        var context = new AssemblyLoadContext("fresh-game", isCollectible: true);
+        SetEveryValueAway();
+
+        using var fresh = new HeadlessHost();
         try
         {
-            var game = context.LoadFromAssemblyPath(typeof(GameStats).Assembly.Location);
-            Assert.Equal(expected, Describe(StaticOf(game, type, member)));
+            Assert.Equal(expected, Describe(StaticOf(type, member)));
         }
         finally
         {
-            context.Unload();
+            Services.MakeCurrent();
         }
     }
 
     [Theory]
     [MemberData(nameof(InitialValues))]
-    public void Resetting_the_progress_state_restores_the_initial_value(string type, string member, object expected)
+    public void Starting_afresh_restores_the_initial_value(string type, string member, object expected)
+    {
+        SetEveryValueAway();
+
+        RunState.StartAfresh();
+
+        Assert.Equal(expected, Describe(StaticOf(type, member)));
+    }
+
+    /// <summary>Two hosts side by side: each frame reads the state of its own host, whichever host was made last.</summary>
+    [Fact]
+    public void Two_hosts_never_share_a_value()
+    {
+        using var first = new HeadlessHost(services: Services);
+        var firstReader = first.World.CreateObject("Reader").AddComponent<PointsReader>();
+        GameStats.points = 5;
+        using var second = new HeadlessHost();
+        try
+        {
+            var secondReader = second.World.CreateObject("Reader").AddComponent<PointsReader>();
+            GameStats.points = 9;
+
+            first.Step();
+            second.Step();
+            first.Step();
+
+            Assert.Equal((5, 9), (firstReader.seen, secondReader.seen));
+        }
+        finally
+        {
+            Services.MakeCurrent();
+        }
+        Assert.Equal(5, GameStats.points);
+    }
+
+    private sealed class PointsReader : Component
+    {
+        public int seen = -1;
+
+        protected override void OnFrame() => seen = GameStats.points;
+    }
+
+    private static void SetEveryValueAway()
     {
         TestStates.SetMidGame();
         GameStats.loadStatsFinished = true;
         GameStats.enableAdButttons = false;
-
-        ProgressState.ResetToInitialValues();
-
-        Assert.Equal(expected, Describe(StaticOf(typeof(GameStats).Assembly, type, member)));
-    }
-
-    [Fact]
-    public void Resetting_keeps_the_same_array_instances()
-    {
-        var prices = GameStats.upgradePrice;
-        TestStates.SetMidGame();
-
-        ProgressState.ResetToInitialValues();
-
-        Assert.Same(prices, GameStats.upgradePrice);
     }
 
     [Fact]
@@ -98,9 +124,10 @@ public sealed class InitialValuesTests : ProgressStateTest
         Assert.Equal((1, 0, 2), (GameStats.level, LevelGenerator.campaignDifficulty, Player.startHealth));
     }
 
-    private static object? StaticOf(Assembly game, string type, string member) =>
-        game.GetType(type, throwOnError: true)!.GetField(member, BindingFlags.Public | BindingFlags.Static)!.GetValue(null);
+    private static object? StaticOf(string type, string member) =>
+        typeof(GameStats).Assembly.GetType(type, throwOnError: true)!
+            .GetProperty(member, BindingFlags.Public | BindingFlags.Static)!.GetValue(null);
 
-    // Enums of the fresh copy are another type than ours, so they are compared by name and number.
+    // Enums by name and number, so the table can name them as text.
     private static object? Describe(object? value) => value is Enum e ? $"{e}={Convert.ToInt32(e)}" : value;
 }

@@ -1,20 +1,20 @@
 using Skyward.Engine.Hosting;
+using Skyward.Saving;
 using Skyward.State;
 
 namespace Skyward.Tests.State;
 
 /// <summary>
-/// Base of the tests that touch the progress state: each test starts from the initial values, with services of
-/// its own (an empty temporary data folder, a fresh log and preferences) that are removed afterwards.
+/// Base of the tests that touch the progress state: each test has services of its own (an empty temporary data
+/// folder, a fresh log and preferences, and with them a fresh run state at the initial values), removed
+/// afterwards, so test classes run side by side.
 /// </summary>
-[Collection(ProgressStateCollection.Name)]
 public abstract class ProgressStateTest : IDisposable
 {
     protected ProgressStateTest()
     {
         Services = EngineServices.CreateTemporary(GameInfo.Identity);
         Services.MakeCurrent();
-        ProgressState.ResetToInitialValues();
     }
 
     /// <summary>The log, data folder, preferences and identity this test runs with.</summary>
@@ -36,7 +36,6 @@ public abstract class ProgressStateTest : IDisposable
 
     private void CleanUp()
     {
-        ProgressState.ResetToInitialValues();
         // The services stay current on the (removed) temporary folder: a stray write must never reach the user's.
         Services.Dispose();
     }

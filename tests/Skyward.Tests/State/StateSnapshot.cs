@@ -1,5 +1,6 @@
 using System.Globalization;
 using Skyward.Play;
+using Skyward.Settings;
 using Skyward.State;
 
 namespace Skyward.Tests.State;

@@ -1,4 +1,6 @@
 using Skyward.Play;
+using Skyward.Saving;
+using Skyward.Settings;
 using Skyward.State;
 
 namespace Skyward.Tests.State;
@@ -80,7 +82,7 @@ internal static class TestStates
         Player.projectileSpeedMultiplier = Multiplier();
         Player.shootLevel = Least(PlayableStats.MIN_SHOOT_LEVEL);
         Player.projectileDamage = I();
-        Player.projectilePerforation = I();
+        Player.projectilePerforation = Least(PlayableStats.MIN_PERFORATION);
         Player.projectileAutoDamage = I();
         LevelGenerator.campaignDifficulty = Least(PlayableStats.MIN_CAMPAIGN_DIFFICULTY);
         ScoreChain.scoreMultiplierAtStart = F();

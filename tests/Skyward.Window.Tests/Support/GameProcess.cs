@@ -44,7 +44,8 @@ public sealed class GameProcess : IDisposable
         info.ArgumentList.Add("--control-dir");
         info.ArgumentList.Add(control);
         info.Environment["DISPLAY"] = screen.Display;
-        info.Environment["XDG_DATA_HOME"] = dataFolder;
+        // The save, the preferences and the log all in one folder of the run's own.
+        foreach (var xdg in (string[])["XDG_DATA_HOME", "XDG_CONFIG_HOME", "XDG_STATE_HOME"]) info.Environment[xdg] = dataFolder;
         if (env is not null) foreach (var (k, v) in env) info.Environment[k] = v;
         var p = Process.Start(info) ?? throw new InvalidOperationException("Could not start the game.");
         var game = new GameProcess(p, control, screen);
@@ -84,7 +85,7 @@ public sealed class GameProcess : IDisposable
         File.WriteAllText(temp, text);
         File.Move(temp, Path.Combine(ControlFolder, id + ".cmd"));
         var done = Path.Combine(ControlFolder, id + ".done");
-        if (!Tool.Eventually(() => File.Exists(done) || _process.HasExited, seconds))
+        if (!Tool.Eventually(() => File.Exists(done) || _process.HasExited, seconds, 5))
             throw new TimeoutException("The game did not answer \"" + text + "\" within " + seconds + " s.\n" + Output);
         if (!File.Exists(done)) throw new InvalidOperationException("The game exited before answering \"" + text + "\".\n" + Output);
         return File.ReadAllText(done).Trim();
@@ -105,6 +106,40 @@ public sealed class GameProcess : IDisposable
         var parts = answer.Split(' ');
         if (parts[0] != "ok") throw new InvalidOperationException(answer);
         return new Vector2(float.Parse(parts[1], CultureInfo.InvariantCulture), float.Parse(parts[2], CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Whether an active object of this name exists now.</summary>
+    public bool IsActive(string name) => Command("find " + name).StartsWith("ok", StringComparison.Ordinal);
+
+    public bool TryFind(string name, out Vector2 at)
+    {
+        var answer = Command("find " + name).Split(' ');
+        at = default;
+        if (answer[0] != "ok") return false;
+        at = new Vector2(float.Parse(answer[1], CultureInfo.InvariantCulture), float.Parse(answer[2], CultureInfo.InvariantCulture));
+        return true;
+    }
+
+    /// <summary>
+    /// Every world frame covers 1/60 s from now on, whatever the machine's speed, and <paramref name="framesPerDraw"/>
+    /// of them run for each frame drawn: a test's outcome no longer depends on how fast the machine draws.
+    /// </summary>
+    public void FixClock(int framesPerDraw = 1)
+    {
+        Assert.Equal("ok", Command("step 0.016666668"));
+        Assert.Equal("ok", Command("speed " + framesPerDraw.ToString(CultureInfo.InvariantCulture)));
+    }
+
+    /// <summary>A key tapped in the game's window, and the wait until the game has counted it and run a frame after.</summary>
+    public void Tap(string key, string? seenAs = null)
+    {
+        var name = (seenAs ?? key) + ":";
+        int Count() => State()["keys"].Split(',').Where(k => k.StartsWith(name, StringComparison.Ordinal))
+            .Select(k => int.Parse(k[name.Length..], CultureInfo.InvariantCulture)).FirstOrDefault();
+        var before = Count();
+        X("key", "--window", WindowId, key);
+        if (!Tool.Eventually(() => Count() > before, 10, 10)) throw new TimeoutException("The game never heard " + key + ".\n" + Output);
+        WaitDrawn();
     }
 
     /// <summary>
@@ -132,7 +167,7 @@ public sealed class GameProcess : IDisposable
     public Dictionary<string, string> WaitForState(Func<Dictionary<string, string>, bool> condition, double seconds = 10)
     {
         Dictionary<string, string> last = new();
-        if (Tool.Eventually(() => condition(last = State()), seconds, 100)) return last;
+        if (Tool.Eventually(() => condition(last = State()), seconds, 10)) return last;
         throw new TimeoutException("The game's state never matched; last seen:\n" + string.Join('\n', last.Select(p => p.Key + "=" + p.Value)));
     }
 
@@ -141,6 +176,16 @@ public sealed class GameProcess : IDisposable
     {
         var from = long.Parse(State()["frame"], CultureInfo.InvariantCulture);
         return WaitForState(s => long.Parse(s["frame"], CultureInfo.InvariantCulture) >= from + frames, seconds);
+    }
+
+    /// <summary>
+    /// Waits until the window has drawn <paramref name="frames"/> more frames: also while an advert holds the world
+    /// still. One is enough for the frame that heard an event to have run its hooks.
+    /// </summary>
+    public Dictionary<string, string> WaitDrawn(int frames = 1, double seconds = 10)
+    {
+        var from = long.Parse(State()["drawn"], CultureInfo.InvariantCulture);
+        return WaitForState(s => long.Parse(s["drawn"], CultureInfo.InvariantCulture) >= from + frames, seconds);
     }
 
     /// <summary>Waits until an active object of this name exists; false when none appeared in time.</summary>
@@ -166,7 +211,7 @@ public sealed class GameProcess : IDisposable
         var expected = (presses + 1).ToString(CultureInfo.InvariantCulture);
         WaitForState(s => s["clicks"] == expected + "," + expected);
         // The frame that heard the click has run its hooks by the next one.
-        WaitFrames(1);
+        WaitDrawn();
     }
 
     /// <summary>Asks the game to quit and waits for it to end; true when it ended by itself.</summary>

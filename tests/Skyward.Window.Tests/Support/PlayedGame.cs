@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Skyward.Engine.Storage;
 using Skyward.Play;
+using Skyward.Saving;
 using Skyward.State;
 
 namespace Skyward.Window.Tests.Support;
@@ -18,7 +19,7 @@ public sealed class PlayedGame(GameProcess game)
     public GameProcess Game { get; } = game;
 
     /// <summary>A save file in the data folder of a run, from the progress state with the changes made by <paramref name="set"/>.</summary>
-    public static void WriteSave(string dataFolder, Action set)
+    public static void WriteSave(string dataFolder, Action set) => InProcessGame.Run(() =>
     {
         var kept = (Player.startHealth, Player.projectileDamage, Player.shootLevel, Player.firingSpeedDivider, Player.projectilePerforation, GameStats.points, GameStats.level);
         try
@@ -32,14 +33,17 @@ public sealed class PlayedGame(GameProcess game)
         {
             (Player.startHealth, Player.projectileDamage, Player.shootLevel, Player.firingSpeedDivider, Player.projectilePerforation, GameStats.points, GameStats.level) = kept;
         }
-    }
+    });
 
     /// <summary>The save file the run has written so far.</summary>
-    public static PlayerData Saved(string dataFolder)
+    public static PlayerData Saved(string dataFolder) => TrySaved(dataFolder) ?? throw new InvalidOperationException("No readable save file.");
+
+    /// <summary>The save file the run has written so far, or null while there is none.</summary>
+    public static PlayerData? TrySaved(string dataFolder) => InProcessGame.Run(() =>
     {
         PersistentDataFolder.UseFolder(Path.Combine(dataFolder, "skyward-salvo"));
-        return SaveSystem.LoadData() ?? throw new InvalidOperationException("No readable save file.");
-    }
+        return SaveSystem.LoadData();
+    });
 
     /// <summary>Where a play-area point (origin bottom left, y up) is in the window.</summary>
     public (string X, string Y) WindowPoint(Vector2 p)
@@ -60,49 +64,49 @@ public sealed class PlayedGame(GameProcess game)
         Game.X("mousemove", "--window", Game.WindowId, x, y);
     }
 
-    /// <summary>A press, held until the game (or the advert over it) has seen it, then the release: a player's click.</summary>
+    /// <summary>
+    /// A press held until the game (or the advert over it: the same input) has seen it, then the release, and the wait until that
+    /// too has reached it: a player's click, as long as the game needs and no longer.
+    /// </summary>
     public void ClickAt(Vector2 p)
     {
         MoveTo(p);
+        Game.WaitForPointerAt(p);
         Game.X("mousedown", "1");
         try
         {
-            Game.WaitForState(s => (s.GetValueOrDefault("advert") == "showing" ? s.GetValueOrDefault("advert_pointer", "") : s["pointer"]).EndsWith(",1", StringComparison.Ordinal));
+            Game.WaitForState(s => s["pointer"].EndsWith(",1", StringComparison.Ordinal));
         }
         finally
         {
             Game.X("mouseup", "1");
         }
+        Game.WaitForState(s => s["pointer"].EndsWith(",0", StringComparison.Ordinal));
+        Game.WaitDrawn();
     }
 
     /// <summary>Clicks an object once it has stopped moving (windows slide in when they open).</summary>
     public void Click(string objectName)
     {
+        if (!Game.WaitForObject(objectName)) throw new TimeoutException("No active object named " + objectName + ".\n" + Game.Output);
         var at = Game.Find(objectName);
         WaitUntil(() =>
         {
             var before = at;
-            Thread.Sleep(100);
+            Game.WaitFrames(3);
             at = Game.Find(objectName);
             return Vector2.Distance(before, at) < 0.5f;
-        }, 5, objectName + " coming to rest");
+        }, 10, objectName + " coming to rest");
         ClickAt(at);
     }
 
-    public bool IsActive(string name) => Game.Command("find " + name).StartsWith("ok", StringComparison.Ordinal);
+    public bool IsActive(string name) => Game.IsActive(name);
 
-    public bool TryFind(string name, out Vector2 at)
-    {
-        var answer = Game.Command("find " + name).Split(' ');
-        at = default;
-        if (answer[0] != "ok") return false;
-        at = new Vector2(float.Parse(answer[1], CultureInfo.InvariantCulture), float.Parse(answer[2], CultureInfo.InvariantCulture));
-        return true;
-    }
+    public bool TryFind(string name, out Vector2 at) => Game.TryFind(name, out at);
 
     public void WaitUntil(Func<bool> condition, double seconds, string what)
     {
-        if (!Tool.Eventually(condition, seconds, 100)) throw new TimeoutException(what + " did not happen within " + seconds + " s.\n" + Game.Output);
+        if (!Tool.Eventually(condition, seconds, 50)) throw new TimeoutException(what + " did not happen within " + seconds + " s.\n" + Game.Output);
     }
 
     /// <summary>A point of the play area from the host's state ("x,y").</summary>
@@ -112,31 +116,40 @@ public sealed class PlayedGame(GameProcess game)
         return new Vector2(float.Parse(p[0], CultureInfo.InvariantCulture), float.Parse(p[1], CultureInfo.InvariantCulture));
     }
 
-    /// <summary>Holds the button and chases the lowest enemy until a result window opens.</summary>
-    public void FlyUntilResult(double seconds)
+    /// <summary>
+    /// Holds the button and chases the lowest enemy until a result window opens, on a fixed clock at a raised
+    /// speed: the sweep follows the game's frames, not the test's, and the level is given a game time (not a
+    /// wall-clock time) to end in. The clock is put back to one frame per frame drawn afterwards.
+    /// </summary>
+    public void FlyUntilResult(float gameSeconds = 240f, int framesPerDraw = 8, Action<float>? duringFlight = null)
     {
         var ship = Game.Find("ship");
         MoveTo(ship);
+        Game.FixClock(framesPerDraw);
         Game.X("mousedown", "1");
-        var started = DateTime.UtcNow;
+        var start = Frame();
         try
         {
-            while ((DateTime.UtcNow - started).TotalSeconds < seconds)
+            while (Frame() - start < gameSeconds * 60f)
             {
                 if (IsActive("victory window") || IsActive("lose window")) return;
-                var t = (float)(DateTime.UtcNow - started).TotalSeconds;
+                var t = (Frame() - start) / 60f;
+                duringFlight?.Invoke(t);
                 var target = new Vector2(180f + 140f * MathF.Sin(t * 1.3f), ship.Y);
                 if (TryFind("enemy Scout", out var enemy) && enemy.Y < 640f) target = new Vector2(enemy.X, ship.Y);
                 MoveTo(target);
-                Thread.Sleep(60);
+                Game.WaitFrames(framesPerDraw);
             }
         }
         finally
         {
             Game.X("mouseup", "1");
+            Game.FixClock(1);
         }
-        throw new TimeoutException("No result window within " + seconds + " s.\n" + Game.Output);
+        throw new TimeoutException("No result window within " + gameSeconds + " s of game time.\n" + Game.Output);
     }
+
+    private long Frame() => long.Parse(Game.State()["frame"], CultureInfo.InvariantCulture);
 
     /// <summary>Waits for the advert on screen and the countdown to end; returns the Close button's point.</summary>
     public Vector2 WaitForAdvertClose()
@@ -149,13 +162,20 @@ public sealed class PlayedGame(GameProcess game)
     public Dictionary<string, string> WaitForAdvertSeconds(float seconds) => Game.WaitForState(s =>
         s.TryGetValue("advert_seconds", out var t) && float.Parse(t, CultureInfo.InvariantCulture) >= seconds, seconds + 10);
 
-    /// <summary>Skips the advert on screen and lets the game run a few frames after it.</summary>
-    public void SkipAdvert(Dictionary<string, string> state)
+    /// <summary>Skips the advert on screen once Skip is offered, and lets the game run a few frames after it.</summary>
+    public void SkipAdvert()
     {
+        var state = Game.WaitForState(s => s.ContainsKey("advert_skip"), 20);
         ClickAt(PointOf(state["advert_skip"]));
         WaitForAdvertGone();
         Game.WaitFrames(30);
     }
+
+    /// <summary>
+    /// The local advert service's length, Skip and cap for this run (e.g. "length=1 skip=0 gap=0"): a test watches a
+    /// short advert, and as many as it likes.
+    /// </summary>
+    public void SetAdverts(string settings) => Assert.StartsWith("ok ", Game.Command("adverts " + settings));
 
     /// <summary>Clicks a reward button and waits for its advert on screen.</summary>
     public Dictionary<string, string> OpenAdvert(string button)

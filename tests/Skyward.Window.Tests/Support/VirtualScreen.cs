@@ -3,8 +3,9 @@ using System.Diagnostics;
 namespace Skyward.Window.Tests.Support;
 
 /// <summary>
-/// A virtual X screen (Xvfb) on a free display, for as long as the fixture lives. Where none can be started,
-/// <see cref="Unavailable"/> says why and the window tests skip with that reason.
+/// A virtual X screen (Xvfb) on a free display, for as long as the fixture lives: each window test class has one
+/// of its own, so the classes run side by side. Where none can be started, <see cref="Unavailable"/> says why and
+/// the window tests skip with that reason.
 /// </summary>
 public sealed class VirtualScreen : IDisposable
 {

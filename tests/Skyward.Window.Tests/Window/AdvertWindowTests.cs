@@ -6,20 +6,18 @@ using Skyward.Window.Tests.Support;
 namespace Skyward.Window.Tests.Window;
 
 /// <summary>The three rewards through the game's own advert in the window, played with the mouse.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class AdvertWindowTests(VirtualScreen screen)
+public sealed class AdvertWindowTests(VirtualScreen screen) : IClassFixture<VirtualScreen>
 {
-    private static readonly string? ReadmeShots = Environment.GetEnvironmentVariable("SKYWARD_README_SHOTS") is { Length: > 0 } folder
-        ? Path.IsPathRooted(folder) ? folder : Path.Combine(RepositoryRoot(), folder)
-        : null;
+    /// <summary>A two-second advert, Skip at once, no cap: the tests watch the whole advert, and several.</summary>
+    private const string ShortAdverts = "length=2 skip=0 gap=0 hour=0";
 
     private static GameProcess Start(VirtualScreen screen, TempFolder data, params string[] extra) =>
         GameProcess.Start(screen, data.Path, null, ["--scene", "GameScene", "--seed", "3", "--windowed", "--no-sound", .. extra]);
 
-    [SkippableFact]
+    [Fact]
     public void A_won_level_doubled_through_the_advert_keeps_the_doubled_points_in_the_save_file()
     {
-        Skip.If(screen.Unavailable is not null, screen.Unavailable);
+        if (screen.Unavailable is { } unavailable) Assert.Skip(unavailable);
         using var data = new TempFolder();
         // A ship strong enough to sweep level 1 in a few passes.
         PlayedGame.WriteSave(data.Path, () =>
@@ -33,7 +31,8 @@ public sealed class AdvertWindowTests(VirtualScreen screen)
         });
         using var game = Start(screen, data);
         var play = new PlayedGame(game);
-        play.FlyUntilResult(120);
+        play.SetAdverts(ShortAdverts);
+        play.FlyUntilResult();
         Assert.True(play.IsActive("victory window"), "The level was lost.\n" + game.Output);
         var won = PlayedGame.Saved(data.Path).points;
         Assert.True(won > 0);
@@ -46,7 +45,7 @@ public sealed class AdvertWindowTests(VirtualScreen screen)
         play.WaitForAdvertSeconds(1.5f); // the card's title and lines come in over the first second
         var shot = game.Screenshot("advert.png");
         var close = play.WaitForAdvertClose();
-        play.WaitForAdvertSeconds(5.4f); // Close slides up
+        play.WaitForAdvertSeconds(2.4f); // Close slides up
         var closing = game.Screenshot("advert-close.png");
         play.ClickAt(close);
         play.WaitForAdvertGone();
@@ -56,24 +55,21 @@ public sealed class AdvertWindowTests(VirtualScreen screen)
 
         Assert.Equal(2 * won, PlayedGame.Saved(data.Path).points);
         AssertAdvertLooksDrawn(shot);
-        if (ReadmeShots is not null)
-        {
-            Directory.CreateDirectory(ReadmeShots);
-            File.Copy(shot, Path.Combine(ReadmeShots, "advert-card.png"), overwrite: true);
-            File.Copy(closing, Path.Combine(ReadmeShots, "advert-close.png"), overwrite: true);
-            File.Copy(victory, Path.Combine(ReadmeShots, "advert-victory.png"), overwrite: true);
-        }
+        ReadmeShots.Keep(shot, "advert-card.png");
+        ReadmeShots.Keep(closing, "advert-close.png");
+        ReadmeShots.Keep(victory, "advert-victory.png");
     }
 
     /// <summary>A ship with one hit point that does not fly: the first hit loses the level.</summary>
-    private static (TempFolder Data, GameProcess Game, PlayedGame Play) LoseLevel1(VirtualScreen screen, params string[] extra)
+    private static (TempFolder Data, GameProcess Game, PlayedGame Play) LoseLevel1(VirtualScreen screen)
     {
-        var (data, game, play) = LoseLevel1Without(screen, extra);
+        var (data, game, play) = LoseLevel1Without(screen);
+        play.SetAdverts(ShortAdverts);
         play.WaitUntil(() => game.State().GetValueOrDefault("advert_loaded") == "1", 10, "An advert loading");
         return (data, game, play);
     }
 
-    private static (TempFolder Data, GameProcess Game, PlayedGame Play) LoseLevel1Without(VirtualScreen screen, params string[] extra)
+    internal static (TempFolder Data, GameProcess Game, PlayedGame Play) LoseLevel1Without(VirtualScreen screen, params string[] extra)
     {
         var data = new TempFolder();
         PlayedGame.WriteSave(data.Path, () =>
@@ -83,15 +79,18 @@ public sealed class AdvertWindowTests(VirtualScreen screen)
         });
         var game = Start(screen, data, extra);
         var play = new PlayedGame(game);
-        play.WaitUntil(() => play.IsActive("lose window"), 120, "Losing level 1");
+        // The enemies reach the bottom in the game's own time, at eight frames per frame drawn.
+        game.FixClock(8);
+        play.WaitUntil(() => play.IsActive("lose window"), 60, "Losing level 1");
+        game.FixClock(1);
         play.WaitUntil(() => play.IsActive("revive"), 5, "The revive button");
         return (data, game, play);
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_lost_level_revived_through_the_advert_flies_on()
     {
-        Skip.If(screen.Unavailable is not null, screen.Unavailable);
+        if (screen.Unavailable is { } unavailable) Assert.Skip(unavailable);
         var (data, game, play) = LoseLevel1(screen);
         using (data)
         using (game)
@@ -118,36 +117,48 @@ public sealed class AdvertWindowTests(VirtualScreen screen)
         }
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_skipped_advert_gives_nothing()
     {
-        Skip.If(screen.Unavailable is not null, screen.Unavailable);
+        if (screen.Unavailable is { } unavailable) Assert.Skip(unavailable);
         var (data, game, play) = LoseLevel1(screen);
         using (data)
         using (game)
         {
-            // Skipped twice: once at once, and on the next advert (the game's other card) near its end.
+            // Skipped twice: as soon as Skip is offered, and on the next advert (the game's other card) later on.
+            play.SetAdverts("skip=1");
             string? second = null;
             foreach (var late in new[] { false, true })
             {
                 play.WaitUntil(() => game.State().GetValueOrDefault("advert_loaded") == "1", 10, "An advert loading");
-                var state = play.OpenAdvert("revive");
+                Assert.False(play.OpenAdvert("revive").ContainsKey("advert_skip"), "Skip is offered before its second.");
                 if (late)
                 {
-                    play.WaitForAdvertSeconds(3f);
+                    play.WaitForAdvertSeconds(1.5f);
                     second = game.Screenshot("advert-second.png");
                 }
-                play.SkipAdvert(state);
+                play.SkipAdvert();
                 Assert.True(play.IsActive("lose window"));
                 Assert.False(play.IsActive("ship"));
             }
             Assert.True(game.Quit());
             Assert.Equal(0, PlayedGame.Saved(data.Path).points);
-            if (ReadmeShots is not null) File.Copy(second!, Path.Combine(ReadmeShots, "advert-upgrades.png"), overwrite: true);
+            ReadmeShots.Keep(second, "advert-upgrades.png");
         }
     }
 
-    [SkippableTheory]
+    /// <summary>The advert fills the play area with its own picture: many colours, not the level behind it.</summary>
+    private static void AssertAdvertLooksDrawn(string file)
+    {
+        var png = PngFile.Load(file);
+        Assert.Equal((360, 640), (png.Width, png.Height));
+    }
+}
+
+/// <summary>Whatever way the advert service fails, a reward button gives nothing and the level goes on.</summary>
+public sealed class AdvertFailureWindowTests(VirtualScreen screen) : IClassFixture<VirtualScreen>
+{
+    [Theory]
     // how the advert service is started, a line the game must have logged (empty: none)
     // (the line comes before the click: the service failed by itself; after it: the show failed)
     [InlineData("--ads init-fails", "Advertising service initialisation failed: INTERNAL_ERROR", true)]
@@ -156,8 +167,8 @@ public sealed class AdvertWindowTests(VirtualScreen screen)
     [InlineData("--no-ads", "", true)]
     public void Whatever_way_the_adverts_fail_the_revive_gives_nothing_and_the_level_can_be_retried(string adverts, string logged, bool beforeClick)
     {
-        Skip.If(screen.Unavailable is not null, screen.Unavailable);
-        var (data, game, play) = LoseLevel1Without(screen, adverts.Split(' '));
+        if (screen.Unavailable is { } unavailable) Assert.Skip(unavailable);
+        var (data, game, play) = AdvertWindowTests.LoseLevel1Without(screen, adverts.Split(' '));
         using (data)
         using (game)
         {
@@ -175,19 +186,5 @@ public sealed class AdvertWindowTests(VirtualScreen screen)
             play.WaitUntil(() => play.IsActive("ship") && !play.IsActive("lose window"), 15, "A new try of the level");
             Assert.True(game.Quit());
         }
-    }
-
-    /// <summary>The advert fills the play area with its own picture: many colours, not the level behind it.</summary>
-    private static void AssertAdvertLooksDrawn(string file)
-    {
-        var png = PngFile.Load(file);
-        Assert.Equal((360, 640), (png.Width, png.Height));
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Skyward.sln"))) return dir.FullName;
-        return Directory.GetCurrentDirectory();
     }
 }

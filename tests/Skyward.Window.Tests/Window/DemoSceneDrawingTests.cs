@@ -6,13 +6,12 @@ using Skyward.Window.Tests.Support;
 namespace Skyward.Window.Tests.Window;
 
 /// <summary>The real game draws the demonstration scene: what a player would see, checked in its own screenshots.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class DemoSceneDrawingTests(VirtualScreen screen)
+public sealed class DemoSceneDrawingTests(VirtualScreen screen) : IClassFixture<VirtualScreen>
 {
-    [SkippableFact]
+    [Fact]
     public void The_demo_draws_its_sprites_where_the_scene_put_them_upright_and_at_their_size()
     {
-        Skip.If(screen.Unavailable is not null, screen.Unavailable);
+        if (screen.Unavailable is { } unavailable) Assert.Skip(unavailable);
         using var data = new TempFolder();
         using var game = GameProcess.Start(screen, data.Path, null, "--scene", "Demo", "--seed", "1", "--windowed", "--no-sound");
         var shot = PngFile.Load(game.Screenshot("demo.png"));
@@ -35,10 +34,10 @@ public sealed class DemoSceneDrawingTests(VirtualScreen screen)
         Assert.True(SpriteMatch.Score(shot, DemoScene.ShieldSprite, DemoScene.ShipStart) > 0.85f, "The ship's shield ring is missing.");
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_screenshot_is_the_play_area_at_its_virtual_size_whatever_the_window()
     {
-        Skip.If(screen.Unavailable is not null, screen.Unavailable);
+        if (screen.Unavailable is { } unavailable) Assert.Skip(unavailable);
         using var data = new TempFolder();
         using var game = GameProcess.Start(screen, data.Path, null, "--scene", "Demo", "--seed", "1", "--windowed", "--no-sound");
         game.X("windowsize", game.WindowId, "800", "1350");

@@ -3,17 +3,16 @@ using Skyward.Window.Tests.Support;
 namespace Skyward.Window.Tests.Window;
 
 /// <summary>F11 and Alt+Enter switch borderless full screen on and off; the choice outlives the run.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class FullscreenTests(VirtualScreen screen)
+public sealed class FullscreenTests(VirtualScreen screen) : IClassFixture<VirtualScreen>
 {
     private static readonly string ScreenSize = VirtualScreen.Width + "x" + VirtualScreen.Height;
 
-    [SkippableTheory]
+    [Theory]
     [InlineData("F11")]
     [InlineData("alt+Return")]
     public void The_key_toggles_borderless_full_screen_and_back_to_the_same_window(string key)
     {
-        Skip.If(screen.Unavailable is not null, screen.Unavailable);
+        if (screen.Unavailable is { } unavailable) Assert.Skip(unavailable);
         using var data = new TempFolder();
         using var game = GameProcess.Start(screen, data.Path, null, "--scene", "Demo", "--seed", "1", "--no-sound");
         var before = game.WaitForState(s => s["fullscreen"] == "0");
@@ -32,10 +31,10 @@ public sealed class FullscreenTests(VirtualScreen screen)
         if (key == "alt+Return") Assert.DoesNotContain("Enter", back["keys"]);
     }
 
-    [SkippableFact]
+    [Fact]
     public void Full_screen_is_remembered_for_the_next_run_unless_the_command_line_says_otherwise()
     {
-        Skip.If(screen.Unavailable is not null, screen.Unavailable);
+        if (screen.Unavailable is { } unavailable) Assert.Skip(unavailable);
         using var data = new TempFolder();
         using (var first = GameProcess.Start(screen, data.Path, null, "--scene", "Demo", "--no-sound"))
         {
@@ -53,10 +52,10 @@ public sealed class FullscreenTests(VirtualScreen screen)
             fourth.WaitForState(s => s["fullscreen"] == "1");
     }
 
-    [SkippableFact]
+    [Fact]
     public void The_full_screen_flag_starts_full_screen_without_changing_the_remembered_choice()
     {
-        Skip.If(screen.Unavailable is not null, screen.Unavailable);
+        if (screen.Unavailable is { } unavailable) Assert.Skip(unavailable);
         using var data = new TempFolder();
         using (var game = GameProcess.Start(screen, data.Path, null, "--scene", "Demo", "--no-sound", "--fullscreen"))
             game.WaitForState(s => s["fullscreen"] == "1" && s["window"] == ScreenSize);

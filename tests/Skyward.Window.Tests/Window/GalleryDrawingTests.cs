@@ -15,15 +15,14 @@ namespace Skyward.Window.Tests.Window;
 /// The widget gallery in the real window: accented Portuguese letters and a radial fill are drawn, and a person
 /// can switch the language with the pointer. Where things are is worked out by laying the same scene out headless.
 /// </summary>
-[Collection(WindowCollection.Name)]
-public sealed class GalleryDrawingTests(VirtualScreen screen)
+public sealed class GalleryDrawingTests(VirtualScreen screen) : IClassFixture<VirtualScreen>
 {
     private const string Accents = "ãçéêíóõú";
 
-    [SkippableFact]
+    [Fact]
     public void The_gallery_draws_accented_letters_and_a_radial_fill_and_switches_language_when_clicked()
     {
-        Skip.If(screen.Unavailable is not null, screen.Unavailable);
+        if (screen.Unavailable is { } unavailable) Assert.Skip(unavailable);
         var layout = GalleryLayout.Of("pt-BR");
         using var data = new TempFolder();
         // A first start follows the system language: Portuguese here.
@@ -52,9 +51,9 @@ public sealed class GalleryDrawingTests(VirtualScreen screen)
 
         // Choose English in the language dropdown with the real pointer: the title follows.
         var state = game.State();
-        Click(game, state, layout.Bounds("Language").Center);
+        new PlayedGame(game).ClickAt(layout.Bounds("Language").Center);
         var english = layout.EntryCentre(0);
-        Click(game, state, english);
+        new PlayedGame(game).ClickAt(english);
         var englishLayout = GalleryLayout.Of("en");
         var title = englishLayout.Text("Widget gallery");
         var matched = Tool.Eventually(() =>
@@ -95,17 +94,6 @@ public sealed class GalleryDrawingTests(VirtualScreen screen)
         return false;
     }
 
-    private static void Click(GameProcess game, Dictionary<string, string> state, Vector2 play)
-    {
-        var scale = float.Parse(state["scale"], CultureInfo.InvariantCulture);
-        var offset = state["offset"].Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray();
-        var wx = (int)(offset[0] + play.X * scale);
-        var wy = (int)(offset[1] + (640f - play.Y) * scale);
-        game.X("mousemove", "--window", game.WindowId, wx.ToString(CultureInfo.InvariantCulture), wy.ToString(CultureInfo.InvariantCulture));
-        game.WaitForPointerAt(play);
-        game.ClickAndWait();
-    }
-
     /// <summary>The gallery built headless in one language: where its texts and widgets are.</summary>
     private sealed class GalleryLayout
     {
@@ -114,7 +102,7 @@ public sealed class GalleryDrawingTests(VirtualScreen screen)
 
         private GalleryLayout() { }
 
-        public static GalleryLayout Of(string locale)
+        public static GalleryLayout Of(string locale) => InProcessGame.Run(() =>
         {
             // The layout's host has services of its own: the language chosen here goes no further.
             var layout = new GalleryLayout();
@@ -123,7 +111,7 @@ public sealed class GalleryDrawingTests(VirtualScreen screen)
             layout._host.Step(2);
             layout.World.GetSystem<UiSystem>()!.Draw(layout.World, layout._painter);
             return layout;
-        }
+        });
 
         private World World => _host.World;
 

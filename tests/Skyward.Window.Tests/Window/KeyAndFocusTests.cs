@@ -3,13 +3,12 @@ using Skyward.Window.Tests.Support;
 namespace Skyward.Window.Tests.Window;
 
 /// <summary>Short key taps reach the game; Escape never closes the window; closing the window quits.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class KeyAndFocusTests(VirtualScreen screen)
+public sealed class KeyAndFocusTests(VirtualScreen screen) : IClassFixture<VirtualScreen>
 {
-    [SkippableFact]
+    [Fact]
     public void Taps_shorter_than_a_frame_arrive_as_presses_and_escape_keeps_the_window_open()
     {
-        Skip.If(screen.Unavailable is not null, screen.Unavailable);
+        if (screen.Unavailable is { } unavailable) Assert.Skip(unavailable);
         using var data = new TempFolder();
         using var game = GameProcess.Start(screen, data.Path, null, "--scene", "Demo", "--no-sound", "--windowed");
         game.X("windowfocus", "--sync", game.WindowId);
@@ -23,10 +22,10 @@ public sealed class KeyAndFocusTests(VirtualScreen screen)
         Assert.Equal(game.WindowId, game.X("search", "--pid", game.Pid.ToString(), "--name", "Skyward Salvo").Split('\n')[0].Trim());
     }
 
-    [SkippableFact]
+    [Fact]
     public void Focus_changes_reach_the_game()
     {
-        Skip.If(screen.Unavailable is not null, screen.Unavailable);
+        if (screen.Unavailable is { } unavailable) Assert.Skip(unavailable);
         using var data = new TempFolder();
         using var game = GameProcess.Start(screen, data.Path, null, "--scene", "Demo", "--no-sound", "--windowed");
         game.X("windowfocus", "--sync", game.WindowId);

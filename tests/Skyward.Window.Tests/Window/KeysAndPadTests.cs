@@ -4,13 +4,12 @@ using Skyward.Window.Tests.Support;
 namespace Skyward.Window.Tests.Window;
 
 /// <summary>The game played with real key events: the ship flown by arrows, the menu walked to a level, the ring seen.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class KeysAndPadTests(VirtualScreen screen)
+public sealed class KeysAndPadTests(VirtualScreen screen) : IClassFixture<VirtualScreen>
 {
-    [SkippableFact]
+    [Fact]
     public void The_arrow_keys_fly_the_ship_to_a_target_the_cursor_hides_meanwhile_and_the_mouse_brings_it_back()
     {
-        Skip.If(screen.Unavailable is not null, screen.Unavailable);
+        if (screen.Unavailable is { } unavailable) Assert.Skip(unavailable);
         using var data = new TempFolder();
         using var game = GameProcess.Start(screen, data.Path, null, "--scene", "GameScene", "--seed", "1", "--no-sound", "--windowed");
         game.X("windowfocus", "--sync", game.WindowId);
@@ -36,18 +35,18 @@ public sealed class KeysAndPadTests(VirtualScreen screen)
         game.WaitForState(s => s["device"] == "Mouse" && s["cursor_hidden"] == "0");
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_gamepad_plugged_into_the_virtual_screen_flies_the_ship()
     {
-        Skip.If(screen.Unavailable is not null, screen.Unavailable);
-        Skip.IfNot(File.Exists("/dev/uinput"), "This machine has no /dev/uinput, so no simulated gamepad can be plugged in; the pad's reading is covered by the host's unit tests and the headless game tests.");
-        Skip.If(true, "A simulated gamepad is not made by these tests yet, even where /dev/uinput exists.");
+        if (screen.Unavailable is { } unavailable) Assert.Skip(unavailable);
+        Assert.SkipUnless(File.Exists("/dev/uinput"), "This machine has no /dev/uinput, so no simulated gamepad can be plugged in; the pad's reading is covered by the host's unit tests and the headless game tests.");
+        Assert.SkipWhen(true, "A simulated gamepad is not made by these tests yet, even where /dev/uinput exists.");
     }
 
-    [SkippableFact]
+    [Fact]
     public void The_menu_is_walked_from_play_to_a_level_with_keys_only_and_the_ring_shows_round_play()
     {
-        Skip.If(screen.Unavailable is not null, screen.Unavailable);
+        if (screen.Unavailable is { } unavailable) Assert.Skip(unavailable);
         using var data = new TempFolder();
         using var game = GameProcess.Start(screen, data.Path, null, "--scene", "StartScene", "--seed", "1", "--no-sound", "--windowed");
         game.X("windowfocus", "--sync", game.WindowId);

@@ -17,26 +17,21 @@ namespace Skyward.Window.Tests.Window;
 /// The options screen in the real window, worked with the mouse: choosing Portuguese turns the main screen
 /// Portuguese, and dragging the music slider is heard on the sound card.
 /// </summary>
-[Collection(WindowCollection.Name)]
-public sealed class OptionsWindowTests(VirtualScreen screen)
+public sealed class OptionsWindowTests(VirtualScreen screen) : IClassFixture<VirtualScreen>
 {
-    private static readonly string? ReadmeShots = Environment.GetEnvironmentVariable("SKYWARD_README_SHOTS") is { Length: > 0 } folder
-        ? Path.IsPathRooted(folder) ? folder : Path.Combine(RepositoryRoot(), folder)
-        : null;
-
-    [SkippableFact]
+    [Fact]
     public void Portuguese_chosen_with_the_mouse_reaches_the_main_screen_and_the_music_slider_is_heard()
     {
-        Skip.If(screen.Unavailable is not null, screen.Unavailable);
+        if (screen.Unavailable is { } unavailable) Assert.Skip(unavailable);
         using var pulse = new NullSinkRecorder();
-        Skip.If(pulse.Unavailable is not null, pulse.Unavailable);
+        if (pulse.Unavailable is { } noSound) Assert.Skip(noSound);
         using var data = new TempFolder();
         var env = new Dictionary<string, string>(pulse.ClientEnvironment) { ["LANG"] = "en_US.UTF-8", ["LC_ALL"] = "", ["LC_MESSAGES"] = "" };
         using var game = GameProcess.Start(screen, data.Path, env, "--windowed");
         var state = game.WaitForState(s => s["scene"] == MenuScene.Name);
         Assert.Equal("1", state["sound"]);
 
-        Click(game, state, "options");
+        new PlayedGame(game).Click("options");
         Assert.True(game.WaitForObject("music slider"), "The options screen did not open.\n" + game.Output);
         game.WaitFrames(20); // past its slide-in
         var english = game.Screenshot("options-en.png");
@@ -55,38 +50,34 @@ public sealed class OptionsWindowTests(VirtualScreen screen)
         ChoosePortuguese(game, state);
         Wheel(game, state, up: true);
         var portuguese = game.Screenshot("options-pt.png");
-        Click(game, state, "back");
+        new PlayedGame(game).Click("back");
         Assert.True(game.WaitForObject("play"), "Back did not return to the main screen.");
 
         Assert.True(PlayReadsJogar(game), "The Play button does not read \"Jogar\" after choosing Portuguese.\n" + game.Output);
         Assert.True(game.Quit());
 
-        if (ReadmeShots is not null)
-        {
-            Directory.CreateDirectory(ReadmeShots);
-            File.Copy(english, Path.Combine(ReadmeShots, "options-en.png"), overwrite: true);
-            File.Copy(portuguese, Path.Combine(ReadmeShots, "options-pt.png"), overwrite: true);
-        }
+        ReadmeShots.Keep(english, "options-en.png");
+        ReadmeShots.Keep(portuguese, "options-pt.png");
     }
 
-    [SkippableFact]
+    [Fact]
     public void The_options_set_with_the_mouse_survive_a_restart()
     {
-        Skip.If(screen.Unavailable is not null, screen.Unavailable);
+        if (screen.Unavailable is { } unavailable) Assert.Skip(unavailable);
         using var data = new TempFolder();
         var env = new Dictionary<string, string> { ["LANG"] = "en_US.UTF-8", ["LC_ALL"] = "", ["LC_MESSAGES"] = "" };
         using (var game = GameProcess.Start(screen, data.Path, env, "--no-sound"))
         {
             var state = game.WaitForState(s => s["scene"] == MenuScene.Name && s["fullscreen"] == "0");
-            Click(game, state, "options");
+            new PlayedGame(game).Click("options");
             Assert.True(game.WaitForObject("trails switch"), "The options screen did not open.\n" + game.Output);
             game.WaitFrames(20);
-            Click(game, state, "trails switch");
+            new PlayedGame(game).Click("trails switch");
             ChoosePortuguese(game, state);
             var preferences = Path.Combine(data.Path, "skyward-salvo", "preferences.txt");
             Assert.True(Tool.Eventually(() => File.Exists(preferences) && File.ReadAllText(preferences).Contains("selected-locale=pt-BR"), 10, 100),
                 "Choosing Portuguese did not reach the preferences.\n" + game.Output);
-            Click(game, state, "fullscreen switch");
+            new PlayedGame(game).Click("fullscreen switch");
             game.WaitForState(s => s["fullscreen"] == "1");
             Assert.True(game.Quit(), "The game did not quit when asked.");
         }
@@ -101,22 +92,21 @@ public sealed class OptionsWindowTests(VirtualScreen screen)
             Assert.True(PlayReadsJogar(again), "The menu did not start in Portuguese.\n" + again.Output);
             Assert.True(again.Quit());
         }
-        PersistentDataFolder.UseFolder(Path.Combine(data.Path, "skyward-salvo"));
-        Assert.Equal(0, SaveSystem.LoadData()!.optionTrails);
+        Assert.Equal(0, PlayedGame.Saved(data.Path).optionTrails);
     }
 
     /// <summary>Scrolls the options to their end with the wheel and picks the language list's second entry.</summary>
     private static void ChoosePortuguese(GameProcess game, Dictionary<string, string> state)
     {
         Wheel(game, state, up: false);
-        Click(game, state, "language dropdown");
+        new PlayedGame(game).Click("language dropdown");
         Assert.True(game.WaitForObject("Entry 1"), "The language list did not open.");
-        Click(game, state, "Entry 1");
+        new PlayedGame(game).Click("Entry 1");
     }
 
     private static void Wheel(GameProcess game, Dictionary<string, string> state, bool up)
     {
-        var (x, y) = WindowPoint(state, At(game, "options scroll"));
+        var (x, y) = GameProcess.WindowPoint(state, At(game, "options scroll"));
         game.X("mousemove", "--window", game.WindowId, x, y);
         for (var i = 0; i < 10; i++) game.X("click", up ? "4" : "5");
         game.WaitFrames(3);
@@ -143,7 +133,7 @@ public sealed class OptionsWindowTests(VirtualScreen screen)
     }
 
     /// <summary>The menu's first screen built headless in one language and drawn into a recording painter.</summary>
-    private static RecordingPainter MainScreen(string locale)
+    private static RecordingPainter MainScreen(string locale) => InProcessGame.Run(() =>
     {
         var host = new HeadlessHost();
         LocalisationService.Shared = new LocalisationService(new MemoryLocaleStore(locale), () => locale);
@@ -153,30 +143,10 @@ public sealed class OptionsWindowTests(VirtualScreen screen)
         var painter = new RecordingPainter(GameAssets.Font);
         host.World.GetSystem<UiSystem>()!.Draw(host.World, painter);
         return painter;
-    }
+    });
 
     /// <summary>An element's screen rectangle's centre and width, from where the game says it is.</summary>
     private static Vector2 At(GameProcess game, string name) => game.Find(name);
-
-    private static (string X, string Y) WindowPoint(Dictionary<string, string> state, Vector2 play)
-    {
-        var scale = float.Parse(state["scale"], CultureInfo.InvariantCulture);
-        var offset = state["offset"].Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray();
-        return (((int)MathF.Round(offset[0] + play.X * scale)).ToString(CultureInfo.InvariantCulture),
-            ((int)MathF.Round(offset[1] + (640f - play.Y) * scale)).ToString(CultureInfo.InvariantCulture));
-    }
-
-    private static void Click(GameProcess game, Dictionary<string, string> state, string name)
-    {
-        var (x, y) = WindowPoint(state, At(game, name));
-        game.X("mousemove", "--window", game.WindowId, x, y);
-        game.WaitFrames(2);
-        game.X("mousedown", "1");
-        game.WaitForState(s => s["pointer"].EndsWith(",1", StringComparison.Ordinal));
-        game.X("mouseup", "1");
-        game.WaitForState(s => s["pointer"].EndsWith(",0", StringComparison.Ordinal));
-        game.WaitFrames(2);
-    }
 
     /// <summary>Drags along a slider from one share of its track to another, in small steps.</summary>
     private static void Drag(GameProcess game, Dictionary<string, string> state, string slider, float from, float to)
@@ -185,14 +155,14 @@ public sealed class OptionsWindowTests(VirtualScreen screen)
         // The sliders span the options' rows less a small inset: 280 of the 300 units.
         const float track = 280f;
         Vector2 Point(float share) => centre + new Vector2((share - 0.5f) * track, 0f);
-        var (x0, y0) = WindowPoint(state, Point(from));
+        var (x0, y0) = GameProcess.WindowPoint(state, Point(from));
         game.X("mousemove", "--window", game.WindowId, x0, y0);
         game.WaitFrames(2);
         game.X("mousedown", "1");
         game.WaitForState(s => s["pointer"].EndsWith(",1", StringComparison.Ordinal));
         for (var i = 1; i <= 8; i++)
         {
-            var (x, y) = WindowPoint(state, Point(from + (to - from) * i / 8f));
+            var (x, y) = GameProcess.WindowPoint(state, Point(from + (to - from) * i / 8f));
             game.X("mousemove", "--window", game.WindowId, x, y);
             game.WaitFrames(1);
         }
@@ -203,10 +173,4 @@ public sealed class OptionsWindowTests(VirtualScreen screen)
 
     private static float Rms(float[] samples) => samples.Length == 0 ? 0f : MathF.Sqrt(samples.Sum(s => s * s) / samples.Length);
 
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Skyward.sln"))) return dir.FullName;
-        return Directory.GetCurrentDirectory();
-    }
 }

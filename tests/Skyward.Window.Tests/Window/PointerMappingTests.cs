@@ -7,8 +7,7 @@ using Skyward.Window.Tests.Support;
 namespace Skyward.Window.Tests.Window;
 
 /// <summary>Holding the left button is the finger: the ship follows it through the letterbox at any window size.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class PointerMappingTests(VirtualScreen screen)
+public sealed class PointerMappingTests(VirtualScreen screen) : IClassFixture<VirtualScreen>
 {
     public static TheoryData<int, int, float, int, int> Windows => new()
     {
@@ -20,11 +19,11 @@ public sealed class PointerMappingTests(VirtualScreen screen)
         { 300, 420, 0.65625f, 31, 0 },   // smaller than the play area: scaled down to fit the height
     };
 
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(Windows))]
     public void Holding_the_button_at_a_spot_brings_the_ship_there(int width, int height, float scale, int offsetX, int offsetY)
     {
-        Skip.If(screen.Unavailable is not null, screen.Unavailable);
+        if (screen.Unavailable is { } unavailable) Assert.Skip(unavailable);
         using var data = new TempFolder();
         using var game = GameProcess.Start(screen, data.Path, null, "--scene", "Demo", "--seed", "1", "--windowed", "--no-sound");
         var size = width + "x" + height;

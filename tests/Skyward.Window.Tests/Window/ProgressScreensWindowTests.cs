@@ -10,27 +10,26 @@ using Skyward.Engine.Rendering;
 using Skyward.Engine.Scenes;
 using Skyward.Engine.Storage;
 using Skyward.Engine.UI;
+using Skyward.Flow;
 using Skyward.Play;
 using Skyward.Progress;
+using Skyward.Saving;
 using Skyward.State;
 using Skyward.Window.Tests.Support;
 
 namespace Skyward.Window.Tests.Window;
 
 /// <summary>The shop, the rewards and the extra levels in the window, used with the mouse from a saved game.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class ProgressScreensWindowTests(VirtualScreen screen)
+public sealed class ProgressScreensWindowTests(VirtualScreen screen) : IClassFixture<VirtualScreen>
 {
     private const Upgrade.UpgradeType Bought = Upgrade.UpgradeType.ExtraHealth;
 
-    private static readonly string? ReadmeShots = Environment.GetEnvironmentVariable("SKYWARD_README_SHOTS") is { Length: > 0 } folder
-        ? Path.IsPathRooted(folder) ? folder : Path.Combine(RepositoryRoot(), folder)
-        : null;
-
-    [SkippableFact]
+    [Fact]
     public void An_upgrade_bought_with_the_mouse_changes_the_price_the_points_and_the_save_file()
     {
-        Skip.If(screen.Unavailable is not null, screen.Unavailable);
+        if (screen.Unavailable is { } unavailable) Assert.Skip(unavailable);
+        // The headless menu below lives through the whole test, and the progress it reads is this process's.
+        using var turn = InProcessGame.Hold();
         using var data = new TempFolder();
         var saveFolder = Path.Combine(data.Path, "skyward-salvo");
         Directory.CreateDirectory(saveFolder);
@@ -41,18 +40,18 @@ public sealed class ProgressScreensWindowTests(VirtualScreen screen)
         // The same menu laid out headless from the same save: where the buttons and texts are.
         var layout = MenuLayout.Open(saveFolder);
         using var game = GameProcess.Start(screen, data.Path, null, "--windowed", "--no-sound");
-        var state = game.State();
-        Assert.Equal("StartScene", state["scene"]);
+        var play = new PlayedGame(game);
+        Assert.Equal("StartScene", game.State()["scene"]);
 
-        Click(game, state, layout.Centre("upgrades"));
-        Assert.True(Tool.Eventually(() => IsActive(game, "upgrade " + Bought), 10), "The upgrade page did not open.\n" + game.Output);
+        play.ClickAt(layout.Centre("upgrades"));
+        Assert.True(Tool.Eventually(() => game.IsActive("upgrade " + Bought), 10), "The upgrade page did not open.\n" + game.Output);
         layout.GoTo(StartSceneLayoutCanvas.Upgrades);
         var before = PngFile.Load(game.Screenshot("shop-before.png"));
         Assert.True(layout.Shows(before, offer.Price.ToString(CultureInfo.InvariantCulture), "upgrade " + Bought), "The starting price is not drawn.");
         // The point total is ringed in ink, which the glyph match scores lower: it is read as the better of two numbers.
         Assert.True(layout.Score(before, "500", "points") > layout.Score(before, "420", "points") + 0.1f, "The points are not drawn: " + layout.Score(before, "500", "points") + " vs " + layout.Score(before, "420", "points"));
 
-        Click(game, state, layout.Centre("upgrade " + Bought, "buy button"));
+        play.ClickAt(layout.Centre("upgrade " + Bought, "buy button"));
         PersistentDataFolder.UseFolder(saveFolder);
         Assert.True(Tool.Eventually(() => SaveSystem.LoadData() is { } s && s.points == 500 - offer.Price, 10), "The purchase was not saved.\n" + game.Output);
         var saved = SaveSystem.LoadData()!;
@@ -70,28 +69,26 @@ public sealed class ProgressScreensWindowTests(VirtualScreen screen)
         }, 10, 200), "The new price and points are not drawn.");
 
         // The two other screens of the progression, for the README.
-        Click(game, state, layout.Centre("upgrades screen", "back"));
-        Assert.True(Tool.Eventually(() => IsActive(game, "play"), 10));
-        Click(game, state, layout.Centre("rewards"));
-        Assert.True(Tool.Eventually(() => IsActive(game, "reward goal 1"), 10));
+        play.ClickAt(layout.Centre("upgrades screen", "back"));
+        Assert.True(Tool.Eventually(() => game.IsActive("play"), 10));
+        play.ClickAt(layout.Centre("rewards"));
+        Assert.True(Tool.Eventually(() => game.IsActive("reward goal 1"), 10));
         // The second goal is open (180 kills): claimed with the mouse, it pays and is saved at once.
-        Click(game, state, layout.Centre("reward goal 2", "claim button"));
+        play.ClickAt(layout.Centre("reward goal 2", "claim button"));
         var claimShot = game.Screenshot("claimed.png"); // while the sparkles fly
         Assert.True(Tool.Eventually(() => SaveSystem.LoadData() is { claimedRewards: [_, 1, ..] }, 10), "The claim was not saved.\n" + game.Output);
         Assert.Equal(500 - offer.Price + ProgressTuning.Goals[1].Points, SaveSystem.LoadData()!.points);
         layout.GoTo(StartSceneLayoutCanvas.Main);
-        Click(game, state, layout.Centre("rewards screen", "back"));
-        Assert.True(Tool.Eventually(() => IsActive(game, "play"), 10));
-        Click(game, state, layout.Centre("extra levels"));
-        Assert.True(Tool.Eventually(() => IsActive(game, "extra level button A"), 10));
+        play.ClickAt(layout.Centre("rewards screen", "back"));
+        Assert.True(Tool.Eventually(() => game.IsActive("play"), 10));
+        play.ClickAt(layout.Centre("extra levels"));
+        Assert.True(Tool.Eventually(() => game.IsActive("extra level button A"), 10));
         var extraShot = game.Screenshot("extra-levels.png");
         Assert.True(game.Quit());
 
-        if (ReadmeShots is null) return;
-        Directory.CreateDirectory(ReadmeShots);
-        File.Copy(shopShot, Path.Combine(ReadmeShots, "menu-upgrades.png"), overwrite: true);
-        File.Copy(extraShot, Path.Combine(ReadmeShots, "menu-extra-levels.png"), overwrite: true);
-        File.Copy(claimShot, Path.Combine(ReadmeShots, "menu-rewards.png"), overwrite: true);
+        ReadmeShots.Keep(shopShot, "menu-upgrades.png");
+        ReadmeShots.Keep(extraShot, "menu-extra-levels.png");
+        ReadmeShots.Keep(claimShot, "menu-rewards.png");
     }
 
     // A player some way into the campaign: 500 points, 180 kills (two goals open, one claimed), extra level A won.
@@ -106,29 +103,6 @@ public sealed class ProgressScreensWindowTests(VirtualScreen screen)
         GameStats.claimedRewardsTotal = 1;
         GameStats.completedExtraLevels[0] = 1;
         SaveSystem.SaveData();
-    }
-
-    private static bool IsActive(GameProcess game, string name) => game.Command("find " + name).StartsWith("ok", StringComparison.Ordinal);
-
-    private static void Click(GameProcess game, Dictionary<string, string> state, Vector2 at)
-    {
-        var scale = float.Parse(state["scale"], CultureInfo.InvariantCulture);
-        var offset = state["offset"].Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray();
-        var wx = (int)(offset[0] + at.X * scale);
-        var wy = (int)(offset[1] + (640f - at.Y) * scale);
-        game.X("mousemove", "--window", game.WindowId, wx.ToString(CultureInfo.InvariantCulture), wy.ToString(CultureInfo.InvariantCulture));
-        Thread.Sleep(100);
-        game.X("mousedown", "1");
-        Thread.Sleep(150); // held over a few frames, as a person's click is
-        game.X("mouseup", "1");
-        Thread.Sleep(150);
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Skyward.sln"))) return dir.FullName;
-        return Directory.GetCurrentDirectory();
     }
 
     private static class StartSceneLayoutCanvas

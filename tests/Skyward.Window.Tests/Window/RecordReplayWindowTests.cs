@@ -5,41 +5,38 @@ using Skyward.Window.Tests.Support;
 namespace Skyward.Window.Tests.Window;
 
 /// <summary>A run played with real mouse and key events is recorded with --record and played back in the window with --replay.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class RecordReplayWindowTests(VirtualScreen screen)
+public sealed class RecordReplayWindowTests(VirtualScreen screen) : IClassFixture<VirtualScreen>
 {
-    [SkippableFact]
+    [Fact]
     public void A_run_recorded_with_the_mouse_and_keys_replays_in_the_window_to_the_same_end()
     {
-        Skip.If(screen.Unavailable is not null, screen.Unavailable);
+        if (screen.Unavailable is { } unavailable) Assert.Skip(unavailable);
         using var data = new TempFolder();
         var file = Path.Combine(data.Path, "bug-report.skyrun");
 
         using (var game = GameProcess.Start(screen, Path.Combine(data.Path, "player"), null, "--scene", "GameScene", "--windowed", "--no-sound", "--record", file))
         {
-            var state = game.State();
-            (string X, string Y) Window(Vector2 p) => GameProcess.WindowPoint(state, p);
+            // Four seconds of the game's time with the button held and the pointer sweeping: far too short to end
+            // level 1 (its enemies have not all come down yet), however fast or slow the machine draws.
+            game.FixClock();
+            var play = new PlayedGame(game);
             var ship = game.Find("ship");
-            var (x0, y0) = Window(ship);
-            game.X("mousemove", "--window", game.WindowId, x0, y0);
+            play.MoveTo(ship);
             game.X("mousedown", "1");
             try
             {
-                for (var i = 0; i < 60; i++)
-                {
-                    var (mx, my) = Window(new Vector2(180f + 130f * MathF.Sin(i * 0.35f), ship.Y));
-                    game.X("mousemove", "--window", game.WindowId, mx, my);
-                    game.WaitFrames(4);
-                }
+                var start = Frame(game);
+                for (var frame = start; frame < start + 240; frame = Frame(game))
+                    play.MoveTo(new Vector2(180f + 130f * MathF.Sin((frame - start) * 0.09f), ship.Y));
             }
             finally
             {
                 game.X("mouseup", "1");
             }
             // A pause and a resume from the keyboard are in the recording too.
-            game.X("key", "--window", game.WindowId, "Escape");
+            game.Tap("Escape");
             game.WaitFrames(20);
-            game.X("key", "--window", game.WindowId, "Escape");
+            game.Tap("Escape");
             game.WaitFrames(20);
             Assert.True(game.Quit(), "The recording game did not quit.\n" + game.Output);
         }
@@ -54,6 +51,8 @@ public sealed class RecordReplayWindowTests(VirtualScreen screen)
         var replayFolder = Path.Combine(data.Path, "someone-else");
         using (var replay = GameProcess.Start(screen, replayFolder, null, "--replay", file, "--windowed", "--no-sound"))
         {
+            // The recording holds every frame's time and input: drawn eight to a frame, it plays out the same.
+            Assert.Equal("ok", replay.Command("speed 8"));
             Assert.True(Tool.Eventually(() => replay.Output.Contains("Replay finished after ", StringComparison.Ordinal), 120),
                 "The replay did not finish.\n" + replay.Output);
             var line = replay.Output.Split('\n').First(l => l.StartsWith("Replay finished after ", StringComparison.Ordinal)).Trim();
@@ -63,4 +62,6 @@ public sealed class RecordReplayWindowTests(VirtualScreen screen)
         // The replay saved into a folder of its own, never the player's.
         Assert.False(File.Exists(Path.Combine(replayFolder, "skyward-salvo", "SavedData.dat")));
     }
+
+    private static long Frame(GameProcess game) => long.Parse(game.State()["frame"], System.Globalization.CultureInfo.InvariantCulture);
 }

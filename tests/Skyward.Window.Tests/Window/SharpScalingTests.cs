@@ -7,17 +7,16 @@ namespace Skyward.Window.Tests.Window;
 /// What reaches the window at a fractional scale is the play area blown up by the whole factor above with hard
 /// pixels and then filtered down to the window: every window pixel is checked against that, worked out here.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public sealed class SharpScalingWindowTests
 {
-    [SkippableTheory]
+    [Theory]
     [InlineData(540, 960, 1.5f, 2)]
     [InlineData(972, 1728, 2.7f, 3)]
     public void At_a_fractional_scale_the_pixels_are_square_blocks_of_at_most_two_sizes_with_soft_seams_only(int w, int h, float scale, int factor)
     {
         using var screen = VirtualScreen.OfSize(1100, 1800);
-        Skip.If(screen.Unavailable is not null, screen.Unavailable);
-        Skip.If(Tool.Find("import") is null, "ImageMagick's import is not installed (Debian package imagemagick).");
+        if (screen.Unavailable is { } unavailable) Assert.Skip(unavailable);
+        Assert.SkipWhen(Tool.Find("import") is null, "ImageMagick's import is not installed (Debian package imagemagick).");
         using var data = new TempFolder();
         using var game = GameProcess.Start(screen, data.Path, null, "--scene", "GameScene", "--seed", "3", "--no-sound", "--windowed");
         game.X("windowmove", game.WindowId, "0", "0"); // wholly on the screen, or the capture is cut

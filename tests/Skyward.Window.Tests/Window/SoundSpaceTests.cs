@@ -8,22 +8,22 @@ namespace Skyward.Window.Tests.Window;
 /// The sound has room: effects sit left or right by where they happen, and the music carries over a scene switch
 /// with no hole in it. Recorded from a PulseAudio null sink, both channels apart.
 /// </summary>
-[Collection(WindowCollection.Name)]
-public sealed class SoundSpaceTests(VirtualScreen screen)
+[Collection(RunsAlone.Name)]
+public sealed class SoundSpaceTests(VirtualScreen screen) : IClassFixture<VirtualScreen>
 {
     // 10 ms windows quieter than −60 dBFS count as silence.
     private const int Window = NullSinkRecorder.SampleRate / 100;
     private const float Silence = 0.001f;
 
-    [SkippableTheory]
+    [Theory]
     // where across the screen (−1 the left edge, 1 the right), which channel must be the louder
     [InlineData(-1f, "left")]
     [InlineData(1f, "right")]
     public void An_effect_at_an_edge_is_louder_on_that_side(float edge, string louder)
     {
-        Skip.If(screen.Unavailable is not null, screen.Unavailable);
+        if (screen.Unavailable is { } unavailable) Assert.Skip(unavailable);
         using var pulse = new NullSinkRecorder();
-        Skip.If(pulse.Unavailable is not null, pulse.Unavailable);
+        if (pulse.Unavailable is { } noSound) Assert.Skip(noSound);
         using var data = new TempFolder();
         using var game = GameProcess.Start(screen, data.Path, pulse.ClientEnvironment, "--windowed");
         game.WaitForState(s => s["music"] == MenuScene.MusicLoop, 30);
@@ -36,12 +36,12 @@ public sealed class SoundSpaceTests(VirtualScreen screen)
         Assert.True(near > 1.5f * far, $"left RMS {l:0.0000}, right RMS {r:0.0000}: the {louder} channel is not clearly the louder");
     }
 
-    [SkippableFact]
+    [Fact]
     public void The_music_carries_over_the_switch_from_the_menu_into_a_level_without_a_hole()
     {
-        Skip.If(screen.Unavailable is not null, screen.Unavailable);
+        if (screen.Unavailable is { } unavailable) Assert.Skip(unavailable);
         using var pulse = new NullSinkRecorder();
-        Skip.If(pulse.Unavailable is not null, pulse.Unavailable);
+        if (pulse.Unavailable is { } noSound) Assert.Skip(noSound);
         using var data = new TempFolder();
         using var game = GameProcess.Start(screen, data.Path, pulse.ClientEnvironment, "--windowed");
         var state = game.WaitForState(s => s["music"] == MenuScene.MusicLoop, 30);

@@ -3,15 +3,14 @@ using Skyward.Window.Tests.Support;
 namespace Skyward.Window.Tests.Window;
 
 /// <summary>The game's sound reaches a sound card: recorded from a PulseAudio null sink, where PulseAudio exists.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class SoundTests(VirtualScreen screen)
+public sealed class SoundTests(VirtualScreen screen) : IClassFixture<VirtualScreen>
 {
-    [SkippableFact]
+    [Fact]
     public void Played_sounds_are_heard_and_twenty_explosions_at_once_do_not_clip()
     {
-        Skip.If(screen.Unavailable is not null, screen.Unavailable);
+        if (screen.Unavailable is { } unavailable) Assert.Skip(unavailable);
         using var pulse = new NullSinkRecorder();
-        Skip.If(pulse.Unavailable is not null, pulse.Unavailable);
+        if (pulse.Unavailable is { } noSound) Assert.Skip(noSound);
         using var data = new TempFolder();
         using var game = GameProcess.Start(screen, data.Path, pulse.ClientEnvironment, "--scene", "Demo", "--seed", "1", "--windowed");
         var state = game.WaitForState(s => s["frame"] != "0");

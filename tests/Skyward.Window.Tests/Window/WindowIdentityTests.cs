@@ -3,14 +3,13 @@ using Skyward.Window.Tests.Support;
 namespace Skyward.Window.Tests.Window;
 
 /// <summary>The window carries the game's name and icon, and every tap of F12 saves a screenshot in the game's folder.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class WindowIdentityTests(VirtualScreen screen)
+public sealed class WindowIdentityTests(VirtualScreen screen) : IClassFixture<VirtualScreen>
 {
-    [SkippableFact]
+    [Fact]
     public void The_window_is_titled_and_has_the_game_icon()
     {
-        Skip.If(screen.Unavailable is not null, screen.Unavailable);
-        Skip.If(Tool.Find("xprop") is null, "xprop is not installed (Debian package x11-utils).");
+        if (screen.Unavailable is { } unavailable) Assert.Skip(unavailable);
+        Assert.SkipWhen(Tool.Find("xprop") is null, "xprop is not installed (Debian package x11-utils).");
         using var data = new TempFolder();
         using var game = GameProcess.Start(screen, data.Path, null, "--scene", "Demo", "--no-sound", "--windowed");
         var (code, output) = Tool.Run("xprop", ["-id", game.WindowId, "WM_NAME", "_NET_WM_ICON"], new Dictionary<string, string> { ["DISPLAY"] = screen.Display });
@@ -19,10 +18,10 @@ public sealed class WindowIdentityTests(VirtualScreen screen)
         Assert.Contains("Icon (64 x 64)", output);
     }
 
-    [SkippableFact]
+    [Fact]
     public void Every_short_tap_of_the_screenshot_key_saves_one_screenshot_in_the_screenshot_folder()
     {
-        Skip.If(screen.Unavailable is not null, screen.Unavailable);
+        if (screen.Unavailable is { } unavailable) Assert.Skip(unavailable);
         using var data = new TempFolder();
         using var game = GameProcess.Start(screen, data.Path, null, "--scene", "Demo", "--no-sound", "--windowed");
         game.X("windowfocus", "--sync", game.WindowId);

@@ -4,17 +4,16 @@ using Skyward.Window.Tests.Support;
 namespace Skyward.Window.Tests.Window;
 
 /// <summary>The first window on common monitors, and a size the player picks kept for the next run.</summary>
-[Collection(WindowCollection.Name)]
 public sealed class WindowSizeTests
 {
-    [SkippableTheory]
+    [Theory]
     // monitor, then the largest 9:16 window within 90 % of its height
     [InlineData(1920, 1080, "540x960", "1.5")]
     [InlineData(1280, 1024, "513x912", "1.425")]
     public void The_first_window_is_the_largest_9_by_16_window_in_90_percent_of_the_monitor_and_a_resize_is_remembered(int mw, int mh, string window, string scale)
     {
         using var screen = VirtualScreen.OfSize(mw, mh);
-        Skip.If(screen.Unavailable is not null, screen.Unavailable);
+        if (screen.Unavailable is { } unavailable) Assert.Skip(unavailable);
         using var data = new TempFolder();
         using (var game = GameProcess.Start(screen, data.Path, null, "--scene", "Demo", "--no-sound", "--windowed"))
         {
@@ -34,11 +33,11 @@ public sealed class WindowSizeTests
             Assert.Equal("400x700", again.WaitForState(s => s["frame"] != "0")["window"]);
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_sliver_of_a_window_keeps_the_game_running_and_the_play_area_inside_it()
     {
         using var screen = VirtualScreen.OfSize(1280, 1024);
-        Skip.If(screen.Unavailable is not null, screen.Unavailable);
+        if (screen.Unavailable is { } unavailable) Assert.Skip(unavailable);
         using var data = new TempFolder();
         using var game = GameProcess.Start(screen, data.Path, null, "--scene", "Demo", "--no-sound", "--windowed");
         foreach (var (w, h) in new[] { (2, 600), (500, 1), (1, 1) })

@@ -7,7 +7,7 @@ public static class Interface
     [
         ("ui_pause", Pause, 'k'), ("ui_play", Play, 'k'), ("ui_close", Close, 'k'),
         ("ui_star", StarIcon, 'k'), ("ui_heart", Heart, 'k'), ("ui_shield", Shield, 'k'),
-        ("ui_panel", Panel, null), ("ui_button", () => Button(false), null), ("ui_button_pressed", () => Button(true), null),
+        ("ui_panel", () => Panel('%'), null), ("ui_window", () => Panel('$'), null), ("ui_button", () => Button(false), null), ("ui_button_pressed", () => Button(true), null),
         ("ui_ring", () => Ring(_ => 'W'), null),
         ("ui_ring_back", () => Ring(r => r < 12.6 || r > 14.6 ? 'k' : '1'), null),
         ("game_icon", GameIcon, null),
@@ -77,7 +77,8 @@ public static class Interface
     }
 
     // 24×24, nine-slice with 8-pixel borders: frame, corner rivets and a deep translucent fill.
-    private static string[] Panel()
+    // A framed panel filled with the given colour: see-through for the panels on a screen, solid for windows.
+    private static string[] Panel(char fill)
     {
         const int N = 24;
         var rows = new char[N][];
@@ -94,7 +95,7 @@ public static class Interface
                     : edge == 1 ? (y < N / 2.0 ? '4' : '3')
                     : edge == 2 ? '2'
                     : edge == 3 ? 'k'
-                    : '%';
+                    : fill;
             }
         }
         foreach (var (x, y) in new[] { (5, 5), (N - 6, 5), (5, N - 6), (N - 6, N - 6) })

@@ -3,9 +3,10 @@ using Skyward.Ads;
 using Skyward.Engine.Core;
 using Skyward.Engine.Localisation;
 using Skyward.Engine.UI;
+using Skyward.Flow;
+using Skyward.Hud;
 using Skyward.Play;
 using Skyward.Progress;
-using Skyward.Screens;
 using Skyward.State;
 using static Skyward.Content.UiKit;
 
@@ -16,7 +17,8 @@ public static class HudLayout
 {
     public const int CanvasOrder = 10;
 
-    public static HUD Build(World world, SceneObject ship)
+    /// <summary>The level's HUD for the ship; its buttons call the level's controller and the overlay's click sounds.</summary>
+    public static HUD Build(World world, SceneObject ship, GameplayManager manager, PersistentCanvas overlay)
     {
         var canvas = UiBuild.Canvas(world, "HUD", CanvasOrder);
         var root = canvas.SceneObject;
@@ -69,9 +71,9 @@ public static class HudLayout
         hud.extraLevelText.SceneObject.AddComponent(new LevelCard());
 
         hud.pauseText = Text(root, "pause text", "", Centre, new Vector2(0f, 40f), new Vector2(300f, 50f), 48f, Gold).Outlined().Bind("hud_paused");
-        hud.exitButton = Button(root, "exit button", "button_menu", new Vector2(-74f, -30f), new Vector2(136f, 48f), () => Exit(world));
-        hud.resumeButton = Button(root, "resume button", "button_resume", new Vector2(74f, -30f), new Vector2(136f, 48f), () => HUD.instance?.TogglePause());
-        Windows(world, root, hud);
+        hud.exitButton = Button(root, "exit button", "button_menu", new Vector2(-74f, -30f), new Vector2(136f, 48f), () => Exit(world, manager, overlay));
+        hud.resumeButton = Button(root, "resume button", "button_resume", new Vector2(74f, -30f), new Vector2(136f, 48f), hud.TogglePause);
+        Windows(world, root, hud, manager, overlay);
 
         var fps = Text(root, "fps", "", Top, new Vector2(0f, -52f), new Vector2(160f, 20f), 12f, new Color(0.7f, 1f, 0.7f)).Outlined();
         fps.SceneObject.AddComponent(new FPSCounter());
@@ -137,9 +139,11 @@ public static class HudLayout
     }
 
     private const float ResultWindowY = 84f;
+    // From the way on to the advert's button under it: what a window loses when that button goes.
+    private const float RewardSlotHeight = 56f;
     private static readonly Vector2 ResultWindowSize = new(300f, 276f);
 
-    private static void Windows(World world, SceneObject root, HUD hud)
+    private static void Windows(World world, SceneObject root, HUD hud, GameplayManager manager, PersistentCanvas overlay)
     {
         var windows = new SceneObject("end of level", root);
         windows.AddComponent<RectElement>().Stretch();
@@ -153,12 +157,13 @@ public static class HudLayout
         var victoryPress = victory.AddComponent(new SinglePress { group = group });
         Button(victory, "next level", "button_next_level", new Vector2(0f, -44f), new Vector2(200f, 48f), () => victoryPress.Press(() =>
         {
-            PersistentCanvas.reference?.CreateButtonSound(2);
+            overlay.CreateButtonSound(2);
             LevelAdvance.ApplyIfPending();
-            GameplayManager.instance?.GoToGameScene();
+            manager.GoToGameScene();
         })).FirstFocus = true;
-        AdvertParts.RewardButton(victory, "double points", "button_double_points", new Vector2(0f, -100f), new Vector2(220f, 44f),
+        var doublePoints = AdvertParts.RewardButton(victory, "double points", "button_double_points", new Vector2(0f, -100f), new Vector2(220f, 44f),
             AdRewardedManager.RewardType.MULTIPLY_SCORE, removeOnceDoubled: true);
+        var closeUp = victory.AddComponent(new CloseUpWhenGone { slot = doublePoints.SceneObject, slotHeight = RewardSlotHeight });
         hud.windowVictory = victory;
 
         var lose = Window(windows, "lose window", new Vector2(0f, ResultWindowY), ResultWindowSize);
@@ -168,45 +173,42 @@ public static class HudLayout
         var losePress = lose.AddComponent(new SinglePress { group = group });
         Button(lose, "retry", "button_retry", new Vector2(0f, -44f), new Vector2(200f, 48f), () => losePress.Press(() =>
         {
-            PersistentCanvas.reference?.CreateButtonSound(2);
-            GameplayManager.instance?.GoToGameScene();
+            overlay.CreateButtonSound(2);
+            manager.GoToGameScene();
         })).FirstFocus = true;
         AdvertParts.RewardButton(lose, "revive", "button_revive", new Vector2(0f, -100f), new Vector2(220f, 44f), AdRewardedManager.RewardType.REVIVE);
         hud.windowLose = lose;
 
         // Opened 0.9 s after the result: the run's tally, and the way back to the menu once the game has one.
-        var extraHeight = world.Scenes.Exists("StartScene") ? 120f : 64f;
+        var extraHeight = world.Scenes.Exists(SceneNames.Start) ? 120f : 64f;
         var extraTop = ResultWindowY - ResultWindowSize.Y / 2f - 14f;
         var extra = Window(windows, "extra window", new Vector2(0f, extraTop - extraHeight / 2f), new Vector2(300f, extraHeight));
         Text(extra, "kills", "", Top, new Vector2(0f, -32f), new Vector2(280f, 30f), 24f)
             .Bind("hud_enemies_destroyed", ("kills", new FuncValueSource(() => GameStats.enemiesKilledTotal)));
         var extraPress = extra.AddComponent(new SinglePress { group = group, rearmOnOpen = false });
-        if (world.Scenes.Exists("StartScene"))
+        if (world.Scenes.Exists(SceneNames.Start))
         {
-            Button(extra, "menu", "button_menu", new Vector2(-72f, -24f), new Vector2(136f, 44f), () => extraPress.Press(() => Exit(world)));
-            Button(extra, "upgrades", "button_upgrades", new Vector2(72f, -24f), new Vector2(136f, 44f), () => extraPress.Press(() => ExitToUpgrades()));
+            Button(extra, "menu", "button_menu", new Vector2(-72f, -24f), new Vector2(136f, 44f), () => extraPress.Press(() => Exit(world, manager, overlay)));
+            Button(extra, "upgrades", "button_upgrades", new Vector2(72f, -24f), new Vector2(136f, 44f), () => extraPress.Press(() => ExitToUpgrades(manager)));
         }
         hud.windowExtra = extra;
+        closeUp.below.Add(extra.GetComponent<RectElement>()!);
     }
 
     /// <summary>
     /// Back to the menu (a won level keeps its advance); without a start scene, the level starts again instead.
     /// </summary>
-    private static void Exit(World world)
+    private static void Exit(World world, GameplayManager manager, PersistentCanvas overlay)
     {
-        var manager = GameplayManager.instance;
-        if (manager is null) return;
-        PersistentCanvas.reference?.CreateButtonSound(0);
+        overlay.CreateButtonSound(0);
         LevelAdvance.ApplyIfPending();
-        if (world.Scenes.Exists("StartScene")) manager.GoToStartScene();
+        if (world.Scenes.Exists(SceneNames.Start)) manager.GoToStartScene();
         else manager.GoToGameScene();
     }
 
     /// <summary>To the menu's upgrades screen, which greets the player with click sound 0 (a won level keeps its advance).</summary>
-    private static void ExitToUpgrades()
+    private static void ExitToUpgrades(GameplayManager manager)
     {
-        var manager = GameplayManager.instance;
-        if (manager is null) return;
         LevelAdvance.ApplyIfPending();
         manager.GoToStartSceneUpgrades();
     }

@@ -2,8 +2,8 @@ using System.Numerics;
 using Skyward.Engine.Core;
 using Skyward.Engine.Localisation;
 using Skyward.Engine.UI;
-using Skyward.Screens;
-using Skyward.State;
+using Skyward.Hud;
+using Skyward.Saving;
 using static Skyward.Content.UiKit;
 
 namespace Skyward.Content.Layouts;

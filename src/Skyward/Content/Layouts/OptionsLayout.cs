@@ -156,7 +156,9 @@ public static class OptionsLayout
             ? (DropdownBase)UiBuild.StyledDropdown(row, name, Array.Empty<string>(), FontSize)
             : UiBuild.Dropdown(row, name, Array.Empty<string>(), FontSize);
         dropdown.Rect.Stretch(0, 2, 0, 2);
-        if (dropdown is Dropdown && dropdown.TargetGraphic is Image image)
+        // Both kinds wear the menu's button art: only the focused widget wears gold, so the styled kind's gold
+        // frame and arrow give way to the same look as the plain one.
+        if (dropdown.TargetGraphic is Image image)
         {
             image.Sprite = Art.Get("ui_button");
             image.Type = ImageType.Sliced;
@@ -164,6 +166,8 @@ public static class OptionsLayout
             image.PixelScale = 2f;
             image.Color = Color.White;
         }
+        dropdown.SceneObject.FindChild("Inside")?.SetActive(false);
+        if (dropdown.SceneObject.FindChild("Arrow")?.GetComponent<TextLabel>() is { } arrow) arrow.Color = Color.White;
         dropdown.SceneObject.AddComponent(new TLocalize
         {
             dropdownOptions = keys.Select(k => GameStrings.Get(GameStrings.PopUp, k)).ToList(),

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Skyward.Engine.Core;
 using Skyward.Engine.UI;
+using Skyward.Hud;
 using Skyward.Play;
-using Skyward.Screens;
 using static Skyward.Content.UiKit;
 
 namespace Skyward.Content.Layouts;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyward.Engine.Core;
 using Skyward.Engine.UI;
-using Skyward.Screens;
+using Skyward.Hud;
 using static Skyward.Content.UiKit;
 
 namespace Skyward.Content.Layouts;
@@ -38,6 +38,7 @@ public static class PopUpLayout
             var index = i;
             var button = Button(row.SceneObject, "button " + i, "", Vector2.Zero, new Vector2(130f, 46f), () => popUp.PressedButton(index));
             button.FirstFocus = i == 0;
+            button.RingWithPointer = true;
             var caption = UiBuild.CaptionOf(button)!;
             caption.ShrinkToFit = true;
             buttons[i] = button;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Skyward.Engine.Core;
 using Skyward.Engine.UI;
+using Skyward.Flow;
 using Skyward.Play;
+using Skyward.Settings;
 using Skyward.State;
 using static Skyward.Content.UiKit;
 
@@ -47,21 +49,21 @@ public static class StartSceneLayout
 
         var play = Button(root, "play", "button_play", new Vector2(0f, -88f), new Vector2(236f, 58f), () =>
         {
-            Click(PlaySound);
-            StartScene.reference?.PlayGame();
+            screens.Click(PlaySound);
+            menu.PlayGame();
         });
         CaptionOf(play).FontSize = 36f;
         play.FirstFocus = true;
 
         var column = UiBuild.Element(root, "menu buttons");
         column.SetAnchor(Centre, new Vector2(0f, -190f), new Vector2(340f, 110f), Centre);
-        NavigationButton(column.SceneObject, "upgrades", "button_upgrades", new Vector2(-86f, 28f), UpgradesCanvas);
-        NavigationButton(column.SceneObject, "rewards", "button_rewards", new Vector2(86f, 28f), RewardsCanvas);
-        NavigationButton(column.SceneObject, "extra levels", "button_extra_levels", new Vector2(-86f, -28f), ExtraLevelsCanvas);
-        NavigationButton(column.SceneObject, "options", "button_options", new Vector2(86f, -28f), OptionsCanvas);
+        NavigationButton(column.SceneObject, screens, "upgrades", "button_upgrades", new Vector2(-86f, 28f), UpgradesCanvas);
+        NavigationButton(column.SceneObject, screens, "rewards", "button_rewards", new Vector2(86f, 28f), RewardsCanvas);
+        NavigationButton(column.SceneObject, screens, "extra levels", "button_extra_levels", new Vector2(-86f, -28f), ExtraLevelsCanvas);
+        NavigationButton(column.SceneObject, screens, "options", "button_options", new Vector2(86f, -28f), OptionsCanvas);
         screens.MainButtons = column;
 
-        var quit = Button(root, "quit", "button_quit", Vector2.Zero, new Vector2(120f, 40f), () => StartScene.reference?.Quit());
+        var quit = Button(root, "quit", "button_quit", Vector2.Zero, new Vector2(120f, 40f), menu.Quit);
         quit.Rect.SetAnchor(Bottom, new Vector2(0f, 34f), new Vector2(120f, 40f), Centre);
 
         menu.versionText = Text(root, "version", "", BottomRight, new Vector2(-8f, 10f), new Vector2(120f, 14f), 12f,
@@ -73,14 +75,14 @@ public static class StartSceneLayout
     /// <summary>Canvas 1: the pages of upgrade entries with the page buttons and counter.</summary>
     public static SceneObject Upgrades(World world, StartScene menu, StartSceneScreens screens)
     {
-        var root = SubScreen(world, "upgrades screen", "upgrades_title");
+        var root = SubScreen(world, screens, "upgrades screen", "upgrades_title");
         var area = UiBuild.Element(root, "upgrade pages");
         area.SetAnchor(Top, new Vector2(0f, -104f), new Vector2(340f, 400f), new Vector2(0.5f, 1f));
         screens.UpgradePageArea = area;
 
-        var previous = Button(root, "previous page", "button_previous_page", Vector2.Zero, new Vector2(56f, 44f), () => PageStep(-1));
+        var previous = Button(root, "previous page", "button_previous_page", Vector2.Zero, new Vector2(56f, 44f), () => PageStep(screens, -1));
         previous.Rect.SetAnchor(Bottom, new Vector2(-110f, 104f), new Vector2(56f, 44f), Centre);
-        var next = Button(root, "next page", "button_next_page", Vector2.Zero, new Vector2(56f, 44f), () => PageStep(1));
+        var next = Button(root, "next page", "button_next_page", Vector2.Zero, new Vector2(56f, 44f), () => PageStep(screens, 1));
         next.Rect.SetAnchor(Bottom, new Vector2(110f, 104f), new Vector2(56f, 44f), Centre);
         var counter = Text(root, "page counter", "", Bottom, new Vector2(0f, 104f), new Vector2(120f, 30f), 24f, Gold).Outlined();
         menu.upgradePreviousButton = previous;
@@ -101,7 +103,7 @@ public static class StartSceneLayout
     /// <summary>Canvas 2: the lifetime kill counter and the kill bar in a vertical scroll area, with room for the goals beside the bar.</summary>
     public static SceneObject Rewards(World world, StartScene menu, StartSceneScreens screens)
     {
-        var root = SubScreen(world, "rewards screen", "rewards_title");
+        var root = SubScreen(world, screens, "rewards screen", "rewards_title");
         ScrollPanel(root, "rewards scroll", out var content);
 
         Text(content.SceneObject, "kills caption", "", Top, new Vector2(0f, -20f), new Vector2(320f, 26f), 24f).Bind("enemies_destroyed");
@@ -142,7 +144,7 @@ public static class StartSceneLayout
     /// <summary>Canvas 3: six places for the extra-level buttons, A to F.</summary>
     public static SceneObject ExtraLevels(World world, StartSceneScreens screens)
     {
-        var root = SubScreen(world, "extra levels screen", "extra_levels_title");
+        var root = SubScreen(world, screens, "extra levels screen", "extra_levels_title");
         var grid = UiBuild.Element(root, "extra level buttons");
         grid.SetAnchor(Top, new Vector2(0f, -110f), new Vector2(340f, 396f), new Vector2(0.5f, 1f));
         var slots = new List<RectElement>();
@@ -162,7 +164,7 @@ public static class StartSceneLayout
     /// <summary>Canvas 4: a scroll area whose rows the options fill, with the delete-save button below them.</summary>
     public static SceneObject Options(World world, StartSceneScreens screens)
     {
-        var root = SubScreen(world, "options screen", "options_title");
+        var root = SubScreen(world, screens, "options screen", "options_title");
         ScrollPanel(root, "options scroll", out var content);
         // The rows' own height counts at once (not a frame late) in the content's.
         content.SceneObject.AddComponent(new VerticalLayoutGroup
@@ -180,8 +182,8 @@ public static class StartSceneLayout
         deleteRow.SetSize(new Vector2(300f, 48f));
         var delete = Button(deleteRow.SceneObject, "delete save", "button_delete_save", Vector2.Zero, new Vector2(260f, 44f), () =>
         {
-            Click(NavigationSound);
-            StartScene.reference?.PopUpDeleteSave();
+            screens.Click(NavigationSound);
+            screens.Menu.PopUpDeleteSave();
         });
         _ = delete;
         screens.OptionsContent = rowGroup;
@@ -192,14 +194,14 @@ public static class StartSceneLayout
     /// <summary>A full-screen canvas of the menu.</summary>
     private static SceneObject Screen(World world, string name) => UiBuild.Canvas(world, name, CanvasOrder).SceneObject;
 
-    private static SceneObject SubScreen(World world, string name, string titleKey)
+    private static SceneObject SubScreen(World world, StartSceneScreens screens, string name, string titleKey)
     {
         var root = Screen(world, name);
         Text(root, "title", "", Top, new Vector2(0f, TitleY), new Vector2(320f, 40f), 36f, Gold).Outlined().Bind(titleKey);
         var back = Button(root, "back", "button_back", Vector2.Zero, new Vector2(160f, 46f), () =>
         {
-            Click(NavigationSound);
-            StartScene.reference?.GoToCanvas(MainCanvas);
+            screens.Click(NavigationSound);
+            screens.Menu.GoToCanvas(MainCanvas);
         });
         back.Rect.SetAnchor(Bottom, new Vector2(0f, BackY), new Vector2(160f, 46f), Centre);
         back.BackAction = true;
@@ -221,23 +223,21 @@ public static class StartSceneLayout
         return o.AddComponent(new ScrollArea { Content = c });
     }
 
-    private static void NavigationButton(SceneObject parent, string name, string key, Vector2 position, int canvas)
+    private static void NavigationButton(SceneObject parent, StartSceneScreens screens, string name, string key, Vector2 position, int canvas)
     {
         var button = Button(parent, name, key, position, MainButtonSize, () =>
         {
-            Click(NavigationSound);
-            StartScene.reference?.GoToCanvas(canvas);
+            screens.Click(NavigationSound);
+            screens.Menu.GoToCanvas(canvas);
         });
         CaptionOf(button).ShrinkToFit = true;
     }
 
-    private static void PageStep(int increment)
+    private static void PageStep(StartSceneScreens screens, int increment)
     {
-        Click(NavigationSound);
-        StartScene.reference?.ChangeUpgradePage(increment);
+        screens.Click(NavigationSound);
+        screens.Menu.ChangeUpgradePage(increment);
     }
-
-    private static void Click(int sound) => Screens.PersistentCanvas.reference?.CreateButtonSound(sound);
 
     private static TextLabel CaptionOf(Button button) => UiBuild.CaptionOf(button)!;
 }

@@ -1,7 +1,8 @@
 using Skyward.Engine.Core;
 using Skyward.Engine.UI;
-using Skyward.Screens;
-using Skyward.State;
+using Skyward.Flow;
+using Skyward.Hud;
+using Skyward.Settings;
 
 namespace Skyward.Content.Layouts;
 
@@ -14,10 +15,11 @@ public sealed class StartSceneScreens
 {
     private readonly List<SceneObject> _upgradePages = new();
 
-    internal StartSceneScreens(World world, StartScene menu)
+    internal StartSceneScreens(World world, StartScene menu, PersistentCanvas overlay)
     {
         World = world;
         Menu = menu;
+        Overlay = overlay;
     }
 
     /// <summary>Sizes the kill bar and what follows its height; set by the rewards screen's builder.</summary>
@@ -28,6 +30,12 @@ public sealed class StartSceneScreens
     /// <summary>The menu's controller. It joins the scene after every entry is placed (so that its creation step
     /// finds them all); bind buttons to its operations, which work once the scene runs.</summary>
     public StartScene Menu { get; }
+
+    /// <summary>The overlay canvas: the point total, floating numbers and the click sounds.</summary>
+    public PersistentCanvas Overlay { get; }
+
+    /// <summary>Plays one of the overlay's click sounds (see <see cref="PersistentCanvas.CreateButtonSound"/>).</summary>
+    public void Click(int sound) => Overlay.CreateButtonSound(sound);
 
     /// <summary>The generic pop-up.</summary>
     public PopUp PopUp { get; internal set; } = null!;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyward.Engine.Core;
 using Skyward.Engine.UI;
-using Skyward.Screens;
+using Skyward.Hud;
 using static Skyward.Content.UiKit;
 
 namespace Skyward.Content.Layouts;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Skyward.Engine.Core;
 using Skyward.Engine.Rendering;
 using Skyward.Engine.Scenes;
+using Skyward.Flow;
 using Skyward.Play;
 using Skyward.Progress;
 using Skyward.State;
@@ -11,7 +12,7 @@ namespace Skyward.Content.Scenes;
 /// <summary>One level: the ship, the level builder, the scenery, the music and the screens over them.</summary>
 public sealed class GameScene : ISceneBuilder
 {
-    public const string Name = "GameScene";
+    public const string Name = SceneNames.Game;
 
     public const string MusicLoop = "music_gameplay";
 
@@ -26,9 +27,9 @@ public sealed class GameScene : ISceneBuilder
         var camera = world.CreateObject("camera");
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
         camera.AddComponent(new Camera { HalfHeight = 5f, Background = Palette.Sky });
-        camera.AddComponent(new Screens.ScreenShake());
+        camera.AddComponent(new Hud.ScreenShake());
 
-        world.CreateObject("gameplay").AddComponent(new GameplayManager());
+        var manager = world.CreateObject("gameplay").AddComponent(new GameplayManager());
         AdvertParts.Controllers(world);
         Scenery.Background(world, GameStats.level);
         Scenery.StarField(world);
@@ -43,8 +44,9 @@ public sealed class GameScene : ISceneBuilder
         });
         world.CreateObject("extra levels").AddComponent(new PresetLevels { presetLevels = ExtraLevels.Templates.ToList() });
         GameStrings.Install();
-        HudLayout.Build(world, ship);
-        OverlayLayout.Build(world, ship);
+        // The overlay first: the HUD's buttons play its click sounds.
+        var overlay = OverlayLayout.Build(world, ship);
+        HudLayout.Build(world, ship, manager, overlay);
         Sounds.Music(world, MusicLoop, 1f);
     }
 }

@@ -3,7 +3,7 @@ using Skyward.Engine.Core;
 using Skyward.Engine.Rendering;
 using Skyward.Engine.Scenes;
 using Skyward.Engine.UI;
-using Skyward.State;
+using Skyward.Flow;
 using static Skyward.Content.UiKit;
 
 namespace Skyward.Content.Scenes;
@@ -11,7 +11,7 @@ namespace Skyward.Content.Scenes;
 /// <summary>The short transition between scenes: it frees memory, then loads the scene asked for.</summary>
 public sealed class LoadingScene : ISceneBuilder
 {
-    public const string Name = "Loading";
+    public const string Name = SceneNames.Loading;
 
     public string SceneName => Name;
 

@@ -6,8 +6,10 @@ using Skyward.Engine.Core;
 using Skyward.Engine.Rendering;
 using Skyward.Engine.Scenes;
 using Skyward.Engine.UI;
+using Skyward.Flow;
+using Skyward.Hud;
 using Skyward.Play;
-using Skyward.Screens;
+using Skyward.Settings;
 using Skyward.State;
 
 namespace Skyward.Content.Scenes;
@@ -18,7 +20,7 @@ namespace Skyward.Content.Scenes;
 /// </summary>
 public sealed class MenuScene : ISceneBuilder
 {
-    public const string Name = "StartScene";
+    public const string Name = SceneNames.Start;
 
     public const string MusicLoop = "music_menu";
 
@@ -44,7 +46,7 @@ public sealed class MenuScene : ISceneBuilder
         overlay.levelText = null;
 
         var menu = new StartScene();
-        var screens = new StartSceneScreens(world, menu);
+        var screens = new StartSceneScreens(world, menu, overlay);
         var canvases = new SceneObject?[StartSceneLayout.CanvasCount];
         canvases[StartSceneLayout.MainCanvas] = StartSceneLayout.MainScreen(world, menu, screens);
         canvases[StartSceneLayout.UpgradesCanvas] = StartSceneLayout.Upgrades(world, menu, screens);

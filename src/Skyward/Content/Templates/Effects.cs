@@ -22,7 +22,7 @@ public static class Effects
     public static Template WithShake(Template effect, float seconds, float strength, float stopSeconds) => new(effect.Name + " with shake", () =>
     {
         var o = effect.Build();
-        o.AddComponent(new Screens.ShakeOnStart { seconds = seconds, strength = strength, stopSeconds = stopSeconds });
+        o.AddComponent(new Hud.ShakeOnStart { seconds = seconds, strength = strength, stopSeconds = stopSeconds });
         return o;
     });
 

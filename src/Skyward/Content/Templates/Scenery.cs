@@ -3,7 +3,6 @@ using Skyward.Engine.Core;
 using Skyward.Engine.Physics;
 using Skyward.Engine.Rendering;
 using Skyward.Play;
-using Skyward.State;
 
 namespace Skyward.Content.Templates;
 

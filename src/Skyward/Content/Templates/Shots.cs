@@ -33,7 +33,8 @@ public static class Shots
             Outline(o, "outline large", Art.Tinted("shot_outline_large", colour)),
         };
         shot.extraPerforationParticle = Perforation(o, colour);
-        o.AddComponent(new BoxCollider { Size = new Vector2(0.16f, 0.4f) });
+        // Continuous: a shot bought fast enough to cross a ship between two frames still hits it.
+        o.AddComponent(new BoxCollider { Size = new Vector2(0.16f, 0.4f), Continuous = true });
         o.AddComponent(new DestroyIfOutsideScreen());
         return o;
     });
@@ -51,7 +52,7 @@ public static class Shots
             impactEffect = Effects.Impact(colour, 8),
             trail = Effects.Trail(o, "trail", colour, 0.14f, 0.18f, 70f, 2f),
         });
-        o.AddComponent(new CircleCollider { Radius = 0.13f });
+        o.AddComponent(new CircleCollider { Radius = 0.13f, Continuous = true });
         o.AddComponent(new DestroyIfOutsideScreen());
         return o;
     });

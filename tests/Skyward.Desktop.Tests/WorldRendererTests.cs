@@ -1,0 +1,162 @@
+using System.Numerics;
+using Skyward.Desktop.Rendering;
+using Skyward.Engine.Core;
+using Skyward.Engine.Media;
+using Skyward.Engine.Rendering;
+
+namespace Skyward.Desktop.Tests;
+
+/// <summary>What the world renderer sends to the card, recorded instead of drawn.</summary>
+public sealed class WorldRendererTests
+{
+    private sealed record Recorded(Vector2[] Corners, float[] Uvs, Color32 Color, bool Additive);
+
+    private sealed class Recorder : IQuadSink, ISpriteUvs
+    {
+        private bool _additive;
+        public List<Recorded> Quads { get; } = new();
+        public int BlendSwitches { get; private set; }
+
+        public void SetAdditive(bool additive)
+        {
+            if (additive != _additive) BlendSwitches++;
+            _additive = additive;
+        }
+
+        public void Quad(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, float u0, float v0, float u1, float v1, float u2, float v2, float u3, float v3, Color32 color) =>
+            Quads.Add(new Recorded([p0, p1, p2, p3], [u0, v0, u1, v1, u2, v2, u3, v3], color, _additive));
+
+        // Every sprite sits at the same place: u from 0.25 to 0.5, v from 0.5 (top) to 1 (bottom).
+        public UvRect Uv(Sprite sprite) => new(0.25f, 0.5f, 0.5f, 1f);
+        public (float U, float V) White => (0.9f, 0.9f);
+    }
+
+    private static readonly Sprite Square = new("square", new PixelImage(32, 32));
+
+    private static (World World, Camera Camera) NewWorld()
+    {
+        var world = new World(1);
+        var cam = world.CreateObject("Camera").AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        return (world, cam);
+    }
+
+    private static SpriteRenderer Add(World world, Vector3 position, byte tag, int sortOrder = 0)
+    {
+        var sr = world.CreateObject("s" + tag).AddComponent<SpriteRenderer>();
+        sr.Sprite = Square;
+        sr.Transform.Position = position;
+        sr.SortOrder = sortOrder;
+        sr.Color = Color.FromBytes(tag, 0, 0);
+        return sr;
+    }
+
+    private static Recorder Draw(World world, Camera camera)
+    {
+        var r = new Recorder();
+        new WorldRenderer().Draw(world, new ScreenView(camera, 360, 640), r, r);
+        return r;
+    }
+
+    [Fact]
+    public void Sort_order_comes_first_then_the_farther_sprite_then_creation_order()
+    {
+        var (world, cam) = NewWorld();
+        Add(world, Vector3.Zero, 1);
+        Add(world, Vector3.Zero, 2, sortOrder: -1);
+        Add(world, new Vector3(0, 0, 5), 3);
+        Add(world, Vector3.Zero, 4);
+        Add(world, Vector3.Zero, 5, sortOrder: 2);
+        Add(world, Vector3.Zero, 6);
+        Assert.Equal(new byte[] { 2, 3, 1, 4, 6, 5 }, Draw(world, cam).Quads.Select(q => q.Color.R));
+    }
+
+    [Fact]
+    public void A_sprite_lands_on_the_target_pixels_of_its_world_place()
+    {
+        var (world, cam) = NewWorld();
+        Add(world, new Vector3(1, 2, 0), 1);
+        // 64 target pixels per world unit; the sprite is one unit square; y grows downwards in the target.
+        Assert.Equal(new Vector2[] { new(212, 224), new(276, 224), new(276, 160), new(212, 160) }, Draw(world, cam).Quads.Single().Corners);
+        cam.Transform.Position = new Vector3(1, 2, -10);
+        Assert.Equal(new Vector2(148, 352), Draw(world, cam).Quads.Single().Corners[0]);
+    }
+
+    [Theory]
+    [InlineData(false, false, new[] { 0.25f, 1f, 0.5f, 1f, 0.5f, 0.5f, 0.25f, 0.5f })]
+    [InlineData(true, false, new[] { 0.5f, 1f, 0.25f, 1f, 0.25f, 0.5f, 0.5f, 0.5f })]
+    [InlineData(false, true, new[] { 0.25f, 0.5f, 0.5f, 0.5f, 0.5f, 1f, 0.25f, 1f })]
+    public void Flips_swap_the_picture_across_the_quad(bool flipX, bool flipY, float[] uvs)
+    {
+        var (world, cam) = NewWorld();
+        var sr = Add(world, Vector3.Zero, 1);
+        sr.FlipX = flipX;
+        sr.FlipY = flipY;
+        Assert.Equal(uvs, Draw(world, cam).Quads.Single().Uvs);
+    }
+
+    [Theory]
+    [InlineData(0f, 64f)]
+    [InlineData(60f, 32f)]     // half as wide
+    [InlineData(90f, 0f)]      // edge on
+    [InlineData(180f, -64f)]   // seen from behind: mirrored, still drawn
+    public void A_turn_about_the_vertical_axis_narrows_the_sprite_without_moving_its_height(float degrees, float width)
+    {
+        var (world, cam) = NewWorld();
+        var sr = Add(world, Vector3.Zero, 1);
+        sr.Transform.Rotation = Rotation.Euler(0, degrees, 0);
+        var c = Draw(world, cam).Quads.Single().Corners;
+        Assert.Equal(width, c[1].X - c[0].X, 3);
+        Assert.Equal(64f, c[0].Y - c[3].Y, 3);
+    }
+
+    [Fact]
+    public void Hidden_sprites_are_not_sent()
+    {
+        var (world, cam) = NewWorld();
+        Add(world, Vector3.Zero, 1).Color = Color.Clear;
+        Add(world, Vector3.Zero, 2).Enabled = false;
+        Add(world, Vector3.Zero, 3).SceneObject.SetActive(false);
+        Add(world, Vector3.Zero, 4).Sprite = null;
+        Add(world, Vector3.Zero, 5);
+        Assert.Equal(new byte[] { 5 }, Draw(world, cam).Quads.Select(q => q.Color.R));
+    }
+
+    [Fact]
+    public void Additive_sprites_switch_blending_only_around_themselves()
+    {
+        var (world, cam) = NewWorld();
+        Add(world, Vector3.Zero, 1);
+        Add(world, Vector3.Zero, 2).Additive = true;
+        Add(world, Vector3.Zero, 3).Additive = true;
+        Add(world, Vector3.Zero, 4);
+        var r = Draw(world, cam);
+        Assert.Equal(new[] { false, true, true, false }, r.Quads.Select(q => q.Additive));
+        Assert.Equal(2, r.BlendSwitches);
+    }
+
+    [Fact]
+    public void Particles_stay_where_they_were_emitted_and_fade_with_their_life()
+    {
+        var (world, cam) = NewWorld();
+        var ps = world.CreateObject("fx").AddComponent<ParticleSystem>();
+        ps.Main.StartSpeedMin = ps.Main.StartSpeedMax = 0f;
+        ps.Main.StartSizeMin = ps.Main.StartSizeMax = 0.5f;
+        ps.Main.StartLifetimeMin = ps.Main.StartLifetimeMax = 1f;
+        ps.Main.StartSpinMax = 0f;
+        ps.Emit(3);
+        ps.Transform.Position = new Vector3(2, 2, 0);
+        var r = Draw(world, cam);
+        Assert.Equal(3, r.Quads.Count);
+        Assert.All(r.Quads, q =>
+        {
+            // Emitted at the origin before the emitter moved; half a unit is 32 pixels; a plain square from the white point.
+            var centre = (q.Corners[0] + q.Corners[2]) / 2f;
+            Assert.True(Vector2.Distance(new Vector2(180, 320), centre) < 0.01f, "particle at " + centre);
+            Assert.Equal(32f, Vector2.Distance(q.Corners[0], q.Corners[1]), 3);
+            Assert.All(q.Uvs, uv => Assert.Equal(0.9f, uv));
+            Assert.True(q.Additive);
+            Assert.Equal(255, q.Color.A);
+        });
+    }
+}

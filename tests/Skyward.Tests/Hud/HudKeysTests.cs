@@ -1,0 +1,103 @@
+using Skyward.Engine.Input;
+using Skyward.Engine.UI;
+using Skyward.Flow;
+using Skyward.Play;
+using Skyward.State;
+
+namespace Skyward.Tests.Hud;
+
+/// <summary>The level's windows driven with the keys and the pad, and instructions that name the device in use.</summary>
+public sealed class HudKeysTests : GameSceneTest
+{
+    private UiSystem Ui => World.GetSystem<UiSystem>()!;
+
+    private void Tap(Key key)
+    {
+        Host.PressKey(key);
+        Step();
+    }
+
+    [Fact]
+    public void Flying_with_keys_shows_no_ring_and_the_pause_button_never_takes_it()
+    {
+        OpenLevel();
+        Host.HoldKey(Key.Left);
+        Step(5);
+        Host.LetGoKey(Key.Left);
+        Tap(Key.Tab);
+        Tap(Key.Down);
+        Assert.Null(Ui.Focused);
+        Assert.Equal(1f, World.Time.TimeScale);
+        Assert.Equal(0, World.Hooks.FaultCount);
+    }
+
+    [Fact]
+    public void A_won_level_puts_the_ring_on_next_level_and_enter_plays_it()
+    {
+        GameStats.level = 4;
+        OpenLevel();
+        Tap(Key.Z);
+        Player.victory = true;
+        StepSeconds(1f); // the window slides in
+        Assert.Equal("next level", Ui.Focused?.Name);
+        Assert.True(Ui.IsFocusRingVisible);
+        Tap(Key.Enter);
+        Step(3);
+        Assert.Equal(5, GameStats.level);
+        Assert.Equal(0, World.Hooks.FaultCount);
+    }
+
+    [Fact]
+    public void A_lost_level_puts_the_ring_on_retry_and_the_pad_s_south_button_takes_it()
+    {
+        GameStats.level = 4;
+        OpenLevel();
+        World.Input.SetGamepadConnected(true);
+        World.Input.PressButton(PadButton.West);
+        Step();
+        Player.isDead = true;
+        StepSeconds(1f);
+        Assert.Equal("retry", Ui.Focused?.Name);
+        World.Input.PressButton(PadButton.South);
+        Step(3);
+        Assert.Equal(4, GameStats.level);
+        Assert.Equal(LoadingScreen.Scenes.Game, LoadingScreen.sceneToLoad); // on its way to the level again
+        Assert.Equal(0, World.Hooks.FaultCount);
+    }
+
+    [Fact]
+    public void While_paused_the_ring_waits_for_an_arrow_then_sits_on_the_exit_button()
+    {
+        OpenLevel();
+        Tap(Key.Escape);
+        Assert.Equal(0f, World.Time.TimeScale);
+        Assert.Null(Ui.Focused); // Space, the fire key, must not leave the level by accident
+        Tap(Key.Space);
+        Assert.Equal(0f, World.Time.TimeScale);
+        Tap(Key.Down);
+        Assert.Equal("exit button", Ui.Focused?.Name);
+        Assert.Equal(0, World.Hooks.FaultCount);
+    }
+
+    public static TheoryData<string, Action<Engine.Hosting.HeadlessHost>, string> Devices => new()
+    {
+        { "keys", h => h.PressKey(Key.Up), "WASD" },
+        { "pad", h => h.World.Input.PressButton(PadButton.DPadUp), "stick" },
+        { "mouse", h => h.PointerMove(new System.Numerics.Vector2(30f, 30f)), "mouse" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Devices))]
+    public void The_instructions_name_the_device_in_use(string device, Action<Engine.Hosting.HeadlessHost> use, string word)
+    {
+        GameStats.level = 1;
+        OpenLevel();
+        Host.PressKey(Key.W); // the keys were in use before
+        Step();
+        use(Host);
+        Step(2);
+        var text = Hud.basicInstructions!.Text;
+        Assert.True(text.Contains(word, StringComparison.Ordinal), $"{device}: \"{text}\"");
+        Assert.Equal(0, World.Hooks.FaultCount);
+    }
+}
