@@ -196,10 +196,4 @@ public sealed class StartupBenchmark : IBenchmark
         Raylib.CloseWindow();
         return 0;
     }
-
-    private static double Median(List<double> values)
-    {
-        var sorted = values.Order().ToArray();
-        return sorted.Length == 0 ? 0 : sorted[sorted.Length / 2];
-    }
 }

@@ -122,13 +122,12 @@ public sealed class DesktopHost : IDisposable
     public void Open()
     {
         if (_open) return;
-        // raylib's own screenshot key (F12) writes into the working directory: make that the screenshot folder.
+        // The screenshot folder is made by the first screenshot, never here: a read-only home or a file of that
+        // name must not keep the game from starting.
         var shots = Path.GetFullPath(_options.ScreenshotFolder);
-        Directory.CreateDirectory(shots);
         _channel = _options.ControlFolder is { } folder ? new ControlChannel(folder) : null;
         _control = _channel is null ? null : new HostControl(_channel, this);
-        _previousDirectory = Directory.GetCurrentDirectory();
-        Directory.SetCurrentDirectory(shots);
+        FollowRaylibScreenshots(shots);
 
         // Off the main thread while the window opens: the art is read and packed into the atlas's picture, and
         // raylib's symbol table is searched for the input hooks. Only the upload and the hooks need the window.
@@ -140,6 +139,8 @@ public sealed class DesktopHost : IDisposable
         var (vw, vh) = (_world.Screen.Width, _world.Screen.Height);
         Mark("window library loaded");
         Raylib.InitWindow(vw, vh, _options.Title);
+        // A display that refuses the window leaves the library half started: any further call would crash.
+        if (!Raylib.IsWindowReady()) throw new WindowUnavailableException(DisplayCheck.Refused(Environment.GetEnvironmentVariable));
         Mark("window created");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(_options.TargetFps);
@@ -167,13 +168,30 @@ public sealed class DesktopHost : IDisposable
         _music = new RaylibMusicPlayer(_audio);
         _world.Audio = _audio;
         _world.Music = _music;
-        _capture = new RenderTargetCapture(shots);
+        _capture = new RenderTargetCapture(shots) { Failed = _options.ScreenshotFailed };
         _world.ScreenCapture = _capture;
         _windowMode = new HostWindowMode(this);
         _world.WindowMode = _windowMode;
         _open = true;
 
         if (_options.Fullscreen ?? FullscreenPreference.Load()) Raylib.ToggleBorderlessWindowed();
+    }
+
+    // raylib's own screenshot key (F12, where the host's key hook is missing) writes into the working directory:
+    // the screenshot folder when it exists, else the data folder beside it.
+    private void FollowRaylibScreenshots(string shots)
+    {
+        try
+        {
+            _previousDirectory = Directory.GetCurrentDirectory();
+            var parent = Path.GetDirectoryName(shots);
+            if (Directory.Exists(shots)) Directory.SetCurrentDirectory(shots);
+            else if (parent is not null && Directory.Exists(parent)) Directory.SetCurrentDirectory(parent);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DebugLog.Write("Could not change to the screenshot folder " + shots + ": " + e.Message);
+        }
     }
 
     /// <summary>Runs one frame; false once the window was closed or a quit was asked for.</summary>
@@ -184,6 +202,7 @@ public sealed class DesktopHost : IDisposable
         var frameStart = Stopwatch.GetTimestamp();
         var dt = Clock.StepFor(Raylib.GetFrameTime());
 
+        if (_options.GameSpeed is { } speed) _world.Time.HostSpeed = speed();
         // The frame's input is read once; the further world frames of a raised speed see it held.
         for (var i = 0; i < Clock.FramesPerDraw && !_quit && !_world.QuitRequested; i++)
             FrameLoop.Step(_world, dt, i == 0 ? _readInput : null);

@@ -26,8 +26,14 @@ public sealed class DesktopHostOptions
     public string? ControlFolder { get; init; }
     /// <summary>Where screenshots go, both the game's and raylib's own F12 key.</summary>
     public string ScreenshotFolder { get; init; } = Path.Combine(PersistentDataFolder.Path, "Screenshots");
+    /// <summary>Lines "key=value" the game adds to the control folder's "state" answer (its own counts); null for none.</summary>
+    public Func<string>? DescribeGame { get; init; }
+    /// <summary>Told the folder when a screenshot of the player's could not be saved (the log has the reason); null: the log only.</summary>
+    public Action<string>? ScreenshotFailed { get; init; }
     /// <summary>Frames per second to aim for; 0 runs as fast as possible (benchmarks).</summary>
     public int TargetFps { get; init; } = 60;
+    /// <summary>The player's game speed (1 full, down to 0.7), read every frame and applied beneath the time scale; null for full speed.</summary>
+    public Func<float>? GameSpeed { get; init; }
     /// <summary>False keeps the sound card closed.</summary>
     public bool Sound { get; init; } = true;
     /// <summary>Finds a sound by name for the control folder's "play" command; null leaves the command unanswered by sound.</summary>

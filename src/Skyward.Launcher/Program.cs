@@ -3,6 +3,7 @@ using Skyward.Content;
 using Skyward.Content.Layouts;
 using Skyward.Content.Scenes;
 using Skyward.Desktop;
+using Skyward.Desktop.Window;
 using Skyward.Engine.Ads;
 using Skyward.Engine.Core;
 using Skyward.Engine.Diagnostics;
@@ -12,6 +13,7 @@ using Skyward.Engine.Scenes;
 using Skyward.Engine.Storage;
 using Skyward.Flow;
 using Skyward.Recording;
+using Skyward.Saving;
 using Skyward.State;
 
 namespace Skyward.Launcher;
@@ -50,6 +52,10 @@ public static class Program
         // plays, and must never touch the player's progress.
         using var services = options.Replay is null ? new EngineServices(GameInfo.Identity) : EngineServices.CreateTemporary(GameInfo.Identity);
         services.MakeCurrent();
+        // One copy of the game owns the data folder; a second one leaves the save, preferences and log alone.
+        var anotherCopyRuns = false;
+        using var owner = options.Replay is null ? SingleCopy.Claim(services, out anotherCopyRuns) : null;
+        if (anotherCopyRuns) return SingleCopy.ExitCode;
         RunReplay? replay = null;
         if (options.Replay is { } replayPath)
         {
@@ -60,17 +66,27 @@ public static class Program
                 return 2;
             }
         }
+        // Without a display the window library would crash: say what is missing, before the log or preferences are touched.
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return 1;
+        }
         // Older versions kept the preferences and the log in the data folder.
         var moved = services.Data.MoveFromDataFolder(UserFolderKind.Config, Preferences.FileName)
             .Concat(services.Data.MoveFromDataFolder(UserFolderKind.State, "log.txt", "log.previous.txt")).ToList();
-        DebugLog.OpenFile(services.Data.FileAt(UserFolderKind.State, "log.txt"));
+        var logPath = services.Data.FileAt(UserFolderKind.State, "log.txt");
+        DebugLog.OpenFile(logPath);
         foreach (var line in moved) DebugLog.Write(line);
+        CrashReport.TellIfLastRunCrashed(logPath);
+        AppDomain.CurrentDomain.UnhandledException += (_, e) => CrashReport.Record(e.ExceptionObject, services.Log, logPath);
         // A recording needs to know its seed: one is drawn here when none was given.
         var seed = replay?.Recording.Header.Seed ?? options.Seed ?? (options.Record is null ? null : Random.Shared.Next());
         var scene = replay?.Recording.Header.Scene ?? options.Scene;
         var world = new World(seed, services);
         world.Scenes.RegisterAll(GameScenes.All);
         Skyward.Flow.OrderlyExit.Attach(world);
+        using var signals = new ExitSignals(world, services.Log);
         if (!world.Scenes.Exists(scene))
         {
             Console.Error.WriteLine("There is no scene named \"" + scene + "\". Scenes: " + string.Join(", ", world.Scenes.Names.Order(StringComparer.Ordinal)));
@@ -106,11 +122,20 @@ public static class Program
             Fullscreen = options.Fullscreen,
             ControlFolder = options.ControlFolder,
             Sound = options.Sound,
+            GameSpeed = () => Skyward.Settings.AssistSettings.GameSpeed,
             FindSound = name => GameAssets.Sounds.TryGet(name, out var clip) ? clip : GameMusic.Wait(name),
             Adverts = adverts,
+            DescribeGame = () => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"kills={GameStats.enemiesKilledTotal}\npoints={GameStats.points}\n"),
+            ScreenshotFailed = folder => PlayerNotices.Post(new PlayerNotice(PlayerNotices.ScreenshotFailed, folder)),
         });
-        // The window and the sound card exist before the first scene is built: it may start music at once.
-        host.Open();
+        // The window exists before the first scene is built; the sound card opens just after the first frame, and
+        // music the scene asks for before then starts once it is open.
+        try { host.Open(); }
+        catch (WindowUnavailableException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
         timeline.Mark("host open");
         using var recording = StartRecording(options.Record, seed, scene);
         if (options.Record is not null && recording is null) return 2;

@@ -1,13 +1,14 @@
 namespace Skyward.Desktop.Control;
 
-public enum ControlVerb { Quit, Screenshot, State, Find, Play, Speed, Step, Adverts }
+public enum ControlVerb { Quit, Screenshot, State, Find, Play, Speed, Step, Adverts, Crash }
 
 /// <summary>
 /// One command from the control folder: "quit", "screenshot NAME.png", "state", "find OBJECT NAME" or
 /// "play SOUND COUNT [PAN]" (that many voices of a sound at once, at full volume, panned from −1 left to 1 right),
 /// "speed N" (the world runs N frames for every frame drawn, 1 to 16), "step SECONDS" (every world frame covers
-/// that much time, whatever the machine's speed; "step real" goes back to the frame's real time) and
-/// "adverts SETTINGS" (the local advert service's length, Skip and cap, e.g. "adverts length=1 skip=0 gap=0").
+/// that much time, whatever the machine's speed; "step real" goes back to the frame's real time),
+/// "adverts SETTINGS" (the local advert service's length, Skip and cap, e.g. "adverts length=1 skip=0 gap=0") or
+/// "crash" (the host throws an error nothing catches, to try how the game ends on one).
 /// A screenshot name is a bare file name: it can only land inside the control folder.
 /// </summary>
 public sealed record ControlCommand(string Id, ControlVerb Verb, string Argument)
@@ -23,6 +24,9 @@ public sealed record ControlCommand(string Id, ControlVerb Verb, string Argument
         {
             case "quit" when argument.Length == 0:
                 command = new ControlCommand(id, ControlVerb.Quit, "");
+                break;
+            case "crash" when argument.Length == 0:
+                command = new ControlCommand(id, ControlVerb.Crash, "");
                 break;
             case "state" when argument.Length == 0:
                 command = new ControlCommand(id, ControlVerb.State, "");

@@ -48,6 +48,9 @@ internal sealed class HostControl(ControlChannel channel, DesktopHost host)
                 case ControlVerb.Adverts:
                     channel.Complete(command, ChangeAdverts(command.Argument));
                     break;
+                case ControlVerb.Crash:
+                    channel.Complete(command, "ok");
+                    throw new InvalidOperationException("A crash was asked for through the control folder.");
             }
         }
     }
@@ -111,6 +114,7 @@ internal sealed class HostControl(ControlChannel channel, DesktopHost host)
         text.Append(inv, $"frame_seconds={world.Time.UnscaledDeltaTime}\n");
         text.Append(inv, $"work_seconds={host.LastWorkSeconds}\n");
         if (world.Overlay is { } overlay) text.Append(overlay.Describe());
+        if (host.Options.DescribeGame is { } describe) text.Append(describe());
         return text.ToString();
     }
 

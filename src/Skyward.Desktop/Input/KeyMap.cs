@@ -29,6 +29,8 @@ public static class KeyMap
         [KeyboardKey.S] = Key.S,
         [KeyboardKey.D] = Key.D,
         [KeyboardKey.Z] = Key.Z,
+        [KeyboardKey.X] = Key.X,
+        [KeyboardKey.P] = Key.P,
         [KeyboardKey.LeftShift] = Key.LeftShift,
         [KeyboardKey.RightShift] = Key.RightShift,
     };

@@ -19,6 +19,9 @@ public sealed class RenderTargetCapture : IScreenCapture
 
     public bool HasPending => _pending.Count > 0;
 
+    /// <summary>Told the folder of a screenshot that could not be saved, after the log line that says why.</summary>
+    public Action<string>? Failed { get; init; }
+
     /// <summary>Whether a capture waiting for the end of the frame will be written to this full path.</summary>
     public bool IsPending(string fullPath) => _pending.Exists(p => p.Path == fullPath);
 
@@ -64,6 +67,7 @@ public sealed class RenderTargetCapture : IScreenCapture
             {
                 DebugLog.Write("Could not save the screenshot " + path + ": " + e.Message);
                 done?.Invoke(null);
+                Failed?.Invoke(Path.GetDirectoryName(path) ?? path);
             }
         }
     }

@@ -4,8 +4,9 @@ namespace Skyward.Engine.Core;
 public sealed class GameTime
 {
     private float _timeScale = 1f;
+    private float _hostSpeed = 1f;
 
-    /// <summary>Game time of this frame in seconds: the real step, capped by <see cref="MaximumDeltaTime"/>, times the time scale.</summary>
+    /// <summary>Game time of this frame in seconds: the real step, capped by <see cref="MaximumDeltaTime"/>, times the time scale and the host's speed.</summary>
     public float DeltaTime { get; private set; }
     /// <summary>Real time of this frame in seconds, capped by <see cref="MaximumDeltaTime"/> but not scaled.</summary>
     public float UnscaledDeltaTime { get; private set; }
@@ -18,6 +19,16 @@ public sealed class GameTime
     /// <summary>The longest step a frame may take, so that a stall does not teleport anything.</summary>
     public float MaximumDeltaTime { get; set; } = 1f / 3f;
 
+    /// <summary>
+    /// The player's game speed, set by the host beneath the time scale: game time runs at the time scale times
+    /// this share of real time, while the time scale keeps exactly the value the game gives it. 1 is full speed.
+    /// </summary>
+    public float HostSpeed
+    {
+        get => _hostSpeed;
+        set => _hostSpeed = float.IsFinite(value) && value > 0f && value <= 1f ? value : 1f;
+    }
+
     /// <summary>How fast game time runs: 0 freezes it, 1 is normal. Any non-negative value is kept exactly.</summary>
     public float TimeScale
     {
@@ -29,7 +40,7 @@ public sealed class GameTime
     {
         if (!float.IsFinite(realSeconds) || realSeconds < 0f) realSeconds = 0f;
         UnscaledDeltaTime = Math.Min(realSeconds, MaximumDeltaTime);
-        DeltaTime = UnscaledDeltaTime * _timeScale;
+        DeltaTime = UnscaledDeltaTime * _timeScale * _hostSpeed;
         Time += DeltaTime;
         UnscaledTime += UnscaledDeltaTime;
         FrameCount++;

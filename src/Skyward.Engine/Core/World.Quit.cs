@@ -8,14 +8,17 @@ public sealed partial class World
 {
     private bool _quitAnnounced;
 
+    // Set from a signal handler's thread as well as the game's.
+    private volatile bool _quitRequested;
+
     /// <summary>The game asked to end the program; the host stops after the present frame.</summary>
-    public bool QuitRequested { get; private set; }
+    public bool QuitRequested => _quitRequested;
 
     /// <summary>Raised once, when the program ends in order: a quit asked for, or the window closed.</summary>
     public event Action<World>? Quitting;
 
     /// <summary>Asks the host to end the program after this frame.</summary>
-    public void RequestQuit() => QuitRequested = true;
+    public void RequestQuit() => _quitRequested = true;
 
     /// <summary>Hosts call this once as they stop; later calls do nothing. A failing listener is logged and the others still run.</summary>
     public void AnnounceQuitting()

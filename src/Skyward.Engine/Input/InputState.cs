@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Skyward.Engine.Input;
 
 /// <summary>Keys the game listens to.</summary>
-public enum Key { Escape, Enter, Space, F1, F2, F3, F4, F5, F11, Up, Down, Left, Right, Backspace, Tab, W, A, S, D, Z, LeftShift, RightShift }
+public enum Key { Escape, Enter, Space, F1, F2, F3, F4, F5, F11, Up, Down, Left, Right, Backspace, Tab, W, A, S, D, Z, LeftShift, RightShift, X, P }
 
 /// <summary>One finger on the glass, in screen points (origin bottom left, y up).</summary>
 public readonly record struct Touch(int Id, Vector2 Position, TouchPhase Phase);

@@ -22,16 +22,19 @@ public static class RunFile
     public sealed class Writer : IDisposable
     {
         public const int FramesPerBlock = 120;
-        private readonly FileStream _file;
+        private readonly Stream _file;
         private readonly MemoryStream _frames = new();
         private readonly BinaryWriter _frameWriter;
         private InputFrame _previous = new();
         private int _framesInBlock;
         private bool _closed;
 
-        public Writer(string path, RunHeader header)
+        public Writer(string path, RunHeader header) : this(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), header) { }
+
+        /// <summary>Writes into <paramref name="file"/>, which the writer owns from here on.</summary>
+        public Writer(Stream file, RunHeader header)
         {
-            _file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+            _file = file;
             _frameWriter = new BinaryWriter(_frames);
             _file.Write(Mark);
             _file.Write(BitConverter.GetBytes(FormatVersion));
@@ -80,6 +83,15 @@ public static class RunFile
             FlushFrames();
             _closed = true;
             _file.Dispose();
+        }
+
+        /// <summary>Stops after a failed write, writing nothing more: the whole blocks already in the file stay playable.</summary>
+        public void Abandon()
+        {
+            if (_closed) return;
+            _closed = true;
+            try { _file.Dispose(); }
+            catch (IOException) { }
         }
 
         private void FlushFrames()

@@ -14,6 +14,8 @@ public sealed class SpriteRenderer : Component
     public int SortOrder { get; set; }
     /// <summary>Draws the sprite brightened towards white (hit flashes, outlines) instead of multiplied.</summary>
     public bool Additive { get; set; }
+    /// <summary>Degrees the picture is drawn turned about its pivot (counter-clockwise), beyond its object's own rotation.</summary>
+    public float Turn { get; set; }
 
     /// <summary>Whether the renderer draws this frame.</summary>
     public bool IsVisible => Sprite is not null && IsActiveAndEnabled && Color.A > 0f;
@@ -29,6 +31,7 @@ public sealed class SpriteRenderer : Component
         var min = -Sprite.Pivot * size;
         var max = min + size;
         var m = Transform.LocalToWorld;
+        if (Turn != 0f) m = Matrix4x4.CreateRotationZ(Turn * (MathF.PI / 180f)) * m;
         corners[0] = Project(new Vector3(min.X, min.Y, 0), m);
         corners[1] = Project(new Vector3(max.X, min.Y, 0), m);
         corners[2] = Project(new Vector3(max.X, max.Y, 0), m);

@@ -17,6 +17,7 @@ public sealed partial class UiSystem
 {
     private readonly List<Selectable> _candidates = new();
     private readonly List<Selectable> _displaced = new();
+    private readonly List<Selectable> _moveTargets = new();
     private Selectable? _focused;
     private bool _keysInUse;
     private NavigationReader _navigation;
@@ -134,22 +135,75 @@ public sealed partial class UiSystem
         if (_navigation.Swallowed) return;
         var from = Focused;
         if (from is null) return;
+        // Inside a scrolled list the ring moves through the list first; it leaves it only at the list's end.
+        var scroll = EnclosingScroll(from.SceneObject);
+        var best = scroll is null ? null : Nearest(from, direction, scroll, inside: true);
+        best ??= Nearest(from, direction, scroll, inside: false);
+        if (best is not null) Focus(best);
+        else if (direction.X != 0f) Step(readingStep, wrap: false);
+    }
+
+    private Selectable? Nearest(Selectable from, Vector2 direction, ScrollArea? scroll, bool inside)
+    {
         var candidates = Candidates();
+        _moveTargets.Clear();
+        foreach (var c in candidates)
+            if (!ReferenceEquals(c, from) && (scroll is not null && ReferenceEquals(EnclosingScroll(c.SceneObject), scroll)) == inside)
+                _moveTargets.Add(c);
         var origin = Centre(from);
+        return direction.Y != 0f ? NearestInNextRow(origin, direction.Y, scroll) : NearestAlong(origin, direction, scroll);
+    }
+
+    // Left and right: the nearest widget that way (within 45 degrees of it), a step across counting twice a step along.
+    private Selectable? NearestAlong(Vector2 origin, Vector2 direction, ScrollArea? scroll)
+    {
         Selectable? best = null;
         var bestScore = float.MaxValue;
-        foreach (var c in candidates)
+        foreach (var c in _moveTargets)
         {
-            if (ReferenceEquals(c, from)) continue;
-            var v = Centre(c) - origin;
+            var v = SeenCentre(c, scroll) - origin;
             var along = Vector2.Dot(v, direction);
-            if (along <= 1f) continue;
             var across = MathF.Abs(v.X * direction.Y - v.Y * direction.X);
+            if (along <= 1f || across > along) continue;
             var score = along + 2f * across;
             if (score < bestScore) { bestScore = score; best = c; }
         }
-        if (best is not null) Focus(best);
-        else if (direction.X != 0f) Step(readingStep, wrap: false);
+        return best;
+    }
+
+    // Up and down go row by row, as the eye reads: the nearest row that way, and in it the widget closest across
+    // (the left one of two as close). A wide button far below never wins over the row just under.
+    private Selectable? NearestInNextRow(Vector2 origin, float up, ScrollArea? scroll)
+    {
+        Selectable? nearest = null;
+        var nearestAlong = float.MaxValue;
+        foreach (var c in _moveTargets)
+        {
+            var along = (SeenCentre(c, scroll).Y - origin.Y) * up;
+            if (along > 1f && along < nearestAlong) { nearestAlong = along; nearest = c; }
+        }
+        if (nearest is null) return null;
+        Selectable? best = null;
+        var bestAcross = float.MaxValue;
+        foreach (var c in _moveTargets)
+        {
+            var at = SeenCentre(c, scroll);
+            var along = (at.Y - origin.Y) * up;
+            if (along <= 1f) continue;
+            var rowHeight = MathF.Min(c.Rect.ScreenBounds.Height, nearest.Rect.ScreenBounds.Height);
+            if (along - nearestAlong >= rowHeight / 2f) continue;
+            var across = MathF.Abs(at.X - origin.X);
+            if (across < bestAcross - 0.5f) { bestAcross = across; best = c; }
+        }
+        return best;
+    }
+
+    // Where a widget seems to be from outside its scroll area: at the nearest edge of the area's view.
+    private static Vector2 SeenCentre(Selectable c, ScrollArea? fromScroll)
+    {
+        var scroll = EnclosingScroll(c.SceneObject);
+        if (scroll is null || ReferenceEquals(scroll, fromScroll)) return Centre(c);
+        return ClampInto(Centre(c), scroll.Viewport.ScreenBounds);
     }
 
     private void Step(int step, bool wrap = true)

@@ -65,6 +65,7 @@ public partial class StartScene
     public void GoToCanvas(int c)
     {
         ChooseOneCanvas(c);
+        if (c == Content.Layouts.StartSceneLayout.ExtraLevelsCanvas) Progress.WhatsNew.MarkExtraLevelsSeen();
         UpdateTexts();
     }
 

@@ -30,6 +30,11 @@ public class DeviceWords : Component
             InputDevice.Gamepad => padKey,
             _ => pointerKey,
         };
-        if (key.Length > 0) _binder.String = GameStrings.Get(GameStrings.PopUp, key);
+        if (key.Length == 0) return;
+        // The keys' hint names the keys the player chose.
+        _binder.String = GameStrings.Get(GameStrings.PopUp, key)
+            .With("fly", new FuncValueSource(() => Settings.AssistSettings.FlyKeysName))
+            .With("fire", new FuncValueSource(() => Settings.AssistSettings.FireKeysName))
+            .With("pause", new FuncValueSource(() => Settings.AssistSettings.PauseKeyName));
     }
 }

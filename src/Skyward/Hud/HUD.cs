@@ -17,6 +17,12 @@ public partial class HUD : Component
     public TextLabel? extraLevelText;
     public TextLabel? pointsThisLevelNumberWin;
     public TextLabel? pointsThisLevelNumberLose;
+    public TextLabel? killsThisLevelNumberWin;
+    public TextLabel? killsThisLevelNumberLose;
+    public TextLabel? winNewsText;
+    // Lifetime kills and the campaign level when the level began: this level's kills, and what its win opened.
+    public int killsAtLevelStart;
+    public int levelAtStart;
     public TextLabel? basicInstructions;
     public TextLabel? healthNumber;
     public Image? healthShield;
@@ -31,9 +37,10 @@ public partial class HUD : Component
     public Button? exitButton;
     public Button? resumeButton;
     public Image? pauseDim;
-    // Where point and hit-point changes float up (overlay canvas, from its centre): just under their numbers in the top bar.
-    public static readonly Vector3 hudTopLeftCorner = new(-124f, 262f, 0f);
-    public static readonly Vector3 hudBottomRightCorner = new(-30f, 262f, 0f);
+    // Where point and hit-point changes float (overlay canvas, from its centre): points drift down from under the
+    // point total at the top left, hit points rise from the lower right; in a level both fade under the ship.
+    public static readonly Vector3 hudTopLeftCorner = new(-85f, 250f, 0f);
+    public static readonly Vector3 hudBottomRightCorner = new(100f, -190f, 0f);
     public static float previousTimeScale { get => RunState.Current.previousTimeScale; set => RunState.Current.previousTimeScale = value; }
     public static HUD? instance { get => RunState.Current.hud; set => RunState.Current.hud = value; }
     public bool createdWindow;
@@ -52,6 +59,8 @@ public partial class HUD : Component
     protected override void OnStart()
     {
         _statTargetHealth = statTarget?.GetComponent<Health>();
+        killsAtLevelStart = GameStats.enemiesKilledTotal;
+        levelAtStart = GameStats.currentLevelType == GameStats.LevelType.MAIN ? GameStats.level : 0;
         windowVictory?.SetActive(false);
         windowLose?.SetActive(false);
         windowExtra?.SetActive(false);
@@ -77,6 +86,9 @@ public partial class HUD : Component
         var points = GameStats.currentLevelPoints.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (pointsThisLevelNumberWin is not null) pointsThisLevelNumberWin.Text = points;
         if (pointsThisLevelNumberLose is not null) pointsThisLevelNumberLose.Text = points;
+        var kills = Math.Max(0, GameStats.enemiesKilledTotal - killsAtLevelStart).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (killsThisLevelNumberWin is not null) killsThisLevelNumberWin.Text = kills;
+        if (killsThisLevelNumberLose is not null) killsThisLevelNumberLose.Text = kills;
 
         bool hint;
         if (createdWindow)
@@ -88,7 +100,11 @@ public partial class HUD : Component
         else
         {
             pauseButton?.SceneObject.SetActive(true);
-            if (Player.victory) OpenWindow(windowVictory);
+            if (Player.victory)
+            {
+                ShowWinNews();
+                OpenWindow(windowVictory);
+            }
             if (Player.isDead) OpenWindow(windowLose);
             hint = GameStats.level <= 2 && !Player.hasInput && Time.TimeScale != 0f;
         }
@@ -126,6 +142,15 @@ public partial class HUD : Component
         CreatedWindow();
     }
 
+    /// <summary>The victory window's line about what the win opened; empty (and hidden) when it opened nothing.</summary>
+    private void ShowWinNews()
+    {
+        if (winNewsText is null) return;
+        var news = Progress.WinNews.Of(levelAtStart, killsAtLevelStart, GameStats.enemiesKilledTotal);
+        winNewsText.Text = news.Line();
+        winNewsText.Enabled = !news.IsEmpty;
+    }
+
     private void CreatedWindow()
     {
         GameStats.SaveStats();
@@ -155,6 +180,8 @@ public partial class HUD : Component
         if (Time.TimeScale != 0f)
         {
             ShowPauseScreen(true);
+            // Every pause starts on Resume, never on a button the ring sat on last time (Enter must not leave the level).
+            if (resumeButton is not null) World.GetSystem<UiSystem>()?.Focus(resumeButton);
             // A ship caught mid-blink by the pause is shown; the blink goes on from there on resume.
             if (statTarget?.GetComponent<Engine.Rendering.SpriteRenderer>() is { } ship) ship.Enabled = true;
             if (_pauseButtonImage is not null) _pauseButtonImage.Sprite = pauseButtonPressed;

@@ -3,7 +3,7 @@ using Skyward.Engine.UI;
 
 namespace Skyward.Hud;
 
-/// <summary>A floating number: drifts, slows, fades and removes itself.</summary>
+/// <summary>A floating number: drifts, slows, fades and removes itself; one still floating when a result window opens goes at once.</summary>
 public class NumberChangeText : Component
 {
     public float moveYSpeed = 1f;
@@ -12,10 +12,23 @@ public class NumberChangeText : Component
     private float _speedMultiplier = 1.25f;
     private TextLabel? _label;
 
+    private bool _shownOverResult;
+
+    // A notice given while a result window is up (an advert that cannot show) belongs over it.
+    protected override void OnCreate() => _shownOverResult = ResultWindowOpen;
+
     protected override void OnStart() => _label = GetComponent<TextLabel>();
+
+    private static bool ResultWindowOpen => HUD.instance.Exists() && HUD.instance!.createdWindow;
 
     protected override void OnFrame()
     {
+        // A result window slides in over the top of the screen: a number still floating there would cover its buttons.
+        if (!_shownOverResult && ResultWindowOpen)
+        {
+            Destroy(SceneObject);
+            return;
+        }
         if (Time.TimeScale != 0f)
         {
             var dt = Time.DeltaTime;

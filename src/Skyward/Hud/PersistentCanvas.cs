@@ -14,6 +14,8 @@ public class PersistentCanvas : Component
     public Template? numberChangeEffect;
     public Template? fadeOutOverlay;
     public List<Template?> soundButton = new();
+    /// <summary>In a level, the ship: floating numbers fade while it is under them.</summary>
+    public SceneObject? fadeUnder;
     public static PersistentCanvas? reference { get => RunState.Current.persistentCanvas; set => RunState.Current.persistentCanvas = value; }
 
     protected override void OnCreate() => reference = this;
@@ -45,6 +47,7 @@ public class PersistentCanvas : Component
     {
         var clone = Clone(numberChangeEffect, pos, Transform.Rotation, Transform);
         if (clone is null) return null;
+        if (fadeUnder is not null) clone.AddComponent(new FadeUnderShip { ship = fadeUnder });
         if (clone.GetComponent<TextLabel>() is { } label)
         {
             label.Text = textString;

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Skyward.Engine.Input;
+using Skyward.Settings;
 
 namespace Skyward.Play;
 
-/// <summary>How the keyboard and the gamepad fly the ship: arrows, WASD, the d-pad or the left stick steer; Space, Z or the south button fire.</summary>
+/// <summary>How the keyboard and the gamepad fly the ship: the chosen keys (arrows and WASD at first), the d-pad or the left stick steer; the chosen fire keys (Space or Z) or the south button fire.</summary>
 public static class ShipControls
 {
     /// <summary>A stick nearer its centre than this is at rest (worn sticks never quite return).</summary>
@@ -14,10 +15,11 @@ public static class ShipControls
     {
         var x = 0f;
         var y = 0f;
-        if (input.GetKey(Key.Left) || input.GetKey(Key.A) || input.GetButton(PadButton.DPadLeft)) x -= 1f;
-        if (input.GetKey(Key.Right) || input.GetKey(Key.D) || input.GetButton(PadButton.DPadRight)) x += 1f;
-        if (input.GetKey(Key.Down) || input.GetKey(Key.S) || input.GetButton(PadButton.DPadDown)) y -= 1f;
-        if (input.GetKey(Key.Up) || input.GetKey(Key.W) || input.GetButton(PadButton.DPadUp)) y += 1f;
+        var keys = AssistSettings.FlyKeys;
+        if (AnyHeld(input, keys[2]) || input.GetButton(PadButton.DPadLeft)) x -= 1f;
+        if (AnyHeld(input, keys[3]) || input.GetButton(PadButton.DPadRight)) x += 1f;
+        if (AnyHeld(input, keys[1]) || input.GetButton(PadButton.DPadDown)) y -= 1f;
+        if (AnyHeld(input, keys[0]) || input.GetButton(PadButton.DPadUp)) y += 1f;
         var digital = new Vector2(x, y);
         if (digital != Vector2.Zero) return Vector2.Normalize(digital);
         var stick = input.LeftStick;
@@ -30,7 +32,14 @@ public static class ShipControls
 
     /// <summary>The fire key or button is held.</summary>
     public static bool FireHeld(InputState input) =>
-        input.GetKey(Key.Space) || input.GetKey(Key.Z) || input.GetButton(PadButton.South);
+        AnyHeld(input, AssistSettings.FireKeys) || input.GetButton(PadButton.South);
+
+    private static bool AnyHeld(InputState input, Key[] keys)
+    {
+        foreach (var key in keys)
+            if (input.GetKey(key)) return true;
+        return false;
+    }
 
     /// <summary>The keyboard or the gamepad was used last, so it flies the ship rather than the pointer.</summary>
     public static bool KeysDrive(InputState input) => input.LastDevice is InputDevice.Keyboard or InputDevice.Gamepad;

@@ -78,6 +78,24 @@ public partial class RewardGoal : Engine.Core.Component
         changeStatRoot?.SceneObject.SetActive(upgradeType != Upgrade.UpgradeType.None);
         if (changeStatRoot is not null && changeStatRoot.SceneObject.ActiveInHierarchy && changeStatText is not null)
             changeStatText.Text = StatStepText(_localizedStatDescription, upgradeType, upgradeIncrement);
+
+        ShowWhatWasPaid(claimed);
+    }
+
+    /// <summary>How a claimed card reads as paid.</summary>
+    public const float PaidAlpha = 0.6f;
+
+    // A claimed card keeps every reward it paid in sight, dimmed, the same way for points, multiplier and stat:
+    // without this its points row went away and a multiplier row went once a better one was reached, so some
+    // claimed cards showed nothing of what they had paid.
+    private void ShowWhatWasPaid(bool claimed)
+    {
+        if (claimed)
+        {
+            starRewardRoot?.SceneObject.SetActive(starReward >= 1);
+            multiplierRewardRoot?.SceneObject.SetActive(multiplierReward > 1f);
+        }
+        if (rewardDisplayGroup?.SceneObject.GetComponent<CanvasGroup>() is { } dim) dim.Alpha = claimed ? PaidAlpha : 1f;
     }
 
     /// <summary>"Firing speed: +10%" for a firing-speed step of 0.1; a negative step carries its own minus sign.</summary>

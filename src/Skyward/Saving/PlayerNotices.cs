@@ -18,6 +18,8 @@ public static class PlayerNotices
     public const string SaveFailed = "save_failed";
     public const string UnreadableSaveKept = "unreadable_save_kept";
     public const string UnreadableSaveLeft = "unreadable_save_left";
+    public const string EndedUnexpectedly = "ended_unexpectedly";
+    public const string ScreenshotFailed = "screenshot_failed";
 
     // Kept in the run's state: a fresh run has said nothing yet.
     private static Queue<PlayerNotice> Waiting => RunState.Current.noticesWaiting;

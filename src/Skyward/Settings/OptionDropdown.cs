@@ -31,20 +31,29 @@ public class OptionDropdown : Component
     {
         _dropdown = GetComponent<DropdownBase>();
         if (_dropdown is null) return;
-        // Showing the stored choice is not a choice: it neither plays nor saves.
+        // The stored choice is set like a choice of the player's: its change event applies it and saves (silently,
+        // this soon after the dropdown appeared).
         switch (optionType)
         {
             case DropdownType.Background:
-                _dropdown.SetValueWithoutNotify(Options.backgroundType);
+                Fill(_dropdown, Options.backgroundType);
                 break;
             case DropdownType.Locale:
                 var index = IndexOf(LocalisationService.Shared.SelectedLocale);
-                if (index >= 0) _dropdown.SetValueWithoutNotify(index);
+                if (index >= 0) Fill(_dropdown, index);
                 break;
             default:
                 DebugLog.Write(Name + ": Invalid dropdown type.");
                 break;
         }
+    }
+
+    // A stored choice the list does not have (from an edited file) is only shown: the event would write the
+    // nearest entry over it.
+    private static void Fill(DropdownBase dropdown, int value)
+    {
+        dropdown.SetValueWithoutNotify(value);
+        if (dropdown.Value == value) dropdown.OnValueChanged.Invoke(value);
     }
 
     protected override void OnEnable() => _timeSinceEnable = 0f;

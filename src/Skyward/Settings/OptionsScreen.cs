@@ -2,7 +2,6 @@ using System.Numerics;
 using Skyward.Engine.Core;
 using Skyward.Engine.UI;
 using Skyward.Play;
-using Skyward.Saving;
 using Skyward.State;
 
 namespace Skyward.Settings;
@@ -19,19 +18,25 @@ public class OptionsScreen : Component
     protected override void OnStart()
     {
         OptionValues.Settle();
-        // Filling the sliders only shows the settings: opening the screen never rewrites the save.
-        if (SaveSystem.SaveExists())
-        {
-            sliderSFX?.SetValueWithoutNotify(Options.soundVolume * 10f);
-            sliderMusic?.SetValueWithoutNotify(Options.musicVolume * 10f);
-        }
-        else
-        {
-            sliderSFX?.SetValueWithoutNotify(10f);
-            sliderMusic?.SetValueWithoutNotify(5f);
-        }
+        // The sliders are set as the player would set them: their events apply the volumes and save. They show the
+        // volumes in force even without a save file (at a first start those are full sound and half music), since
+        // after an erase the volumes kept are still the player's and must not be overwritten.
+        Fill(sliderSFX, Options.soundVolume * 10f);
+        Fill(sliderMusic, Options.musicVolume * 10f);
         SetText();
     }
+
+    // A stored volume the slider cannot hold (off its tenths, from an edited file) is only shown: the event would
+    // write the slider's nearest step over it.
+    private static void Fill(Slider? slider, float value)
+    {
+        if (slider is null) return;
+        slider.SetValueWithoutNotify(value);
+        if (MathF.Abs(slider.Value - value) <= ExactEnough) slider.OnValueChanged.Invoke(slider.Value);
+    }
+
+    // A volume of 0.3 is 3.0000001 tenths in floats: that is still the slider's step 3.
+    private const float ExactEnough = 1e-4f;
 
     protected override void OnEnable()
     {

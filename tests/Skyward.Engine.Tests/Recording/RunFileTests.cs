@@ -201,4 +201,59 @@ public sealed class RunFileTests : IDisposable
         // Both ways out were taken: the mutants are neither all harmless nor all caught at the first check.
         Assert.True(read > 10 && refused > 10, $"{read} read, {refused} refused");
     }
+
+    [Fact]
+    public void A_disk_that_stops_taking_the_recording_ends_it_with_one_line_and_the_run_goes_on()
+    {
+        using var services = Skyward.Engine.Hosting.EngineServices.CreateTemporary();
+        services.MakeCurrent();
+        services.Log.EchoToStderr = false;
+        var file = new FullAfter(File.Create(File_), limit: 600);
+        var recorder = new RunRecorder(new RunFile.Writer(file, Header), () => "level=1");
+        var input = new InputState();
+
+        for (var i = 0; i < 1000; i++)
+        {
+            input.SetPointer(new Vector2(i, i * 0.5f), held: i % 7 < 4);
+            recorder.OnFrame(input, 1f / 60f);
+            recorder.AfterFrame();
+            input.EndFrame();
+        }
+        recorder.Close();
+
+        Assert.True(recorder.Stopped);
+        Assert.Single(services.Log.Recent, line => line.StartsWith("The recording stopped after ", StringComparison.Ordinal));
+        // What reached the disk before it filled still plays.
+        var read = RunFile.Read(File_, "2.0");
+        Assert.Null(read.Summary);
+        Assert.Equal(0, read.Frames.Count % RunFile.Writer.FramesPerBlock);
+    }
+
+    /// <summary>A file on a disk that fills up once <paramref name="limit"/> bytes are in it.</summary>
+    private sealed class FullAfter(FileStream inner, long limit) : Stream
+    {
+        public override bool CanRead => false;
+        public override bool CanSeek => false;
+        public override bool CanWrite => true;
+        public override long Length => inner.Length;
+        public override long Position { get => inner.Position; set => throw new NotSupportedException(); }
+        public override void Flush() => inner.Flush();
+        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+
+        public override void Write(byte[] buffer, int offset, int count) => Write(buffer.AsSpan(offset, count));
+
+        public override void Write(ReadOnlySpan<byte> buffer)
+        {
+            if (inner.Length + buffer.Length > limit) throw new IOException("No space left on device");
+            inner.Write(buffer);
+        }
+
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing) inner.Dispose();
+            base.Dispose(disposing);
+        }
+    }
 }

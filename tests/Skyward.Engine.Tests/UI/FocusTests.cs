@@ -52,6 +52,29 @@ public sealed class FocusTests
         Assert.Equal(0, ui.World.Hooks.FaultCount);
     }
 
+    // A wide button on top, a row of two under it, one small button far below in line with the top one.
+    [Theory]
+    [InlineData("wide", Key.Down, "left")]    // the row just under wins over the button straight below
+    [InlineData("small", Key.Up, "left")]     // back up into the row, its left one of two as close
+    [InlineData("right", Key.Down, "small")]
+    [InlineData("left", Key.Right, "right")]
+    [InlineData("right", Key.Up, "wide")]
+    public void Up_and_down_go_to_the_nearest_row_that_way_before_anything_further(string from, Key key, string expected)
+    {
+        var ui = new UiFixture();
+        var widgets = new[]
+        {
+            ui.Button("wide", new Vector2(0, 100), new Vector2(240, 50)),
+            ui.Button("left", new Vector2(-86, 20), new Vector2(160, 40)),
+            ui.Button("right", new Vector2(86, 20), new Vector2(160, 40)),
+            ui.Button("small", new Vector2(0, -200), new Vector2(100, 40)),
+        };
+        Tap(ui, Key.Tab);
+        ui.Ui.Focus(widgets.Single(w => w.Name == from));
+        Tap(ui, key);
+        Assert.Equal(expected, FocusedName(ui));
+    }
+
     [Fact]
     public void Shift_tab_steps_back()
     {

@@ -42,6 +42,35 @@ public sealed class TextFitTests : PlayTest, IDisposable
         Assert.Equal(0, World.Hooks.FaultCount);
     }
 
+    [Theory]
+    [MemberData(nameof(ScenesAndLanguages))]
+    public void Every_text_keeps_a_margin_from_the_frame_around_it_and_the_pictures_beside_it(string scene, string locale)
+    {
+        var service = new LocalisationService(new MemoryLocaleStore(locale), () => locale);
+        LocalisationService.Shared = service;
+        GameStrings.Install();
+        World.Scenes.RegisterAll(Skyward.Content.Scenes.GameScenes.All);
+        // Goals claimed and to claim, extra levels open and locked, an upgrade or two bought: every kind of card.
+        Skyward.State.GameStats.enemiesKilledTotal = 700;
+        Skyward.State.GameStats.claimedRewards[0] = 1;
+        Skyward.State.GameStats.claimedRewards[1] = 1;
+        Skyward.State.GameStats.claimedRewards[2] = 1;
+        Skyward.State.GameStats.level = 22;
+        Host.LoadScene(scene);
+        Step(3);
+
+        var crowded = new List<string>();
+        foreach (var view in TextMargins.Views(World))
+        {
+            view();
+            Step(2);
+            crowded.AddRange(TextMargins.Crowded(World, service));
+        }
+        crowded = crowded.Distinct().ToList();
+        Assert.True(crowded.Count == 0, scene + " in " + locale + ":\n" + string.Join("\n", crowded));
+        Assert.Equal(0, World.Hooks.FaultCount);
+    }
+
     /// <summary>Every text of the world's labels and dropdown entries that does not fit its label, or names no text, described.</summary>
     internal static List<string> Overflows(Engine.Core.World world, LocalisationService service)
     {

@@ -11,7 +11,7 @@ namespace Skyward.Tests.Flow;
 public sealed class StartUpTests : StartSceneTest
 {
     [Fact]
-    public void A_first_start_without_a_save_shows_the_main_screen_with_the_initial_values_and_writes_nothing()
+    public void A_first_start_without_a_save_shows_the_main_screen_with_the_initial_values_and_saves_only_them()
     {
         DebugLog.IsDebugBuild = true;
         OpenMenu();
@@ -23,7 +23,9 @@ public sealed class StartUpTests : StartSceneTest
         Assert.Equal(0f, Menu.killedEnemiesBarFill!.FillAmount);
         Assert.True(GameStats.initializedGame);
         Assert.Contains("Stat loading successful. Going to canvas 0.", DebugLog.Recent);
-        Assert.False(File.Exists(SavePath));
+        // The options screen's start sets its widgets as the player would, which saves the settings in force.
+        var saved = SaveSystem.LoadData()!;
+        Assert.Equal((1, 0, 0, 1f, 0.5f), (saved.level, saved.points, saved.enemiesKilledTotal, saved.optionSfx, saved.optionMusic));
         AssertNoHookFault();
     }
 

@@ -1,3 +1,4 @@
+using Skyward.Content.Layouts;
 using Skyward.Engine.Core;
 using Skyward.Engine.Input;
 using Skyward.Engine.UI;
@@ -280,6 +281,35 @@ public sealed class HUDTests : GameSceneTest
         Assert.Equal(top, bounds.Top, 0.01f);
         var extra = Hud.windowExtra!.GetComponent<RectElement>()!.ScreenBounds;
         Assert.InRange((bounds.Y - extra.Top) / scale, 10f, 18f);
+        Assert.Equal(0, World.Hooks.FaultCount);
+    }
+
+    [Fact]
+    public void Point_changes_float_at_the_top_left_and_hit_point_changes_at_the_lower_right_fading_under_the_ship()
+    {
+        OpenLevel();
+        Ship.healthScript!.TakeDamage(1);
+        World.FindAllWithTag("Enemy")[0].GetComponent<Health>()!.TakeDamage(100_000);
+        Step();
+        World.GetSystem<UiSystem>()!.LayoutNow();
+        TextLabel Floating(string sign) => World.FindAll<NumberChangeText>().Select(n => n.GetComponent<TextLabel>()!).Single(l => l.Text.StartsWith(sign, StringComparison.Ordinal));
+        var canvas = Floating("-").Rect.Canvas!;
+        var (width, height) = (canvas.ScreenBounds.Width, canvas.ScreenBounds.Height);
+
+        var points = Floating("+").Rect.ScreenBounds;
+        Assert.True(points.Center.X < width / 2f && points.Center.Y > height / 2f, "points float at " + points);
+        Assert.True(points.Top <= height - HudLayout.BarHeight * canvas.ScaleFactor, "points float over the top bar");
+        var hitPoints = Floating("-").Rect.ScreenBounds;
+        Assert.True(hitPoints.Center.X > width / 2f && hitPoints.Center.Y < height / 2f, "hit points float at " + hitPoints);
+        var rising = hitPoints.Y;
+        Step(3);
+        Assert.True(Floating("-").Rect.ScreenBounds.Y > rising);
+
+        // With the ship under it, the number gives way to the ship.
+        var under = Floating("-").Rect.ScreenBounds.Center;
+        Ship.Transform.Position = World.MainCamera!.ScreenToWorldPoint(new System.Numerics.Vector3(under, 0f)) with { Z = 0f };
+        Step(3);
+        Assert.True(Floating("-").GetComponent<CanvasGroup>()!.Alpha < 1f);
         Assert.Equal(0, World.Hooks.FaultCount);
     }
 

@@ -66,16 +66,51 @@ public sealed class HudKeysTests : GameSceneTest
     }
 
     [Fact]
-    public void While_paused_the_ring_waits_for_an_arrow_then_sits_on_the_exit_button()
+    public void Every_pause_starts_with_the_ring_on_resume_so_enter_resumes_and_never_leaves_the_level()
     {
         OpenLevel();
         Tap(Key.Escape);
         Assert.Equal(0f, World.Time.TimeScale);
-        Assert.Null(Ui.Focused); // Space, the fire key, must not leave the level by accident
-        Tap(Key.Space);
-        Assert.Equal(0f, World.Time.TimeScale);
-        Tap(Key.Down);
+        Assert.Equal("resume button", Ui.Focused?.Name);
+        Assert.True(Ui.IsFocusRingVisible);
+        Tap(Key.Enter);
+        Assert.Equal(1f, World.Time.TimeScale);
+
+        // The ring moved to the way out, then Escape resumed: the next pause starts on Resume again.
+        Tap(Key.Escape);
+        Tap(Key.Left);
         Assert.Equal("exit button", Ui.Focused?.Name);
+        Tap(Key.Right);
+        Assert.Equal("resume button", Ui.Focused?.Name);
+        Tap(Key.Left);
+        Tap(Key.Escape);
+        Assert.Equal(1f, World.Time.TimeScale);
+        Tap(Key.Escape);
+        Assert.Equal("resume button", Ui.Focused?.Name);
+        Tap(Key.Enter);
+        Step(3);
+        Assert.Equal(1f, World.Time.TimeScale);
+        Assert.Equal("GameScene", World.Scenes.ActiveScene);
+        Assert.True(Hud.pauseButton!.SceneObject.ActiveSelf);
+        Assert.Equal(0, World.Hooks.FaultCount);
+    }
+
+    [Fact]
+    public void A_chosen_pause_key_pauses_and_resumes_instead_of_escape_and_the_hint_names_the_chosen_keys()
+    {
+        Skyward.Settings.AssistSettings.PauseChoice = 1; // P
+        Skyward.Settings.AssistSettings.FireChoice = 3;  // X
+        GameStats.level = 1;
+        OpenLevel();
+        Tap(Key.Up);
+        Step();
+        Assert.Equal("Arrow keys or WASD: fly the ship.\nHold X to fire, P pauses.", Hud.basicInstructions!.Text);
+        Tap(Key.Escape);
+        Assert.Equal(1f, World.Time.TimeScale);
+        Tap(Key.P);
+        Assert.Equal(0f, World.Time.TimeScale);
+        Tap(Key.P);
+        Assert.Equal(1f, World.Time.TimeScale);
         Assert.Equal(0, World.Hooks.FaultCount);
     }
 

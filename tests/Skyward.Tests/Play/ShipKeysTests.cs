@@ -84,6 +84,40 @@ public sealed class ShipKeysTests : ShipTest
         Assert.Equal(0, World.Hooks.FaultCount);
     }
 
+    [Theory]
+    // fire keys chosen in the options, the key held, whether the ship fires
+    [InlineData(3, Key.X, true)]
+    [InlineData(3, Key.Space, false)]
+    [InlineData(1, Key.Z, false)]
+    [InlineData(4, Key.LeftShift, true)]
+    public void Only_the_chosen_fire_keys_fire(int choice, Key held, bool fires)
+    {
+        Skyward.Settings.AssistSettings.FireChoice = choice;
+        Place("enemy", "Enemy", V(0f, 40f));
+        var ship = Ship(V(1f, -2f));
+        Host.HoldKey(held);
+        StepSeconds(1.25f);
+        Assert.Equal(fires ? 2 : 0, ShotsOf(ship).Count);
+        Assert.Equal(0, World.Hooks.FaultCount);
+    }
+
+    [Theory]
+    // fly keys chosen in the options, the key held, the travel along x after 0.1 s (follow speed 10)
+    [InlineData(1, Key.Left, -1f)]
+    [InlineData(1, Key.A, 0f)]
+    [InlineData(2, Key.A, -1f)]
+    [InlineData(2, Key.Right, 0f)]
+    public void Only_the_chosen_fly_keys_fly(int choice, Key held, float travel)
+    {
+        Skyward.Settings.AssistSettings.FlyChoice = choice;
+        var ship = Ship(V(0f, -2f));
+        Step();
+        Host.HoldKey(held);
+        Step(6);
+        AssertNear(travel, ship.Transform.Position.X, 0.01f);
+        Assert.Equal(0, World.Hooks.FaultCount);
+    }
+
     [Fact]
     public void The_south_button_fires_too()
     {

@@ -90,19 +90,36 @@ public sealed class OptionsScreenTests : OptionsTest
     }
 
     [Theory]
-    [InlineData(true, 0.3f, 0.8f, 3f, 8f)]
-    [InlineData(false, 0.3f, 0.8f, 10f, 5f)]
-    public void The_sliders_show_the_saved_volumes_or_full_sound_and_half_music_without_a_save(bool saved, float sound, float music, float sfxSlider, float musicSlider)
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_sliders_are_set_to_the_volumes_in_force_as_the_player_would_and_save_them(bool saved)
     {
-        GameOptions.soundVolume = sound;
-        GameOptions.musicVolume = music;
+        GameOptions.soundVolume = 0.3f;
+        GameOptions.musicVolume = 0.8f;
         if (saved) GameStats.SaveStats();
+        GameStats.points = 77; // in memory only, until something saves
         OpenOptions();
         Step(20);
-        Assert.Equal(sfxSlider, Widget<Slider>("sound slider").Value);
-        Assert.Equal(musicSlider, Widget<Slider>("music slider").Value);
-        // Opening the screen shows the settings; it writes nothing.
-        Assert.Equal(saved, SaveSystem.SaveExists());
+        Assert.Equal(3f, Widget<Slider>("sound slider").Value);
+        Assert.Equal(8f, Widget<Slider>("music slider").Value);
+        Assert.Equal((0.3f, 0.8f), (GameOptions.soundVolume, GameOptions.musicVolume));
+        var file = SavedFile();
+        Assert.Equal((0.3f, 0.8f, 77), (file.optionSfx, file.optionMusic, file.points));
+        Assert.DoesNotContain("click_5", Played);
+        AssertNoHookFault();
+    }
+
+    [Fact]
+    public void A_stored_volume_between_the_sliders_steps_is_shown_and_kept_as_it_is()
+    {
+        GameOptions.soundVolume = 0.25f;
+        GameOptions.musicVolume = 0.37f;
+        GameStats.SaveStats();
+        OpenOptions();
+        Step(3);
+        Assert.Equal((0.25f, 0.37f), (GameOptions.soundVolume, GameOptions.musicVolume));
+        Assert.Equal((0.25f, 0.37f), (SavedFile().optionSfx, SavedFile().optionMusic));
+        Assert.Equal("(25%)", Widget<TextLabel>("sound percent").Text);
         AssertNoHookFault();
     }
 
@@ -261,11 +278,13 @@ public sealed class OptionsScreenTests : OptionsTest
         OpenOptions();
         var tick = Find("reduced flashing switch").GetComponent<Checkbox>()!.checkImage!;
         Assert.False(tick.Enabled);
+        var before = File.ReadAllBytes(SavePath);
+        GameStats.points = 77;
         Click(Find("reduced flashing switch"));
         Assert.True(DisplaySettings.ReducedFlashing);
         Assert.True(tick.Enabled);
         Assert.Contains(DisplaySettings.ReducedFlashingKey + "=1", File.ReadAllLines(Path.Combine(DataFolder, "preferences.txt")));
-        Assert.False(SaveSystem.SaveExists());
+        Assert.Equal(before, File.ReadAllBytes(SavePath));
         AssertNoHookFault();
     }
 

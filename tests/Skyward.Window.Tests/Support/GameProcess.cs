@@ -22,6 +22,12 @@ public sealed class GameProcess : IDisposable
         Screen = screen;
     }
 
+    /// <summary>
+    /// How long a wait on the game may take before it counts as a failure. Generous, because several builds may
+    /// share the machine and a loaded one draws a few frames a second; a passing test never waits it out.
+    /// </summary>
+    public const double Patience = 60;
+
     public string ControlFolder { get; }
     public VirtualScreen Screen { get; }
     public string WindowId { get; private set; } = "";
@@ -78,7 +84,7 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <summary>Sends one command and waits for its answer ("ok …" or "error …").</summary>
-    public string Command(string text, double seconds = 15)
+    public string Command(string text, double seconds = Patience)
     {
         var id = "c" + (++_nextCommand).ToString("D4", CultureInfo.InvariantCulture);
         var temp = Path.Combine(ControlFolder, id + ".part");
@@ -164,7 +170,7 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <summary>Waits until the state shows a value (the host answers on the frame after an X event lands).</summary>
-    public Dictionary<string, string> WaitForState(Func<Dictionary<string, string>, bool> condition, double seconds = 10)
+    public Dictionary<string, string> WaitForState(Func<Dictionary<string, string>, bool> condition, double seconds = Patience)
     {
         Dictionary<string, string> last = new();
         if (Tool.Eventually(() => condition(last = State()), seconds, 10)) return last;
@@ -172,7 +178,7 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <summary>Waits until the game has run <paramref name="frames"/> more frames: the game's own clock, not the test's.</summary>
-    public Dictionary<string, string> WaitFrames(int frames, double seconds = 10)
+    public Dictionary<string, string> WaitFrames(int frames, double seconds = Patience)
     {
         var from = long.Parse(State()["frame"], CultureInfo.InvariantCulture);
         return WaitForState(s => long.Parse(s["frame"], CultureInfo.InvariantCulture) >= from + frames, seconds);
@@ -182,14 +188,14 @@ public sealed class GameProcess : IDisposable
     /// Waits until the window has drawn <paramref name="frames"/> more frames: also while an advert holds the world
     /// still. One is enough for the frame that heard an event to have run its hooks.
     /// </summary>
-    public Dictionary<string, string> WaitDrawn(int frames = 1, double seconds = 10)
+    public Dictionary<string, string> WaitDrawn(int frames = 1, double seconds = Patience)
     {
         var from = long.Parse(State()["drawn"], CultureInfo.InvariantCulture);
         return WaitForState(s => long.Parse(s["drawn"], CultureInfo.InvariantCulture) >= from + frames, seconds);
     }
 
     /// <summary>Waits until an active object of this name exists; false when none appeared in time.</summary>
-    public bool WaitForObject(string name, double seconds = 10) =>
+    public bool WaitForObject(string name, double seconds = Patience) =>
         Tool.Eventually(() => Command("find " + name).StartsWith("ok", StringComparison.Ordinal), seconds, 50);
 
     public string X(params string[] args) => Screen.XDoTool(args);
@@ -221,6 +227,16 @@ public sealed class GameProcess : IDisposable
         try { Command("quit", seconds); } catch (Exception e) when (e is TimeoutException or InvalidOperationException) { }
         return _process.WaitForExit(TimeSpan.FromSeconds(seconds));
     }
+
+    /// <summary>Sends a signal ("TERM", "INT" …) to the game's process.</summary>
+    public void Signal(string name)
+    {
+        var (code, output) = Tool.Run("kill", ["-s", name, _process.Id.ToString(CultureInfo.InvariantCulture)]);
+        if (code != 0) throw new InvalidOperationException("kill -s " + name + " failed: " + output);
+    }
+
+    /// <summary>Waits for the game to end by itself; its exit code, or null when it still runs.</summary>
+    public int? WaitForExit(double seconds) => _process.WaitForExit(TimeSpan.FromSeconds(seconds)) ? _process.ExitCode : null;
 
     private void Append(string? line)
     {

@@ -35,6 +35,20 @@ public sealed class PlayedGame(GameProcess game)
         }
     });
 
+    /// <summary>
+    /// A save file with a ship that sweeps level 1 in a few passes however the pilot's sweep meets the enemies: a
+    /// test about what comes after a level gets the same outcome on any machine.
+    /// </summary>
+    public static void WriteStrongShip(string dataFolder) => WriteSave(dataFolder, () =>
+    {
+        Player.projectileDamage = 40;
+        Player.shootLevel = 6;
+        Player.firingSpeedDivider = 3f;
+        Player.projectilePerforation = 3;
+        Player.startHealth = 30;
+        GameStats.points = 0;
+    });
+
     /// <summary>The save file the run has written so far.</summary>
     public static PlayerData Saved(string dataFolder) => TrySaved(dataFolder) ?? throw new InvalidOperationException("No readable save file.");
 
@@ -154,18 +168,18 @@ public sealed class PlayedGame(GameProcess game)
     /// <summary>Waits for the advert on screen and the countdown to end; returns the Close button's point.</summary>
     public Vector2 WaitForAdvertClose()
     {
-        var state = Game.WaitForState(s => s.ContainsKey("advert_close"), 20);
+        var state = Game.WaitForState(s => s.ContainsKey("advert_close"));
         return PointOf(state["advert_close"]);
     }
 
     /// <summary>Waits until the advert on screen has run for a while (by its own clock).</summary>
     public Dictionary<string, string> WaitForAdvertSeconds(float seconds) => Game.WaitForState(s =>
-        s.TryGetValue("advert_seconds", out var t) && float.Parse(t, CultureInfo.InvariantCulture) >= seconds, seconds + 10);
+        s.TryGetValue("advert_seconds", out var t) && float.Parse(t, CultureInfo.InvariantCulture) >= seconds);
 
     /// <summary>Skips the advert on screen once Skip is offered, and lets the game run a few frames after it.</summary>
     public void SkipAdvert()
     {
-        var state = Game.WaitForState(s => s.ContainsKey("advert_skip"), 20);
+        var state = Game.WaitForState(s => s.ContainsKey("advert_skip"));
         ClickAt(PointOf(state["advert_skip"]));
         WaitForAdvertGone();
         Game.WaitFrames(30);
@@ -184,7 +198,7 @@ public sealed class PlayedGame(GameProcess game)
         return WaitForAdvert();
     }
 
-    public Dictionary<string, string> WaitForAdvert() => Game.WaitForState(s => s.GetValueOrDefault("advert") == "showing", 10);
+    public Dictionary<string, string> WaitForAdvert() => Game.WaitForState(s => s.GetValueOrDefault("advert") == "showing");
 
-    public void WaitForAdvertGone() => Game.WaitForState(s => s.GetValueOrDefault("advert") == "none", 10);
+    public void WaitForAdvertGone() => Game.WaitForState(s => s.GetValueOrDefault("advert") == "none");
 }

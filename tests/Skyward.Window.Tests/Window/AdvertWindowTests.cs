@@ -19,16 +19,7 @@ public sealed class AdvertWindowTests(VirtualScreen screen) : IClassFixture<Virt
     {
         if (screen.Unavailable is { } unavailable) Assert.Skip(unavailable);
         using var data = new TempFolder();
-        // A ship strong enough to sweep level 1 in a few passes.
-        PlayedGame.WriteSave(data.Path, () =>
-        {
-            Player.projectileDamage = 40;
-            Player.shootLevel = 6;
-            Player.firingSpeedDivider = 3f;
-            Player.projectilePerforation = 3;
-            Player.startHealth = 30;
-            GameStats.points = 0;
-        });
+        PlayedGame.WriteStrongShip(data.Path);
         using var game = Start(screen, data);
         var play = new PlayedGame(game);
         play.SetAdverts(ShortAdverts);
@@ -37,9 +28,9 @@ public sealed class AdvertWindowTests(VirtualScreen screen) : IClassFixture<Virt
         var won = PlayedGame.Saved(data.Path).points;
         Assert.True(won > 0);
 
-        play.WaitUntil(() => play.IsActive("double points"), 5, "The doubling button");
+        play.WaitUntil(() => play.IsActive("double points"), GameProcess.Patience, "The doubling button");
         // The button takes input once an advert has loaded.
-        play.WaitUntil(() => game.State().GetValueOrDefault("advert_loaded") == "1", 10, "An advert loading");
+        play.WaitUntil(() => game.State().GetValueOrDefault("advert_loaded") == "1", GameProcess.Patience, "An advert loading");
         var victory = game.Screenshot("victory.png");
         play.OpenAdvert("double points");
         play.WaitForAdvertSeconds(1.5f); // the card's title and lines come in over the first second
@@ -49,7 +40,7 @@ public sealed class AdvertWindowTests(VirtualScreen screen) : IClassFixture<Virt
         var closing = game.Screenshot("advert-close.png");
         play.ClickAt(close);
         play.WaitForAdvertGone();
-        play.WaitUntil(() => !play.IsActive("double points"), 5, "The doubling button removing itself");
+        play.WaitUntil(() => !play.IsActive("double points"), GameProcess.Patience, "The doubling button removing itself");
         Assert.True(play.IsActive("victory window"));
         Assert.True(game.Quit());
 
@@ -61,11 +52,11 @@ public sealed class AdvertWindowTests(VirtualScreen screen) : IClassFixture<Virt
     }
 
     /// <summary>A ship with one hit point that does not fly: the first hit loses the level.</summary>
-    private static (TempFolder Data, GameProcess Game, PlayedGame Play) LoseLevel1(VirtualScreen screen)
+    internal static (TempFolder Data, GameProcess Game, PlayedGame Play) LoseLevel1(VirtualScreen screen)
     {
         var (data, game, play) = LoseLevel1Without(screen);
         play.SetAdverts(ShortAdverts);
-        play.WaitUntil(() => game.State().GetValueOrDefault("advert_loaded") == "1", 10, "An advert loading");
+        play.WaitUntil(() => game.State().GetValueOrDefault("advert_loaded") == "1", GameProcess.Patience, "An advert loading");
         return (data, game, play);
     }
 
@@ -79,11 +70,11 @@ public sealed class AdvertWindowTests(VirtualScreen screen) : IClassFixture<Virt
         });
         var game = Start(screen, data, extra);
         var play = new PlayedGame(game);
-        // The enemies reach the bottom in the game's own time, at eight frames per frame drawn.
-        game.FixClock(8);
+        // The enemies reach the bottom in the game's own time, at sixteen frames per frame drawn.
+        game.FixClock(16);
         play.WaitUntil(() => play.IsActive("lose window"), 60, "Losing level 1");
         game.FixClock(1);
-        play.WaitUntil(() => play.IsActive("revive"), 5, "The revive button");
+        play.WaitUntil(() => play.IsActive("revive"), GameProcess.Patience, "The revive button");
         return (data, game, play);
     }
 
@@ -104,24 +95,35 @@ public sealed class AdvertWindowTests(VirtualScreen screen) : IClassFixture<Virt
             play.ClickAt(play.WaitForAdvertClose());
             play.WaitForAdvertGone();
 
-            play.WaitUntil(() => play.IsActive("ship"), 5, "The ship coming back");
+            play.WaitUntil(() => play.IsActive("ship"), GameProcess.Patience, "The ship coming back");
             Assert.False(play.IsActive("lose window"));
             // Flying on: the ship follows the pointer.
             var before = game.Find("ship");
             var to = new Vector2(before.X < 180f ? 290f : 70f, before.Y);
             play.MoveTo(to);
             game.X("mousedown", "1");
-            play.WaitUntil(() => MathF.Abs(game.Find("ship").X - to.X) < 30f, 5, "The ship following the pointer");
+            play.WaitUntil(() => MathF.Abs(game.Find("ship").X - to.X) < 30f, GameProcess.Patience, "The ship following the pointer");
             game.X("mouseup", "1");
             Assert.True(game.Quit());
         }
     }
 
+    /// <summary>The advert fills the play area with its own picture: many colours, not the level behind it.</summary>
+    private static void AssertAdvertLooksDrawn(string file)
+    {
+        var png = PngFile.Load(file);
+        Assert.Equal((360, 640), (png.Width, png.Height));
+    }
+}
+
+/// <summary>An advert skipped gives nothing, and Skip is offered only once the advert has run its first seconds.</summary>
+public sealed class AdvertSkipWindowTests(VirtualScreen screen) : IClassFixture<VirtualScreen>
+{
     [Fact]
     public void A_skipped_advert_gives_nothing()
     {
         if (screen.Unavailable is { } unavailable) Assert.Skip(unavailable);
-        var (data, game, play) = LoseLevel1(screen);
+        var (data, game, play) = AdvertWindowTests.LoseLevel1(screen);
         using (data)
         using (game)
         {
@@ -130,7 +132,7 @@ public sealed class AdvertWindowTests(VirtualScreen screen) : IClassFixture<Virt
             string? second = null;
             foreach (var late in new[] { false, true })
             {
-                play.WaitUntil(() => game.State().GetValueOrDefault("advert_loaded") == "1", 10, "An advert loading");
+                play.WaitUntil(() => game.State().GetValueOrDefault("advert_loaded") == "1", GameProcess.Patience, "An advert loading");
                 Assert.False(play.OpenAdvert("revive").ContainsKey("advert_skip"), "Skip is offered before its second.");
                 if (late)
                 {
@@ -145,13 +147,6 @@ public sealed class AdvertWindowTests(VirtualScreen screen) : IClassFixture<Virt
             Assert.Equal(0, PlayedGame.Saved(data.Path).points);
             ReadmeShots.Keep(second, "advert-upgrades.png");
         }
-    }
-
-    /// <summary>The advert fills the play area with its own picture: many colours, not the level behind it.</summary>
-    private static void AssertAdvertLooksDrawn(string file)
-    {
-        var png = PngFile.Load(file);
-        Assert.Equal((360, 640), (png.Width, png.Height));
     }
 }
 
@@ -172,8 +167,8 @@ public sealed class AdvertFailureWindowTests(VirtualScreen screen) : IClassFixtu
         using (data)
         using (game)
         {
-            if (beforeClick) play.WaitUntil(() => game.Output.Contains(logged, StringComparison.Ordinal), 10, "The line \"" + logged + "\"");
-            else play.WaitUntil(() => game.State().GetValueOrDefault("advert_loaded") == "1", 10, "An advert loading");
+            if (beforeClick) play.WaitUntil(() => game.Output.Contains(logged, StringComparison.Ordinal), GameProcess.Patience, "The line \"" + logged + "\"");
+            else play.WaitUntil(() => game.State().GetValueOrDefault("advert_loaded") == "1", GameProcess.Patience, "An advert loading");
             play.Click("revive");
             game.WaitFrames(30);
             var state = game.State();
@@ -183,7 +178,7 @@ public sealed class AdvertFailureWindowTests(VirtualScreen screen) : IClassFixtu
             if (logged.Length > 0) Assert.Contains(logged, game.Output);
 
             play.Click("retry");
-            play.WaitUntil(() => play.IsActive("ship") && !play.IsActive("lose window"), 15, "A new try of the level");
+            play.WaitUntil(() => play.IsActive("ship") && !play.IsActive("lose window"), GameProcess.Patience, "A new try of the level");
             Assert.True(game.Quit());
         }
     }

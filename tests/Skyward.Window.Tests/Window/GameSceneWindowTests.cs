@@ -12,14 +12,7 @@ public sealed class GameSceneWindowTests(VirtualScreen screen) : IClassFixture<V
     {
         if (screen.Unavailable is { } unavailable) Assert.Skip(unavailable);
         using var data = new TempFolder();
-        // A ship that wins level 1 however the sweep meets the enemies: the outcome is the game's, not the machine's.
-        PlayedGame.WriteSave(data.Path, () =>
-        {
-            Player.projectileDamage = 20;
-            Player.shootLevel = 4;
-            Player.startHealth = 20;
-            GameStats.points = 0;
-        });
+        PlayedGame.WriteStrongShip(data.Path);
         using var game = GameProcess.Start(screen, data.Path, null, "--scene", "GameScene", "--seed", "1", "--windowed", "--no-sound");
         Assert.Equal("GameScene", game.State()["scene"]);
         var play = new PlayedGame(game);

@@ -17,10 +17,10 @@ public sealed class KeysAndPadTests(VirtualScreen screen) : IClassFixture<Virtua
         var start = game.Find("ship");
         var target = start + new Vector2(-90f, 60f);
         game.X("keydown", "Left");
-        Assert.True(Tool.Eventually(() => game.Find("ship").X <= target.X, 10, 20), "The ship did not fly left.");
+        Assert.True(Tool.Eventually(() => game.Find("ship").X <= target.X, GameProcess.Patience, 20), "The ship did not fly left.");
         game.X("keyup", "Left");
         game.X("keydown", "Up");
-        Assert.True(Tool.Eventually(() => game.Find("ship").Y >= target.Y, 10, 20), "The ship did not fly up.");
+        Assert.True(Tool.Eventually(() => game.Find("ship").Y >= target.Y, GameProcess.Patience, 20), "The ship did not fly up.");
         game.X("keyup", "Up");
         var state = game.WaitForState(s => s["keys"].Contains("Up:1", StringComparison.Ordinal));
         Assert.Equal(("Keyboard", "1"), (state["device"], state["cursor_hidden"]));
@@ -74,7 +74,7 @@ public sealed class KeysAndPadTests(VirtualScreen screen) : IClassFixture<Virtua
         Assert.True(w is >= 236 and <= 250 && h is >= 58 and <= 72, $"The ring is {w}x{h} at {minX},{minY}, not round the 236x58 Play button.");
 
         game.X("key", "Return");
-        game.WaitForState(s => s["scene"] == "GameScene", 20);
+        game.WaitForState(s => s["scene"] == "GameScene", GameProcess.Patience);
         Assert.True(game.WaitForObject("ship"), "The level has no ship.");
     }
 }

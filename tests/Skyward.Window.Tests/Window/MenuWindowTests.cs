@@ -28,6 +28,7 @@ public sealed class MenuWindowTests(VirtualScreen screen) : IClassFixture<Virtua
         if (screen.Unavailable is { } unavailable) Assert.Skip(unavailable);
         var menu = Layout.Of(w => new MenuScene().Build(w));
         using var data = new TempFolder();
+        PlayedGame.WriteStrongShip(data.Path);
         var env = new Dictionary<string, string> { ["LANG"] = "en_US.UTF-8", ["LC_ALL"] = "", ["LC_MESSAGES"] = "" };
         using var game = GameProcess.Start(screen, data.Path, env, "--seed", "1", "--windowed", "--no-sound");
         var play = new PlayedGame(game);
@@ -36,9 +37,9 @@ public sealed class MenuWindowTests(VirtualScreen screen) : IClassFixture<Virtua
 
         // Escape backs out of a sub-screen; on the main screen it leaves the program running.
         play.ClickAt(menu.Centre("upgrades"));
-        play.WaitUntil(() => play.IsActive("upgrades screen"), 5, "Upgrades opening");
+        play.WaitUntil(() => play.IsActive("upgrades screen"), GameProcess.Patience, "Upgrades opening");
         game.Tap("Escape");
-        play.WaitUntil(() => play.IsActive("main screen") && !play.IsActive("upgrades screen"), 5, "Escape going back");
+        play.WaitUntil(() => play.IsActive("main screen") && !play.IsActive("upgrades screen"), GameProcess.Patience, "Escape going back");
         game.Tap("Escape");
         game.WaitFrames(10);
         Assert.Equal("StartScene", game.State()["scene"]);
@@ -47,13 +48,13 @@ public sealed class MenuWindowTests(VirtualScreen screen) : IClassFixture<Virtua
 
         play.ClickAt(menu.Centre("play"));
         game.WaitForState(s => s["scene"] == "GameScene");
-        // Won or lost, the level ends in its windows; the game's clock decides when, not the machine's.
         play.FlyUntilResult();
+        Assert.True(play.IsActive("victory window"), "The strong ship lost level 1.\n" + game.Output);
 
         // The extra window opens 0.9 s after the result; its Menu button goes back through the loading scene.
         Assert.True(game.WaitForObject("extra window"), "No extra window.\n" + game.Output);
         play.Click("menu");
-        game.WaitForState(s => s["scene"] == "StartScene", 15);
+        game.WaitForState(s => s["scene"] == "StartScene", GameProcess.Patience);
         game.FixClock();
         game.WaitFrames(80); // past the loading ring's fade
 
@@ -62,7 +63,7 @@ public sealed class MenuWindowTests(VirtualScreen screen) : IClassFixture<Virtua
         play.MoveTo(menu.Centre("quit"));
         game.WaitForPointerAt(menu.Centre("quit"));
         game.X("click", "1");
-        Assert.True(Tool.Eventually(() => game.HasExited, 10), "Quit did not close the game.\n" + game.Output);
+        Assert.True(Tool.Eventually(() => game.HasExited, GameProcess.Patience), "Quit did not close the game.\n" + game.Output);
         var saved = PlayedGame.Saved(data.Path);
         Assert.True(saved.points > 0, "The level paid no points.");
         var points = Layout.Of(w => { GameStats.points = saved.points; new MenuScene().Build(w); }).Text(saved.points.ToString(CultureInfo.InvariantCulture));

@@ -75,7 +75,7 @@ public sealed class OptionsWindowTests(VirtualScreen screen) : IClassFixture<Vir
             new PlayedGame(game).Click("trails switch");
             ChoosePortuguese(game, state);
             var preferences = Path.Combine(data.Path, "skyward-salvo", "preferences.txt");
-            Assert.True(Tool.Eventually(() => File.Exists(preferences) && File.ReadAllText(preferences).Contains("selected-locale=pt-BR"), 10, 100),
+            Assert.True(Tool.Eventually(() => File.Exists(preferences) && File.ReadAllText(preferences).Contains("selected-locale=pt-BR"), GameProcess.Patience, 100),
                 "Choosing Portuguese did not reach the preferences.\n" + game.Output);
             new PlayedGame(game).Click("fullscreen switch");
             game.WaitForState(s => s["fullscreen"] == "1");
@@ -95,10 +95,15 @@ public sealed class OptionsWindowTests(VirtualScreen screen) : IClassFixture<Vir
         Assert.Equal(0, PlayedGame.Saved(data.Path).optionTrails);
     }
 
-    /// <summary>Scrolls the options to their end with the wheel and picks the language list's second entry.</summary>
+    /// <summary>Scrolls the options with the wheel until the language list is well inside the view and picks its second entry.</summary>
     private static void ChoosePortuguese(GameProcess game, Dictionary<string, string> state)
     {
-        Wheel(game, state, up: false);
+        new PlayedGame(game).MoveTo(At(game, "options scroll"));
+        for (var i = 0; i < 10 && At(game, "language dropdown").Y < 200f; i++)
+        {
+            game.X("click", "5");
+            game.WaitFrames(3);
+        }
         new PlayedGame(game).Click("language dropdown");
         Assert.True(game.WaitForObject("Entry 1"), "The language list did not open.");
         new PlayedGame(game).Click("Entry 1");

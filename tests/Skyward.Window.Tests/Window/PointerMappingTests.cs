@@ -46,7 +46,7 @@ public sealed class PointerMappingTests(VirtualScreen screen) : IClassFixture<Vi
                 var (mx, my) = Window(spot, scale, offsetX, offsetY);
                 game.X("mousemove", "--window", game.WindowId, mx, my);
                 Vector2 at = default;
-                var reached = Tool.Eventually(() => Vector2.Distance(at = game.Find(DemoScene.ShipName), spot) <= tolerance, 10, 100);
+                var reached = Tool.Eventually(() => Vector2.Distance(at = game.Find(DemoScene.ShipName), spot) <= tolerance, GameProcess.Patience, 100);
                 Assert.True(reached, $"The ship stopped at {at}, not at {spot} (window {size}).");
                 last = at;
             }

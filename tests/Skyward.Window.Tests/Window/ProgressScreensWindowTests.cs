@@ -44,7 +44,7 @@ public sealed class ProgressScreensWindowTests(VirtualScreen screen) : IClassFix
         Assert.Equal("StartScene", game.State()["scene"]);
 
         play.ClickAt(layout.Centre("upgrades"));
-        Assert.True(Tool.Eventually(() => game.IsActive("upgrade " + Bought), 10), "The upgrade page did not open.\n" + game.Output);
+        Assert.True(Tool.Eventually(() => game.IsActive("upgrade " + Bought), GameProcess.Patience), "The upgrade page did not open.\n" + game.Output);
         layout.GoTo(StartSceneLayoutCanvas.Upgrades);
         var before = PngFile.Load(game.Screenshot("shop-before.png"));
         Assert.True(layout.Shows(before, offer.Price.ToString(CultureInfo.InvariantCulture), "upgrade " + Bought), "The starting price is not drawn.");
@@ -53,7 +53,7 @@ public sealed class ProgressScreensWindowTests(VirtualScreen screen) : IClassFix
 
         play.ClickAt(layout.Centre("upgrade " + Bought, "buy button"));
         PersistentDataFolder.UseFolder(saveFolder);
-        Assert.True(Tool.Eventually(() => SaveSystem.LoadData() is { } s && s.points == 500 - offer.Price, 10), "The purchase was not saved.\n" + game.Output);
+        Assert.True(Tool.Eventually(() => SaveSystem.LoadData() is { } s && s.points == 500 - offer.Price, GameProcess.Patience), "The purchase was not saved.\n" + game.Output);
         var saved = SaveSystem.LoadData()!;
         Assert.Equal((raised, 1u, 3), (saved.upgradePrice![(int)Bought], saved.upgradePurchaseAmount![(int)Bought], saved.startHealth));
 
@@ -70,19 +70,19 @@ public sealed class ProgressScreensWindowTests(VirtualScreen screen) : IClassFix
 
         // The two other screens of the progression, for the README.
         play.ClickAt(layout.Centre("upgrades screen", "back"));
-        Assert.True(Tool.Eventually(() => game.IsActive("play"), 10));
+        Assert.True(Tool.Eventually(() => game.IsActive("play"), GameProcess.Patience));
         play.ClickAt(layout.Centre("rewards"));
-        Assert.True(Tool.Eventually(() => game.IsActive("reward goal 1"), 10));
+        Assert.True(Tool.Eventually(() => game.IsActive("reward goal 1"), GameProcess.Patience));
         // The second goal is open (180 kills): claimed with the mouse, it pays and is saved at once.
         play.ClickAt(layout.Centre("reward goal 2", "claim button"));
         var claimShot = game.Screenshot("claimed.png"); // while the sparkles fly
-        Assert.True(Tool.Eventually(() => SaveSystem.LoadData() is { claimedRewards: [_, 1, ..] }, 10), "The claim was not saved.\n" + game.Output);
+        Assert.True(Tool.Eventually(() => SaveSystem.LoadData() is { claimedRewards: [_, 1, ..] }, GameProcess.Patience), "The claim was not saved.\n" + game.Output);
         Assert.Equal(500 - offer.Price + ProgressTuning.Goals[1].Points, SaveSystem.LoadData()!.points);
         layout.GoTo(StartSceneLayoutCanvas.Main);
         play.ClickAt(layout.Centre("rewards screen", "back"));
-        Assert.True(Tool.Eventually(() => game.IsActive("play"), 10));
+        Assert.True(Tool.Eventually(() => game.IsActive("play"), GameProcess.Patience));
         play.ClickAt(layout.Centre("extra levels"));
-        Assert.True(Tool.Eventually(() => game.IsActive("extra level button A"), 10));
+        Assert.True(Tool.Eventually(() => game.IsActive("extra level button A"), GameProcess.Patience));
         var extraShot = game.Screenshot("extra-levels.png");
         Assert.True(game.Quit());
 

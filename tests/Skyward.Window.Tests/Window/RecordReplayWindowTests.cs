@@ -51,8 +51,8 @@ public sealed class RecordReplayWindowTests(VirtualScreen screen) : IClassFixtur
         var replayFolder = Path.Combine(data.Path, "someone-else");
         using (var replay = GameProcess.Start(screen, replayFolder, null, "--replay", file, "--windowed", "--no-sound"))
         {
-            // The recording holds every frame's time and input: drawn eight to a frame, it plays out the same.
-            Assert.Equal("ok", replay.Command("speed 8"));
+            // The recording holds every frame's time and input: drawn sixteen to a frame, it plays out the same.
+            Assert.Equal("ok", replay.Command("speed 16"));
             Assert.True(Tool.Eventually(() => replay.Output.Contains("Replay finished after ", StringComparison.Ordinal), 120),
                 "The replay did not finish.\n" + replay.Output);
             var line = replay.Output.Split('\n').First(l => l.StartsWith("Replay finished after ", StringComparison.Ordinal)).Trim();

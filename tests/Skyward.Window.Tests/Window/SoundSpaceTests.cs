@@ -26,7 +26,7 @@ public sealed class SoundSpaceTests(VirtualScreen screen) : IClassFixture<Virtua
         if (pulse.Unavailable is { } noSound) Assert.Skip(noSound);
         using var data = new TempFolder();
         using var game = GameProcess.Start(screen, data.Path, pulse.ClientEnvironment, "--windowed");
-        game.WaitForState(s => s["music"] == MenuScene.MusicLoop, 30);
+        game.WaitForState(s => s["music"] == MenuScene.MusicLoop, GameProcess.Patience);
 
         // The pan the game gives a sound at that edge of the view.
         var pan = AudioObject.PanAt(edge, 1f).ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -44,7 +44,7 @@ public sealed class SoundSpaceTests(VirtualScreen screen) : IClassFixture<Virtua
         if (pulse.Unavailable is { } noSound) Assert.Skip(noSound);
         using var data = new TempFolder();
         using var game = GameProcess.Start(screen, data.Path, pulse.ClientEnvironment, "--windowed");
-        var state = game.WaitForState(s => s["music"] == MenuScene.MusicLoop, 30);
+        var state = game.WaitForState(s => s["music"] == MenuScene.MusicLoop, GameProcess.Patience);
         var (x, y) = GameProcess.WindowPoint(state, game.Find("play"));
         game.X("mousemove", "--window", game.WindowId, x, y);
         game.WaitForState(s => s["scene"] == "StartScene");
@@ -52,7 +52,7 @@ public sealed class SoundSpaceTests(VirtualScreen screen) : IClassFixture<Virtua
         var samples = pulse.Record(1.0, () =>
         {
             game.ClickAndWait();
-            game.WaitForState(s => s["scene"] == "GameScene" && s["music"] == "music_gameplay", 20);
+            game.WaitForState(s => s["scene"] == "GameScene" && s["music"] == "music_gameplay", GameProcess.Patience);
         });
 
         var longest = LongestSilence(samples);

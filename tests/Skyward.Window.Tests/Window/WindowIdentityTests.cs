@@ -31,7 +31,7 @@ public sealed class WindowIdentityTests(VirtualScreen screen) : IClassFixture<Vi
         game.X("key", "--delay", "60", "F12", "F12", "F12", "F12", "F12", "F12", "F12");
         var folder = Path.Combine(data.Path, "skyward-salvo", "Screenshots");
         string[] Shots() => Directory.Exists(folder) ? Directory.GetFiles(folder, "*.png") : [];
-        Assert.True(Tool.Eventually(() => Shots().Length >= taps, 10), $"{Shots().Length} of {taps} taps saved a screenshot in {folder}");
+        Assert.True(Tool.Eventually(() => Shots().Length >= taps, GameProcess.Patience), $"{Shots().Length} of {taps} taps saved a screenshot in {folder}");
         game.State(); // a frame later nothing more has come
         Assert.Equal(taps, Shots().Length);
         var shot = PngFile.Load(Shots()[0]);

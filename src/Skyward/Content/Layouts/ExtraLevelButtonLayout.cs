@@ -21,7 +21,7 @@ public static class ExtraLevelButtonLayout
         Text(o, "name", "", Centre, new Vector2(0f, 14f), new Vector2(150f, 40f), 32f, Gold).Outlined()
             .BindProgress("extra_level_button", ("extraLevel", new PresetLevelVariable(unlock.Level)));
 
-        var locked = Text(o, "locked", "", new Vector2(0.5f, 0f), new Vector2(10f, 24f), new Vector2(124f, 24f), 18f, new Color(0.8f, 0.8f, 0.9f));
+        var locked = Text(o, "locked", "", new Vector2(0.5f, 0f), new Vector2(12f, 24f), new Vector2(118f, 24f), 16f, new Color(0.8f, 0.8f, 0.9f));
         locked.WordWrap = false;
         locked.ShrinkToFit = true;
         locked.BindProgress("extra_level_unlock", ("unlock", new FuncValueSource(() => unlock.MustCompleteLevel)));

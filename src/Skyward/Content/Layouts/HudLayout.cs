@@ -73,6 +73,7 @@ public static class HudLayout
         hud.pauseText = Text(root, "pause text", "", Centre, new Vector2(0f, 40f), new Vector2(300f, 50f), 48f, Gold).Outlined().Bind("hud_paused");
         hud.exitButton = Button(root, "exit button", "button_menu", new Vector2(-74f, -30f), new Vector2(136f, 48f), () => Exit(world, manager, overlay));
         hud.resumeButton = Button(root, "resume button", "button_resume", new Vector2(74f, -30f), new Vector2(136f, 48f), hud.TogglePause);
+        hud.resumeButton.FirstFocus = true;
         Windows(world, root, hud, manager, overlay);
 
         var fps = Text(root, "fps", "", Top, new Vector2(0f, -52f), new Vector2(160f, 20f), 12f, new Color(0.7f, 1f, 0.7f)).Outlined();
@@ -152,8 +153,10 @@ public static class HudLayout
         // The result windows: the title, the level's points, the way on, and under it the reward for an advert.
         var victory = Window(windows, "victory window", new Vector2(0f, ResultWindowY), ResultWindowSize);
         Text(victory, "title", "", Top, new Vector2(0f, -34f), new Vector2(270f, 48f), 48f, Gold).Bind("hud_victory");
-        Text(victory, "points caption", "", Centre, new Vector2(0f, 46f), new Vector2(260f, 26f), 24f).Bind("hud_points_this_level");
-        hud.pointsThisLevelNumberWin = Text(victory, "points", "0", Centre, new Vector2(0f, 12f), new Vector2(260f, 40f), 36f, Gold);
+        hud.winNewsText = Text(victory, "news", "", Centre, new Vector2(0f, 70f), new Vector2(276f, 18f), 16f, UpgradeEntryLayout.Gain);
+        hud.winNewsText.WordWrap = false;
+        hud.winNewsText.ShrinkToFit = true;
+        (hud.pointsThisLevelNumberWin, hud.killsThisLevelNumberWin) = LevelTally(victory);
         var victoryPress = victory.AddComponent(new SinglePress { group = group });
         Button(victory, "next level", "button_next_level", new Vector2(0f, -44f), new Vector2(200f, 48f), () => victoryPress.Press(() =>
         {
@@ -168,8 +171,7 @@ public static class HudLayout
 
         var lose = Window(windows, "lose window", new Vector2(0f, ResultWindowY), ResultWindowSize);
         Text(lose, "title", "", Top, new Vector2(0f, -40f), new Vector2(270f, 60f), 24f, new Color(1f, 0.55f, 0.5f)).Bind("hud_defeat");
-        Text(lose, "points caption", "", Centre, new Vector2(0f, 46f), new Vector2(260f, 26f), 24f).Bind("hud_points_this_level");
-        hud.pointsThisLevelNumberLose = Text(lose, "points", "0", Centre, new Vector2(0f, 12f), new Vector2(260f, 40f), 36f, Gold);
+        (hud.pointsThisLevelNumberLose, hud.killsThisLevelNumberLose) = LevelTally(lose);
         var losePress = lose.AddComponent(new SinglePress { group = group });
         Button(lose, "retry", "button_retry", new Vector2(0f, -44f), new Vector2(200f, 48f), () => losePress.Press(() =>
         {
@@ -193,6 +195,25 @@ public static class HudLayout
         }
         hud.windowExtra = extra;
         closeUp.below.Add(extra.GetComponent<RectElement>()!);
+    }
+
+    /// <summary>This level's points and kills side by side, each number over its caption.</summary>
+    private static (TextLabel Points, TextLabel Kills) LevelTally(SceneObject window)
+    {
+        var points = Tally(window, "points", "hud_points_this_level", -70f, Gold);
+        var kills = Tally(window, "kills", "hud_kills_this_level", 70f, Color.White);
+        return (points, kills);
+    }
+
+    private static TextLabel Tally(SceneObject window, string name, string captionKey, float x, Color colour)
+    {
+        var number = Text(window, name, "0", Centre, new Vector2(x, 32f), new Vector2(130f, 40f), 36f, colour);
+        number.WordWrap = false;
+        number.ShrinkToFit = true;
+        var caption = Text(window, name + " caption", "", Centre, new Vector2(x, 2f), new Vector2(130f, 18f), 16f, new Color(0.8f, 0.85f, 0.95f)).Bind(captionKey);
+        caption.WordWrap = false;
+        caption.ShrinkToFit = true;
+        return number;
     }
 
     /// <summary>

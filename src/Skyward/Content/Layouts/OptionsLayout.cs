@@ -58,6 +58,16 @@ public static class OptionsLayout
         Switch(display, "fullscreen switch", "options_fullscreen", Checkbox.Value.Fullscreen, screen.SetFullscreen);
         Switch(display, "reduced flashing switch", "options_reduced_flashing", Checkbox.Value.ReducedFlashing, screen.SetReducedFlashing);
 
+        var assist = Group(rows, "assist group", "options_section_assist");
+        Caption(assist, "game speed label", "options_game_speed");
+        AssistChoice(assist, "game speed dropdown", AssistSettings.GameSpeedEntryKeys, () => AssistSettings.GameSpeedChoice, v => AssistSettings.GameSpeedChoice = v);
+        Caption(assist, "fly keys label", "options_fly_keys");
+        AssistChoice(assist, "fly keys dropdown", AssistSettings.FlyEntryKeys, () => AssistSettings.FlyChoice, v => AssistSettings.FlyChoice = v);
+        Caption(assist, "fire key label", "options_fire_key");
+        AssistChoice(assist, "fire key dropdown", AssistSettings.FireEntryKeys, () => AssistSettings.FireChoice, v => AssistSettings.FireChoice = v);
+        Caption(assist, "pause key label", "options_pause_key");
+        AssistChoice(assist, "pause key dropdown", AssistSettings.PauseEntryKeys, () => AssistSettings.PauseChoice, v => AssistSettings.PauseChoice = v);
+
         scrollContent.SceneObject.AddComponent(screen);
         return screen;
     }
@@ -151,6 +161,24 @@ public static class OptionsLayout
         where TDropdown : DropdownBase, new()
         where TLocalize : LocalizeDropdown<TDropdown>, new()
     {
+        var dropdown = LocalisedDropdown<TDropdown, TLocalize>(content, name, keys);
+        var option = dropdown.SceneObject.AddComponent(new OptionDropdown { optionType = type });
+        dropdown.OnValueChanged.AddListener(_ => option.OptionSelected());
+        dropdown.OnOpened.AddListener(option.OnDropdownClick);
+    }
+
+    /// <summary>An assist's dropdown: the stored choice on show, the player's choice stored at once.</summary>
+    private static void AssistChoice(SceneObject content, string name, IReadOnlyList<string> keys, Func<int> read, Action<int> write)
+    {
+        var dropdown = LocalisedDropdown<Dropdown, LocalizeLegacyDropdown>(content, name, keys);
+        dropdown.SceneObject.AddComponent(new AssistDropdown { read = read, write = write });
+        dropdown.OnOpened.AddListener(() => Hud.PersistentCanvas.reference?.CreateButtonSound(3));
+    }
+
+    private static TDropdown LocalisedDropdown<TDropdown, TLocalize>(SceneObject content, string name, IReadOnlyList<string> keys)
+        where TDropdown : DropdownBase, new()
+        where TLocalize : LocalizeDropdown<TDropdown>, new()
+    {
         var row = Row(content, name + " row", DropdownHeight);
         var dropdown = typeof(TDropdown) == typeof(StyledDropdown)
             ? (DropdownBase)UiBuild.StyledDropdown(row, name, Array.Empty<string>(), FontSize)
@@ -172,8 +200,6 @@ public static class OptionsLayout
         {
             dropdownOptions = keys.Select(k => GameStrings.Get(GameStrings.PopUp, k)).ToList(),
         });
-        var option = dropdown.SceneObject.AddComponent(new OptionDropdown { optionType = type });
-        dropdown.OnValueChanged.AddListener(_ => option.OptionSelected());
-        dropdown.OnOpened.AddListener(option.OnDropdownClick);
+        return (TDropdown)dropdown;
     }
 }

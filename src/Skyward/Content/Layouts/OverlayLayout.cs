@@ -62,6 +62,7 @@ public static class OverlayLayout
             numberChangeEffect = NumberChange,
             fadeOutOverlay = FadeCover,
             soundButton = Sounds.Clicks.Cast<Template?>().ToList(),
+            fadeUnder = ship,
         };
         root.AddComponent(overlay);
         NoticeBannerLayout.Build(root);

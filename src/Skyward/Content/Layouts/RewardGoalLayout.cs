@@ -31,12 +31,14 @@ public static class RewardGoalLayout
         // A notch from the bar to the entry, at the height the bar must reach.
         var notch = UiBuild.Panel(o, "notch", Gold);
         notch.Rect.SetAnchor(new Vector2(0f, 0.5f), new Vector2(-9f, 0f), new Vector2(14f, 3f), Centre);
-        goal.enemyTargetText = Text(o, "target", "", TopLeft, new Vector2(30f, -20f), new Vector2(52f, 24f), 24f, Gold).Outlined();
-        Text(o, "kills", "", TopLeft, new Vector2(30f, -42f), new Vector2(52f, 16f), 16f, new Color(0.75f, 0.8f, 0.95f)).BindProgress("goal_kills");
+        // The target and "kills" keep clear of the frame's corner; the rewards start just right of them.
+        goal.enemyTargetText = Text(o, "target", "", TopLeft, new Vector2(36f, -20f), new Vector2(52f, 24f), 24f, Gold).Outlined();
+        Text(o, "kills", "", TopLeft, new Vector2(36f, -42f), new Vector2(52f, 16f), 16f, new Color(0.75f, 0.8f, 0.95f)).BindProgress("goal_kills");
 
         var rows = UiBuild.Element(o, "rewards");
-        rows.SetAnchor(TopLeft, new Vector2(58f, -5f), new Vector2(RowWidth, 50f), new Vector2(0f, 1f));
+        rows.SetAnchor(TopLeft, new Vector2(RowsX, -5f), new Vector2(RowWidth, 50f), new Vector2(0f, 1f));
         goal.rewardDisplayGroup = rows.SceneObject.AddComponent(new VerticalLayoutGroup { Spacing = 0f, ChildAlignment = LayoutAlignment.MiddleLeft });
+        rows.SceneObject.AddComponent(new CanvasGroup { BlocksRaycasts = false });
         (goal.starRewardRoot, goal.starRewardText) = Row(rows.SceneObject, "points", "ui_star", Gold);
         (goal.multiplierRewardRoot, goal.multiplierRewardText) = Row(rows.SceneObject, "multiplier", null, new Color(1f, 0.7f, 0.35f));
         // A stat's name can be long ("Velocidade de disparo"): its row has room for two lines.
@@ -53,9 +55,10 @@ public static class RewardGoalLayout
         return goal;
     }
 
-    private const float RowWidth = 120f;
+    private const float RowsX = 62f;
+    private const float RowWidth = 116f;
     private const float RowHeight = 16f;
-    private static readonly Vector2 ClaimSize = new(90f, 36f);
+    private static readonly Vector2 ClaimSize = new(96f, 36f);
 
     private static (RectElement, TextLabel) Row(SceneObject parent, string name, string? icon, Color colour, int lines = 1)
     {

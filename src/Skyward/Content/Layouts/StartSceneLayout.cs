@@ -2,7 +2,9 @@ using System.Numerics;
 using Skyward.Engine.Core;
 using Skyward.Engine.UI;
 using Skyward.Flow;
+using Skyward.Hud;
 using Skyward.Play;
+using Skyward.Progress;
 using Skyward.Settings;
 using Skyward.State;
 using static Skyward.Content.UiKit;
@@ -58,8 +60,10 @@ public static class StartSceneLayout
         var column = UiBuild.Element(root, "menu buttons");
         column.SetAnchor(Centre, new Vector2(0f, -190f), new Vector2(340f, 110f), Centre);
         NavigationButton(column.SceneObject, screens, "upgrades", "button_upgrades", new Vector2(-86f, 28f), UpgradesCanvas);
-        NavigationButton(column.SceneObject, screens, "rewards", "button_rewards", new Vector2(86f, 28f), RewardsCanvas);
-        NavigationButton(column.SceneObject, screens, "extra levels", "button_extra_levels", new Vector2(-86f, -28f), ExtraLevelsCanvas);
+        var rewards = NavigationButton(column.SceneObject, screens, "rewards", "button_rewards", new Vector2(86f, 28f), RewardsCanvas);
+        Badge(rewards, WhatsNew.ClaimableGoals);
+        var extraLevels = NavigationButton(column.SceneObject, screens, "extra levels", "button_extra_levels", new Vector2(-86f, -28f), ExtraLevelsCanvas);
+        Badge(extraLevels, () => WhatsNew.UnseenExtraLevels().Count);
         NavigationButton(column.SceneObject, screens, "options", "button_options", new Vector2(86f, -28f), OptionsCanvas);
         screens.MainButtons = column;
 
@@ -223,7 +227,19 @@ public static class StartSceneLayout
         return o.AddComponent(new ScrollArea { Content = c });
     }
 
-    private static void NavigationButton(SceneObject parent, StartSceneScreens screens, string name, string key, Vector2 position, int canvas)
+    /// <summary>A red count at the button's top right corner, over its frame, while <paramref name="count"/> is above 0.</summary>
+    private static void Badge(Button button, Func<int> count)
+    {
+        var dot = UiBuild.Panel(button.SceneObject, "new badge", new Color(0.9f, 0.18f, 0.2f), Art.Get("ui_button"), SliceBorder.All(5), 2f);
+        dot.RaycastTarget = false;
+        dot.Rect.SetAnchor(TopRight, new Vector2(-4f, -4f), new Vector2(24f, 22f), Centre);
+        var number = Text(dot.SceneObject, "count", "", Centre, new Vector2(0f, 1f), new Vector2(22f, 14f), 12f, Color.White).Outlined();
+        number.WordWrap = false;
+        button.SceneObject.AddComponent(new MenuBadge { count = count, badge = dot.SceneObject, number = number });
+        dot.SceneObject.SetActive(false);
+    }
+
+    private static Button NavigationButton(SceneObject parent, StartSceneScreens screens, string name, string key, Vector2 position, int canvas)
     {
         var button = Button(parent, name, key, position, MainButtonSize, () =>
         {
@@ -231,6 +247,7 @@ public static class StartSceneLayout
             screens.Menu.GoToCanvas(canvas);
         });
         CaptionOf(button).ShrinkToFit = true;
+        return button;
     }
 
     private static void PageStep(StartSceneScreens screens, int increment)

@@ -29,8 +29,9 @@ public static class UpgradeEntryLayout
         title.SceneObject.AddComponent(new LabelBinder { String = Upgrade.GetUpgradeName(offer.Kind) });
 
         var now = Text(o, "value now", "", TopLeft, new Vector2(58f, -50f), new Vector2(58f, 24f), 24f, Color.White, TextAlignment.Left, new Vector2(0f, 0.5f));
-        Icon(o, "then", "ui_play", TopLeft, new Vector2(124f, -50f), 1f).Color = Dim;
-        var next = Text(o, "value next", "", TopLeft, new Vector2(134f, -50f), new Vector2(60f, 24f), 24f, Gain, TextAlignment.Left, new Vector2(0f, 0.5f));
+        // "+160%" takes the whole 58 of its column: the arrow and the next value keep two points clear of it.
+        Icon(o, "then", "ui_play", TopLeft, new Vector2(123f, -50f), 0.6f).Color = Dim;
+        var next = Text(o, "value next", "", TopLeft, new Vector2(130f, -50f), new Vector2(58f, 24f), 24f, Gain, TextAlignment.Left, new Vector2(0f, 0.5f));
 
         Icon(o, "price star", "ui_star", TopLeft, new Vector2(66f, -74f), 1f);
         var price = Text(o, "price", "", TopLeft, new Vector2(78f, -74f), new Vector2(110f, 24f), 24f, Gold, TextAlignment.Left, new Vector2(0f, 0.5f));
@@ -41,13 +42,14 @@ public static class UpgradeEntryLayout
         entry.nextStat = next;
         entry.priceDisplay = price;
 
-        var buy = Button(o, "buy button", "button_buy", Vector2.Zero, new Vector2(96f, 38f), () => entry.BuyUpgradeWithPoints());
-        buy.Rect.SetAnchor(TopRight, new Vector2(-58f, -62f), new Vector2(96f, 38f), Centre);
+        // Wide enough for "Comprar" with room inside its frame.
+        var buy = Button(o, "buy button", "button_buy", Vector2.Zero, new Vector2(100f, 38f), () => entry.BuyUpgradeWithPoints());
+        buy.Rect.SetAnchor(TopRight, new Vector2(-58f, -62f), new Vector2(100f, 38f), Centre);
         entry.buyButton = buy;
 
         // The advert button: a step for a watched video, offered only while the step is out of reach.
         // Its click is the advert button's own (it shows the advert for this entry, its parent).
-        var advert = IconButton(o, "advert button", "ui_play", TopRight, new Vector2(-128f, -62f), () => { });
+        var advert = IconButton(o, "advert button", "ui_play", TopRight, new Vector2(-130f, -62f), () => { });
         advert.SceneObject.AddComponent(new AdButton { rewardType = AdRewardedManager.RewardType.UPGRADE });
         entry.adButton = advert;
 

@@ -33,6 +33,7 @@ public static class Shots
             Outline(o, "outline large", Art.Tinted("shot_outline_large", colour)),
         };
         shot.extraPerforationParticle = Perforation(o, colour);
+        o.AddComponent(new DrawAlongFlight());
         // Continuous: a shot bought fast enough to cross a ship between two frames still hits it.
         o.AddComponent(new BoxCollider { Size = new Vector2(0.16f, 0.4f), Continuous = true });
         o.AddComponent(new DestroyIfOutsideScreen());
