@@ -36,7 +36,8 @@ public sealed class MenuBadgeTests : StartSceneTest
         OpenMenu();
         Assert.Null(Shown("extra levels"));
 
-        GameStats.level = 9; // level 8 won: A opens
+        GameStats.level = 9; // level 8 won (and saved, as a won level is): A opens
+        GameStats.SaveStats();
         OpenMenu();
         Assert.Equal("1", Shown("extra levels"));
         Menu.GoToCanvas(StartSceneLayout.ExtraLevelsCanvas);

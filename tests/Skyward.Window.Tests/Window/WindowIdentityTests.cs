@@ -3,10 +3,10 @@ using Skyward.Window.Tests.Support;
 namespace Skyward.Window.Tests.Window;
 
 /// <summary>The window carries the game's name and icon, and every tap of F12 saves a screenshot in the game's folder.</summary>
-public sealed class WindowIdentityTests(VirtualScreen screen) : IClassFixture<VirtualScreen>
+public sealed class WindowIdentityTests(PlayScreen screen) : IClassFixture<PlayScreen>
 {
     [Fact]
-    public void The_window_is_titled_and_has_the_game_icon()
+    public void The_window_is_titled_and_has_the_game_icon_at_several_sizes()
     {
         if (screen.Unavailable is { } unavailable) Assert.Skip(unavailable);
         Assert.SkipWhen(Tool.Find("xprop") is null, "xprop is not installed (Debian package x11-utils).");
@@ -15,7 +15,8 @@ public sealed class WindowIdentityTests(VirtualScreen screen) : IClassFixture<Vi
         var (code, output) = Tool.Run("xprop", ["-id", game.WindowId, "WM_NAME", "_NET_WM_ICON"], new Dictionary<string, string> { ["DISPLAY"] = screen.Display });
         Assert.Equal(0, code);
         Assert.Contains("WM_NAME(STRING) = \"Skyward Salvo\"", output);
-        Assert.Contains("Icon (64 x 64)", output);
+        // Several sizes, so no desktop has to shrink one large picture itself.
+        foreach (var size in Skyward.Engine.Media.IconSizes.Window) Assert.Contains($"Icon ({size} x {size})", output);
     }
 
     [Fact]
