@@ -97,11 +97,10 @@ public sealed class EngineServices : IDisposable
     public T RunState<T>() where T : class, new()
     {
         if (_runState is T state) return state;
-        if (_runState is not null)
-            throw new InvalidOperationException("These services already hold a run state of type " + _runState.GetType().Name + ".");
-        var fresh = new T();
-        _runState = fresh;
-        return fresh;
+        // The first of two threads to make one wins; the other takes the winner's.
+        var held = Interlocked.CompareExchange(ref _runState, new T(), null) ?? _runState;
+        return held as T
+            ?? throw new InvalidOperationException("These services already hold a run state of type " + held.GetType().Name + ".");
     }
 
     /// <summary>Drops the run state; the next use starts from a fresh one (a tool that plays many runs in one process).</summary>

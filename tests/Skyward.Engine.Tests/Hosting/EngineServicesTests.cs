@@ -11,6 +11,26 @@ public sealed class EngineServicesTests
 {
     private static readonly AppIdentity Identity = new("Test Game", "4.5.6", "test-game");
 
+    private sealed class Progress
+    {
+        public int points;
+    }
+
+    [Fact]
+    public void The_run_state_belongs_to_the_services_and_starts_afresh_when_forgotten()
+    {
+        using var a = EngineServices.CreateTemporary(Identity);
+        using var b = EngineServices.CreateTemporary(Identity);
+        a.RunState<Progress>().points = 5;
+
+        Assert.Equal(5, a.RunState<Progress>().points);
+        Assert.Equal(0, b.RunState<Progress>().points);
+        Assert.Throws<InvalidOperationException>(() => a.RunState<List<int>>());
+
+        a.ForgetRunState();
+        Assert.Equal(0, a.RunState<Progress>().points);
+    }
+
     [Fact]
     public void Two_hosts_keep_their_settings_files_and_log_lines_apart()
     {
