@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Skyward.Desktop.Audio;
 using Skyward.Desktop.Control;
@@ -250,22 +251,29 @@ public sealed class DesktopHost : IDisposable
 
     private static unsafe void SetIcon(Sprite icon)
     {
-        // Window managers show icons at 32–64 pixels; blow the pixel art up by whole pixels.
-        var factor = Math.Max(1, 64 / Math.Max(icon.Width, icon.Height));
-        var big = new PixelImage(icon.Width * factor, icon.Height * factor);
-        for (var y = 0; y < big.Height; y++)
-            for (var x = 0; x < big.Width; x++)
-                big[x, y] = icon.Image[x / factor, y / factor];
-        fixed (byte* pixels = big.Rgba)
+        // Several sizes: the title bar, the task bar and the window switcher each take the one that fits best,
+        // instead of shrinking one large picture themselves.
+        var sizes = IconSizes.Window.Select(size => IconSizes.Render(icon.Image, size)).ToArray();
+        var pins = sizes.Select(image => GCHandle.Alloc(image.Rgba, GCHandleType.Pinned)).ToArray();
+        try
         {
-            Raylib.SetWindowIcon(new Image
+            var images = stackalloc Image[sizes.Length];
+            for (var i = 0; i < sizes.Length; i++)
             {
-                Data = pixels,
-                Width = big.Width,
-                Height = big.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            });
+                images[i] = new Image
+                {
+                    Data = (void*)pins[i].AddrOfPinnedObject(),
+                    Width = sizes[i].Width,
+                    Height = sizes[i].Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+            }
+            Raylib.SetWindowIcons(images, sizes.Length);
+        }
+        finally
+        {
+            foreach (var pin in pins) pin.Free();
         }
     }
 

@@ -48,7 +48,7 @@ public sealed record LaunchOptions
         "  --record FILE       record this run's input into FILE (attach it to a bug report)\n" +
         "  --replay FILE       play a recorded run back, from the progress it started with; your own save is not touched\n" +
         "  --control-dir DIR   let a test drive the game through files in DIR (commands: quit, state, screenshot NAME.png, find NAME,\n" +
-        "                      play SOUND COUNT [PAN], speed N, step SECONDS|real, adverts LIST)\n" +
+        "                      play SOUND COUNT [PAN], speed N, step SECONDS|real, adverts LIST, collect)\n" +
         "  --version           print the version and stop\n" +
         "  --help              print this and stop";
 

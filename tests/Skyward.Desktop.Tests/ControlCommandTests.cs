@@ -10,6 +10,7 @@ public sealed class ControlCommandTests
     [InlineData("screenshot demo-1_a.png", ControlVerb.Screenshot, "demo-1_a.png")]
     [InlineData("find Enemy Scout", ControlVerb.Find, "Enemy Scout")]
     [InlineData("play explosion_large 20", ControlVerb.Play, "explosion_large 20")]
+    [InlineData("collect", ControlVerb.Collect, "")]
     [InlineData("speed 8", ControlVerb.Speed, "8")]
     [InlineData("step 0.0166667", ControlVerb.Step, "0.0166667")]
     [InlineData("step real", ControlVerb.Step, "real")]
@@ -42,6 +43,7 @@ public sealed class ControlCommandTests
     [InlineData("step")]
     [InlineData("adverts")]
     [InlineData("quit now")]
+    [InlineData("collect all")]
     [InlineData("delete everything")]
     [InlineData("")]
     public void Anything_else_is_refused_and_a_screenshot_never_leaves_the_folder(string text)

@@ -5,6 +5,12 @@ using Skyward.Engine.Media;
 // Writes the game's sprite sheets and its small font under the given root (the repository by default):
 // src/Skyward/Assets/Sprites/*.txt and src/Skyward/Assets/Fonts/small.txt.
 // With --preview NAME [OUT.png] it writes one generated sprite as a PNG instead (default /tmp/NAME.png).
+// With --icons FOLDER it writes the program's icon as FOLDER/NxN.png at every size a desktop install uses.
+if (args.Length == 2 && args[0] == "--icons")
+{
+    foreach (var file in DesktopIcons.Write(args[1])) Console.WriteLine(file);
+    return 0;
+}
 if (args.Length > 0 && args[0] == "--preview")
 {
     if (args.Length < 2)

@@ -1,14 +1,16 @@
 namespace Skyward.Desktop.Control;
 
-public enum ControlVerb { Quit, Screenshot, State, Find, Play, Speed, Step, Adverts, Crash }
+public enum ControlVerb { Quit, Screenshot, State, Find, Play, Speed, Step, Adverts, Crash, Collect }
 
 /// <summary>
 /// One command from the control folder: "quit", "screenshot NAME.png", "state", "find OBJECT NAME" or
 /// "play SOUND COUNT [PAN]" (that many voices of a sound at once, at full volume, panned from −1 left to 1 right),
 /// "speed N" (the world runs N frames for every frame drawn, 1 to 16), "step SECONDS" (every world frame covers
 /// that much time, whatever the machine's speed; "step real" goes back to the frame's real time),
-/// "adverts SETTINGS" (the local advert service's length, Skip and cap, e.g. "adverts length=1 skip=0 gap=0") or
-/// "crash" (the host throws an error nothing catches, to try how the game ends on one).
+/// "adverts SETTINGS" (the local advert service's length, Skip and cap, e.g. "adverts length=1 skip=0 gap=0"),
+/// "crash" (the host throws an error nothing catches, to try how the game ends on one) or "collect" (a full
+/// garbage collection with every pending finalizer run, so a test meets at once what the runtime would otherwise
+/// do at some later moment).
 /// A screenshot name is a bare file name: it can only land inside the control folder.
 /// </summary>
 public sealed record ControlCommand(string Id, ControlVerb Verb, string Argument)
@@ -27,6 +29,9 @@ public sealed record ControlCommand(string Id, ControlVerb Verb, string Argument
                 break;
             case "crash" when argument.Length == 0:
                 command = new ControlCommand(id, ControlVerb.Crash, "");
+                break;
+            case "collect" when argument.Length == 0:
+                command = new ControlCommand(id, ControlVerb.Collect, "");
                 break;
             case "state" when argument.Length == 0:
                 command = new ControlCommand(id, ControlVerb.State, "");

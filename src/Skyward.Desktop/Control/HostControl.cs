@@ -51,6 +51,12 @@ internal sealed class HostControl(ControlChannel channel, DesktopHost host)
                 case ControlVerb.Crash:
                     channel.Complete(command, "ok");
                     throw new InvalidOperationException("A crash was asked for through the control folder.");
+                case ControlVerb.Collect:
+                    GC.Collect();
+                    GC.WaitForPendingFinalizers();
+                    GC.Collect();
+                    channel.Complete(command, "ok");
+                    break;
             }
         }
     }

@@ -10,6 +10,7 @@ public sealed class SoundLibrary
 {
     private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
     private readonly List<AudioClip> _ordered = new();
+    private readonly Dictionary<string, string> _sources = new(StringComparer.Ordinal);
 
     public IReadOnlyList<AudioClip> All => _ordered;
     public int Count => _ordered.Count;
@@ -37,7 +38,8 @@ public sealed class SoundLibrary
 
     public void Add(AudioClip clip, string source = "code")
     {
-        if (!_clips.TryAdd(clip.Name, clip)) throw new InvalidOperationException($"Sound \"{clip.Name}\" from {source} is already defined.");
+        if (!_clips.TryAdd(clip.Name, clip)) throw new InvalidOperationException($"Sound \"{clip.Name}\" is defined twice: in {_sources[clip.Name]} and in {source}.");
+        _sources[clip.Name] = source;
         _ordered.Add(clip);
     }
 

@@ -7,6 +7,7 @@ public sealed class SpriteLibrary
 {
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
     private readonly List<Sprite> _ordered = new();
+    private readonly Dictionary<string, string> _sources = new(StringComparer.Ordinal);
 
     /// <summary>The sprites in the order they were added (files by name, sprites in file order).</summary>
     public IReadOnlyList<Sprite> All => _ordered;
@@ -30,8 +31,10 @@ public sealed class SpriteLibrary
 
     public void Add(Sprite sprite, string source = "code")
     {
+        // Both files are named: a sheet left behind by an older install is then easy to find.
         if (!_sprites.TryAdd(sprite.Name, sprite))
-            throw new InvalidOperationException($"Sprite \"{sprite.Name}\" from {source} is already defined.");
+            throw new InvalidOperationException($"Sprite \"{sprite.Name}\" is defined twice: in {_sources[sprite.Name]} and in {source}.");
+        _sources[sprite.Name] = source;
         _ordered.Add(sprite);
     }
 

@@ -30,8 +30,12 @@ public sealed class SpriteLibraryTests : IDisposable
     public void The_same_name_in_two_files_is_refused_and_a_bad_file_is_named()
     {
         File.WriteAllText(Path.Combine(_folder, "a.txt"), "palette\nk #000000\n\nsprite ship\nk\n");
-        File.WriteAllText(Path.Combine(_folder, "b.txt"), "palette\nk #000000\n\nsprite ship\nk\n");
-        Assert.Contains("ship", Assert.Throws<InvalidOperationException>(() => SpriteLibrary.LoadFolder(_folder)).Message);
+        Directory.CreateDirectory(Path.Combine(_folder, "old"));
+        File.WriteAllText(Path.Combine(_folder, "old", "b.txt"), "palette\nk #000000\n\nsprite ship\nk\n");
+        // Both files are named, so the one left behind (by an older install, say) can be found.
+        Assert.Equal("Sprite \"ship\" is defined twice: in a.txt and in " + Path.Combine("old", "b.txt") + ".",
+            Assert.Throws<InvalidOperationException>(() => SpriteLibrary.LoadFolder(_folder)).Message);
+        Directory.Delete(Path.Combine(_folder, "old"), recursive: true);
 
         File.WriteAllText(Path.Combine(_folder, "b.txt"), "palette\nk #000000\n\nsprite other\nkx\n");
         Assert.StartsWith("b.txt:5:", Assert.Throws<AssetFormatException>(() => SpriteLibrary.LoadFolder(_folder)).Message);

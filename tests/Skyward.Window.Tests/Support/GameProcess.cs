@@ -44,15 +44,27 @@ public sealed class GameProcess : IDisposable
         Directory.CreateDirectory(control);
         // The same dotnet that runs these tests, whatever the PATH says.
         var dotnet = Environment.ProcessPath is { } self && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
-        var info = new ProcessStartInfo(dotnet) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        var info = new ProcessStartInfo(dotnet);
         info.ArgumentList.Add(GameBuild.Dll);
         foreach (var a in args) info.ArgumentList.Add(a);
         info.ArgumentList.Add("--control-dir");
         info.ArgumentList.Add(control);
-        info.Environment["DISPLAY"] = screen.Display;
         // The save, the preferences and the log all in one folder of the run's own.
         foreach (var xdg in (string[])["XDG_DATA_HOME", "XDG_CONFIG_HOME", "XDG_STATE_HOME"]) info.Environment[xdg] = dataFolder;
         if (env is not null) foreach (var (k, v) in env) info.Environment[k] = v;
+        return Launch(info, control, screen, 60);
+    }
+
+    /// <summary>
+    /// Starts a program that runs the game (the Windows build under Wine, say), given everything but the display,
+    /// and waits as <see cref="Start"/> does. <paramref name="control"/> is the control folder as this
+    /// process sees it; the program names it as the game sees it.
+    /// </summary>
+    public static GameProcess Launch(ProcessStartInfo info, string control, VirtualScreen screen, double firstFrameSeconds)
+    {
+        info.UseShellExecute = false;
+        info.RedirectStandardOutput = info.RedirectStandardError = true;
+        info.Environment["DISPLAY"] = screen.Display;
         var p = Process.Start(info) ?? throw new InvalidOperationException("Could not start the game.");
         var game = new GameProcess(p, control, screen);
         p.OutputDataReceived += (_, e) => game.Append(e.Data);
@@ -61,13 +73,14 @@ public sealed class GameProcess : IDisposable
         p.BeginErrorReadLine();
         try
         {
-            if (!Tool.Eventually(() => p.HasExited || File.Exists(Path.Combine(control, "ready")), 60))
-                throw new TimeoutException("The game did not show a frame within 60 s.\n" + game.Output);
+            if (!Tool.Eventually(() => p.HasExited || File.Exists(Path.Combine(control, "ready")), firstFrameSeconds))
+                throw new TimeoutException("The game did not show a frame within " + firstFrameSeconds + " s.\n" + game.Output);
             if (p.HasExited) throw new InvalidOperationException("The game exited with code " + p.ExitCode + " before its first frame.\n" + game.Output);
             string ids = "";
             Tool.Eventually(() =>
             {
-                var (code, output) = Tool.Run("xdotool", ["search", "--pid", p.Id.ToString(CultureInfo.InvariantCulture), "--name", "Skyward Salvo"],
+                // Only a mapped window: Wine keeps hidden helper windows of the same name.
+                var (code, output) = Tool.Run("xdotool", ["search", "--onlyvisible", "--pid", p.Id.ToString(CultureInfo.InvariantCulture), "--name", "Skyward Salvo"],
                     new Dictionary<string, string> { ["DISPLAY"] = screen.Display }, 5);
                 ids = code == 0 ? output.Trim() : "";
                 return ids.Length > 0;

@@ -7,7 +7,7 @@ namespace Skyward.Window.Tests.Support;
 /// of its own, so the classes run side by side. Where none can be started, <see cref="Unavailable"/> says why and
 /// the window tests skip with that reason.
 /// </summary>
-public sealed class VirtualScreen : IDisposable
+public class VirtualScreen : IDisposable
 {
     public const int Width = 1600;
     public const int Height = 1400;
@@ -19,7 +19,7 @@ public sealed class VirtualScreen : IDisposable
     /// <summary>A screen of its own size (a test of how the game sizes its window on a given monitor).</summary>
     public static VirtualScreen OfSize(int width, int height) => new(width, height);
 
-    private VirtualScreen(int width, int height)
+    protected VirtualScreen(int width, int height)
     {
         ScreenWidth = width;
         ScreenHeight = height;
@@ -69,6 +69,7 @@ public sealed class VirtualScreen : IDisposable
 
     public void Dispose()
     {
+        GC.SuppressFinalize(this);
         if (_xvfb is null) return;
         Stop(_xvfb);
         _xvfb = null;

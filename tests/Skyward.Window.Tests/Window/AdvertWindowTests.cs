@@ -6,7 +6,7 @@ using Skyward.Window.Tests.Support;
 namespace Skyward.Window.Tests.Window;
 
 /// <summary>The three rewards through the game's own advert in the window, played with the mouse.</summary>
-public sealed class AdvertWindowTests(VirtualScreen screen) : IClassFixture<VirtualScreen>
+public sealed class AdvertWindowTests(PlayScreen screen) : IClassFixture<PlayScreen>
 {
     /// <summary>A two-second advert, Skip at once, no cap: the tests watch the whole advert, and several.</summary>
     private const string ShortAdverts = "length=2 skip=0 gap=0 hour=0";
@@ -117,7 +117,7 @@ public sealed class AdvertWindowTests(VirtualScreen screen) : IClassFixture<Virt
 }
 
 /// <summary>An advert skipped gives nothing, and Skip is offered only once the advert has run its first seconds.</summary>
-public sealed class AdvertSkipWindowTests(VirtualScreen screen) : IClassFixture<VirtualScreen>
+public sealed class AdvertSkipWindowTests(PlayScreen screen) : IClassFixture<PlayScreen>
 {
     [Fact]
     public void A_skipped_advert_gives_nothing()
@@ -151,7 +151,7 @@ public sealed class AdvertSkipWindowTests(VirtualScreen screen) : IClassFixture<
 }
 
 /// <summary>Whatever way the advert service fails, a reward button gives nothing and the level goes on.</summary>
-public sealed class AdvertFailureWindowTests(VirtualScreen screen) : IClassFixture<VirtualScreen>
+public sealed class AdvertFailureWindowTests(PlayScreen screen) : IClassFixture<PlayScreen>
 {
     [Theory]
     // how the advert service is started, a line the game must have logged (empty: none)

@@ -15,7 +15,7 @@ namespace Skyward.Window.Tests.Window;
 /// The widget gallery in the real window: accented Portuguese letters and a radial fill are drawn, and a person
 /// can switch the language with the pointer. Where things are is worked out by laying the same scene out headless.
 /// </summary>
-public sealed class GalleryDrawingTests(VirtualScreen screen) : IClassFixture<VirtualScreen>
+public sealed class GalleryDrawingTests(PlayScreen screen) : IClassFixture<PlayScreen>
 {
     private const string Accents = "ãçéêíóõú";
 

@@ -5,7 +5,7 @@ using Skyward.Window.Tests.Support;
 namespace Skyward.Window.Tests.Window;
 
 /// <summary>The first campaign level played in the window with the mouse, as a player would: hold the button and chase the enemies.</summary>
-public sealed class GameSceneWindowTests(VirtualScreen screen) : IClassFixture<VirtualScreen>
+public sealed class GameSceneWindowTests(PlayScreen screen) : IClassFixture<PlayScreen>
 {
     [Fact]
     public void Level_1_played_with_the_mouse_earns_points_counts_kills_and_ends_in_its_window()

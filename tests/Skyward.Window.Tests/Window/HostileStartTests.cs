@@ -8,7 +8,7 @@ namespace Skyward.Window.Tests.Window;
 /// The real program started on each hostile machine of <see cref="HostileStarts"/>: it shows its first frame, or
 /// ends at once with one line saying why, and the progress it had saved is still there afterwards.
 /// </summary>
-public sealed class HostileStartTests(VirtualScreen screen) : IClassFixture<VirtualScreen>
+public sealed class HostileStartTests(PlayScreen screen) : IClassFixture<PlayScreen>
 {
     public static TheoryData<string> Cases => new(HostileStarts.All.Select(c => c.Name));
 

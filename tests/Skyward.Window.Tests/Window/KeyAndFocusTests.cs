@@ -3,7 +3,7 @@ using Skyward.Window.Tests.Support;
 namespace Skyward.Window.Tests.Window;
 
 /// <summary>Short key taps reach the game; Escape never closes the window; closing the window quits.</summary>
-public sealed class KeyAndFocusTests(VirtualScreen screen) : IClassFixture<VirtualScreen>
+public sealed class KeyAndFocusTests(PlayScreen screen) : IClassFixture<PlayScreen>
 {
     [Fact]
     public void Taps_shorter_than_a_frame_arrive_as_presses_and_escape_keeps_the_window_open()

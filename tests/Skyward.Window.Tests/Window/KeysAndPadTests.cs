@@ -4,7 +4,7 @@ using Skyward.Window.Tests.Support;
 namespace Skyward.Window.Tests.Window;
 
 /// <summary>The game played with real key events: the ship flown by arrows, the menu walked to a level, the ring seen.</summary>
-public sealed class KeysAndPadTests(VirtualScreen screen) : IClassFixture<VirtualScreen>
+public sealed class KeysAndPadTests(PlayScreen screen) : IClassFixture<PlayScreen>
 {
     [Fact]
     public void The_arrow_keys_fly_the_ship_to_a_target_the_cursor_hides_meanwhile_and_the_mouse_brings_it_back()
@@ -33,14 +33,6 @@ public sealed class KeysAndPadTests(VirtualScreen screen) : IClassFixture<Virtua
         game.X("mousemove", "--window", game.WindowId, "100", "100");
         game.X("mousemove", "--window", game.WindowId, "140", "120");
         game.WaitForState(s => s["device"] == "Mouse" && s["cursor_hidden"] == "0");
-    }
-
-    [Fact]
-    public void A_gamepad_plugged_into_the_virtual_screen_flies_the_ship()
-    {
-        if (screen.Unavailable is { } unavailable) Assert.Skip(unavailable);
-        Assert.SkipUnless(File.Exists("/dev/uinput"), "This machine has no /dev/uinput, so no simulated gamepad can be plugged in; the pad's reading is covered by the host's unit tests and the headless game tests.");
-        Assert.SkipWhen(true, "A simulated gamepad is not made by these tests yet, even where /dev/uinput exists.");
     }
 
     [Fact]

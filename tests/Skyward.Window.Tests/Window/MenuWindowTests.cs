@@ -20,7 +20,7 @@ namespace Skyward.Window.Tests.Window;
 /// starts level 1, the level's Menu button comes back to it with the points shown, Escape leaves a sub-screen.
 /// Where the buttons are is worked out by laying the same scenes out headless.
 /// </summary>
-public sealed class MenuWindowTests(VirtualScreen screen) : IClassFixture<VirtualScreen>
+public sealed class MenuWindowTests(PlayScreen screen) : IClassFixture<PlayScreen>
 {
     [Fact]
     public void The_program_opens_on_the_menu_plays_level_1_comes_back_with_its_points_and_quits()

@@ -17,7 +17,7 @@ namespace Skyward.Window.Tests.Window;
 /// The options screen in the real window, worked with the mouse: choosing Portuguese turns the main screen
 /// Portuguese, and dragging the music slider is heard on the sound card.
 /// </summary>
-public sealed class OptionsWindowTests(VirtualScreen screen) : IClassFixture<VirtualScreen>
+public sealed class OptionsWindowTests(PlayScreen screen) : IClassFixture<PlayScreen>
 {
     [Fact]
     public void Portuguese_chosen_with_the_mouse_reaches_the_main_screen_and_the_music_slider_is_heard()

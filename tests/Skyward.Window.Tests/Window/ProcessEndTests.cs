@@ -5,7 +5,7 @@ using Skyward.Window.Tests.Support;
 namespace Skyward.Window.Tests.Window;
 
 /// <summary>How the real program ends: on a signal in order, with its last save; on an error nothing caught, with the error in its log.</summary>
-public sealed class ProcessEndTests(VirtualScreen screen) : IClassFixture<VirtualScreen>
+public sealed class ProcessEndTests(PlayScreen screen) : IClassFixture<PlayScreen>
 {
     [Theory]
     [InlineData("TERM", "SIGTERM")]

@@ -20,7 +20,7 @@ using Skyward.Window.Tests.Support;
 namespace Skyward.Window.Tests.Window;
 
 /// <summary>The shop, the rewards and the extra levels in the window, used with the mouse from a saved game.</summary>
-public sealed class ProgressScreensWindowTests(VirtualScreen screen) : IClassFixture<VirtualScreen>
+public sealed class ProgressScreensWindowTests(PlayScreen screen) : IClassFixture<PlayScreen>
 {
     private const Upgrade.UpgradeType Bought = Upgrade.UpgradeType.ExtraHealth;
 

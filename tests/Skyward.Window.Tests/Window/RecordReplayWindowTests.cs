@@ -5,7 +5,7 @@ using Skyward.Window.Tests.Support;
 namespace Skyward.Window.Tests.Window;
 
 /// <summary>A run played with real mouse and key events is recorded with --record and played back in the window with --replay.</summary>
-public sealed class RecordReplayWindowTests(VirtualScreen screen) : IClassFixture<VirtualScreen>
+public sealed class RecordReplayWindowTests(PlayScreen screen) : IClassFixture<PlayScreen>
 {
     [Fact]
     public void A_run_recorded_with_the_mouse_and_keys_replays_in_the_window_to_the_same_end()

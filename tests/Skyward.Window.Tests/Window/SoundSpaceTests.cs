@@ -9,7 +9,7 @@ namespace Skyward.Window.Tests.Window;
 /// with no hole in it. Recorded from a PulseAudio null sink, both channels apart.
 /// </summary>
 [Collection(RunsAlone.Name)]
-public sealed class SoundSpaceTests(VirtualScreen screen) : IClassFixture<VirtualScreen>
+public sealed class SoundSpaceTests(PlayScreen screen) : IClassFixture<PlayScreen>
 {
     // 10 ms windows quieter than −60 dBFS count as silence.
     private const int Window = NullSinkRecorder.SampleRate / 100;

@@ -3,7 +3,7 @@ using Skyward.Window.Tests.Support;
 namespace Skyward.Window.Tests.Window;
 
 /// <summary>The game's sound reaches a sound card: recorded from a PulseAudio null sink, where PulseAudio exists.</summary>
-public sealed class SoundTests(VirtualScreen screen) : IClassFixture<VirtualScreen>
+public sealed class SoundTests(PlayScreen screen) : IClassFixture<PlayScreen>
 {
     [Fact]
     public void Played_sounds_are_heard_and_twenty_explosions_at_once_do_not_clip()

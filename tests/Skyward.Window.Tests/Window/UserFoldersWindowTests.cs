@@ -3,7 +3,7 @@ using Skyward.Window.Tests.Support;
 namespace Skyward.Window.Tests.Window;
 
 /// <summary>The game keeps its preferences and log in the XDG configuration and state folders.</summary>
-public sealed class UserFoldersWindowTests(VirtualScreen screen) : IClassFixture<VirtualScreen>
+public sealed class UserFoldersWindowTests(PlayScreen screen) : IClassFixture<PlayScreen>
 {
     [Fact]
     public void Preferences_and_a_log_left_in_the_data_folder_by_an_older_version_move_once_and_the_log_says_so()
