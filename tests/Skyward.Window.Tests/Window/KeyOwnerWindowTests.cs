@@ -9,9 +9,6 @@ namespace Skyward.Window.Tests.Window;
 /// </summary>
 public sealed class KeyOwnerWindowTests(VirtualScreen screen) : IClassFixture<VirtualScreen>
 {
-    // The options' scroll area ends 78 points above the bottom of the play area, over the Back button.
-    private const float InViewAbove = 110f;
-
     [Fact]
     public void Escape_on_an_open_list_closes_only_the_list_and_enter_in_the_delete_window_keeps_the_save()
     {
@@ -32,16 +29,8 @@ public sealed class KeyOwnerWindowTests(VirtualScreen screen) : IClassFixture<Vi
 
         var save = Path.Combine(data.Path, "skyward-salvo", "SavedData.dat");
         player.WaitUntil(() => File.Exists(save), 10, "The options screen saving its settings");
-        // The delete button is at the foot of the options: the wheel brings it into view, above the Back button.
-        var (x, y) = player.WindowPoint(game.Find("options scroll"));
-        game.X("mousemove", "--window", game.WindowId, x, y);
-        player.WaitUntil(() =>
-        {
-            if (game.Find("delete save").Y > InViewAbove) return true;
-            game.X("click", "5");
-            game.WaitFrames(2);
-            return false;
-        }, 20, "The wheel bringing the delete button into view");
+        // The delete button is at the foot of the options: the wheel brings it into view.
+        player.ScrollDown("options scroll", "delete save", 110f);
         player.Click("delete save");
         player.WaitUntil(() => player.IsActive("pop-up window"), 10, "The delete-save window opening");
         game.WaitFrames(20); // past its slide-in
