@@ -8,27 +8,32 @@ namespace Skyward.Launcher;
 /// SIGTERM, SIGINT and SIGHUP end the game the way closing its window does: after the present frame, with the last
 /// save. A second signal while that runs ends the process at once.
 /// </summary>
-internal sealed class ExitSignals : IDisposable
+public sealed class ExitSignals : IDisposable
 {
     private readonly List<PosixSignalRegistration> _registrations = new();
+    private readonly World _world;
+    private readonly LogBook _log;
     private int _received;
 
     public ExitSignals(World world, LogBook log)
     {
+        _world = world;
+        _log = log;
         foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
         {
-            try { _registrations.Add(PosixSignalRegistration.Create(signal, context => OnSignal(context, world, log))); }
+            try { _registrations.Add(PosixSignalRegistration.Create(signal, OnSignal)); }
             catch (PlatformNotSupportedException) { }
         }
     }
 
-    private void OnSignal(PosixSignalContext context, World world, LogBook log)
+    /// <summary>What a signal does (called on the runtime's signal thread).</summary>
+    public void OnSignal(PosixSignalContext context)
     {
         // Left uncancelled, a second signal takes its default course and ends the process.
         if (Interlocked.Increment(ref _received) > 1) return;
         context.Cancel = true;
-        log.Write("Received " + context.Signal + ": saving and closing (a second one ends the game at once).");
-        world.RequestQuit();
+        _log.Write("Received " + context.Signal + ": saving and closing (a second one ends the game at once).");
+        _world.RequestQuit();
     }
 
     public void Dispose()

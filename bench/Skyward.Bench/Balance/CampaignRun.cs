@@ -117,7 +117,7 @@ public sealed class CampaignRun
         ScoreChain.scoreMultiplier = ScoreChain.scoreMultiplierAtStart;
         _attemptsMade++;
         using var host = new HeadlessHost(seed: _seed * 7919 + _attemptsMade, services: EngineServices.Current);
-        host.World.Scenes.RegisterAll(typeof(GameScene).Assembly);
+        host.World.Scenes.RegisterAll(GameScenes.All);
         host.LoadScene(GameScene.Name);
         host.Step();
         var pilot = new ScriptedPilot(host)

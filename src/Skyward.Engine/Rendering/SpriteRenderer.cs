@@ -16,6 +16,8 @@ public sealed class SpriteRenderer : Component
     public bool Additive { get; set; }
     /// <summary>Degrees the picture is drawn turned about its pivot (counter-clockwise), beyond its object's own rotation.</summary>
     public float Turn { get; set; }
+    /// <summary>How wide the picture is drawn, as a share of its width (1: as drawn); its height is kept.</summary>
+    public float WidthShare { get; set; } = 1f;
 
     /// <summary>Whether the renderer draws this frame.</summary>
     public bool IsVisible => Sprite is not null && IsActiveAndEnabled && Color.A > 0f;
@@ -27,7 +29,7 @@ public sealed class SpriteRenderer : Component
     public void GetWorldCorners(Span<Vector2> corners)
     {
         if (Sprite is null) { corners.Clear(); return; }
-        var size = Sprite.WorldSize;
+        var size = Sprite.WorldSize * new Vector2(WidthShare, 1f);
         var min = -Sprite.Pivot * size;
         var max = min + size;
         var m = Transform.LocalToWorld;

@@ -44,7 +44,7 @@ public sealed class InstanceLock : IDisposable
         {
             Directory.CreateDirectory(folder);
             // Without sharing: Windows then refuses any second open, and .NET on Unix takes flock's exclusive lock.
-            handle = File.OpenHandle(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            handle = OpenForLock(path);
         }
         catch (IOException e) when (IsHeldElsewhere(e))
         {
@@ -66,6 +66,17 @@ public sealed class InstanceLock : IDisposable
         var held = new InstanceLock(handle, path);
         held.WriteOwner();
         return held;
+    }
+
+    // A lock file already in a folder that has become read-only is still locked through a handle opened for
+    // reading: two copies on that folder stay apart even though neither can save.
+    private static SafeFileHandle OpenForLock(string path)
+    {
+        try { return File.OpenHandle(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None); }
+        catch (Exception e) when ((e is UnauthorizedAccessException || e is IOException io && !IsHeldElsewhere(io)) && File.Exists(path))
+        {
+            return File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.None);
+        }
     }
 
     // .NET reports another holder as a sharing violation: its Windows code there, the raw EWOULDBLOCK on Unix.
@@ -104,7 +115,7 @@ public sealed class InstanceLock : IDisposable
             RandomAccess.SetLength(_handle, 0);
             RandomAccess.Write(_handle, text, 0);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException) { }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException) { }
     }
 
     /// <summary>Lets the folder go (the kernel does the same when the process ends).</summary>

@@ -10,10 +10,17 @@ namespace Skyward.Play;
 /// </summary>
 public class DrawAlongFlight : Component
 {
+    /// <summary>How wide the bolt is drawn: slimmer than its picture, so neighbouring rays stay apart.</summary>
+    public float widthShare = 0.6f;
+
     protected override void OnStart()
     {
         var up = Transform.Up;
         var angle = MathF.Atan2(-up.X, up.Y) * (180f / MathF.PI);
-        foreach (var sprite in SceneObject.GetComponentsInChildren<SpriteRenderer>(includeInactive: true)) sprite.Turn = angle;
+        foreach (var sprite in SceneObject.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
+        {
+            sprite.Turn = angle;
+            sprite.WidthShare = widthShare;
+        }
     }
 }

@@ -83,4 +83,43 @@ public sealed class InstanceLockTests : IDisposable
         }
         finally { File.Delete(file); }
     }
+
+    [Fact]
+    public void A_lock_file_that_may_no_longer_be_written_still_keeps_copies_apart()
+    {
+        Assert.False(OperatingSystem.IsWindows(), "the file is made read-only the Unix way");
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(LockFile, "");
+        using var readOnly = ReadOnly(LockFile);
+
+        using var first = InstanceLock.TryAcquire(_folder, out var refusal, out var problem);
+        Assert.True(first is not null, refusal + ": " + problem);
+        Assert.Null(InstanceLock.TryAcquire(_folder, out refusal, out _));
+        Assert.Equal(InstanceLock.Refusal.HeldByAnother, refusal);
+    }
+
+    // chmod stops a normal user; root needs the immutable flag.
+    private static IDisposable ReadOnly(string file)
+    {
+        if (Environment.UserName != "root" && !OperatingSystem.IsWindows())
+        {
+            File.SetUnixFileMode(file, UnixFileMode.UserRead);
+            return new Undo(() => { if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite); });
+        }
+        Chattr("+i", file);
+        return new Undo(() => Chattr("-i", file));
+    }
+
+    private static void Chattr(string flag, string path)
+    {
+        using var p = Process.Start(new ProcessStartInfo("chattr", [flag, path]) { UseShellExecute = false, RedirectStandardError = true })!;
+        var error = p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        Assert.True(p.ExitCode == 0, "chattr " + flag + " " + path + " failed: " + error);
+    }
+
+    private sealed class Undo(Action undo) : IDisposable
+    {
+        public void Dispose() => undo();
+    }
 }

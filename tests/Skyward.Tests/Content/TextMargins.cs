@@ -121,14 +121,16 @@ internal static class TextMargins
         return new ScreenRect(x, y, size.X, size.Y);
     }
 
-    // The nearest button or framed panel around the label: an image drawn in nine slices.
+    // The nearest button, framed panel or coloured panel around the label.
     private static Image? Frame(TextLabel label, out bool scrolled)
     {
         scrolled = false;
         for (var o = label.SceneObject.Parent; o is not null; o = o.Parent)
         {
             if (o.GetComponent<ScrollArea>() is not null) scrolled = true;
-            if (o.GetComponent<Image>() is { Type: ImageType.Sliced, Sprite: not null } image && image.IsActiveAndEnabled) return image;
+            if (o.GetComponent<Image>() is not { } image || !image.IsActiveAndEnabled) continue;
+            // A framed picture, or a plain coloured panel (a badge): the text keeps its margin inside it.
+            if (image is { Type: ImageType.Sliced, Sprite: not null } || (image.Sprite is null && image.Color.A > 0f)) return image;
         }
         return null;
     }

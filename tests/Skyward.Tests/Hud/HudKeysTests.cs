@@ -65,6 +65,28 @@ public sealed class HudKeysTests : GameSceneTest
         Assert.Equal(0, World.Hooks.FaultCount);
     }
 
+    [Theory]
+    // the result, then pairs of a key and where the ring is after it, once the window under it has come up
+    // (Left past a row's start goes back in reading order.)
+    [InlineData(true, new[] { "next level", "Down", "menu", "Right", "upgrades", "Up", "next level", "Down", "menu", "Left", "next level" })]
+    [InlineData(false, new[] { "retry", "Down", "menu", "Right", "upgrades", "Left", "menu", "Up", "retry" })]
+    public void The_result_windows_are_walked_row_by_row(bool won, string[] walk)
+    {
+        GameStats.level = 4;
+        OpenLevel();
+        Tap(Key.Z);
+        if (won) Player.victory = true;
+        else Ship.healthScript!.TakeDamage(999);
+        StepSeconds(1.5f); // the window and, 0.9 s later, the one under it
+        Assert.Equal(walk[0], Ui.Focused?.Name);
+        for (var i = 1; i < walk.Length; i += 2)
+        {
+            Tap(Enum.Parse<Key>(walk[i]));
+            Assert.True(walk[i + 1] == Ui.Focused?.Name, $"{walk[i]} from {walk[i - 1]} went to {Ui.Focused?.Name}, not {walk[i + 1]}");
+        }
+        Assert.Equal(0, World.Hooks.FaultCount);
+    }
+
     [Fact]
     public void Every_pause_starts_with_the_ring_on_resume_so_enter_resumes_and_never_leaves_the_level()
     {

@@ -32,6 +32,8 @@ public sealed class ShotDrawingTests : PlayTest
             sprite.GetWorldCorners(corners);
             var drawnUp = Vector2.Normalize(corners[3] - corners[0]);
             Assert.True(Vector2.Dot(drawnUp, flight) > 0.9999f, $"{sprite.Name} drawn along {drawnUp}, flying along {flight}");
+            // Slimmer than the picture, so that neighbouring rays of a wide volley stay apart.
+            Assert.True((corners[1] - corners[0]).Length() < 0.7f * sprite.Sprite!.WorldSize.X, $"{sprite.Name} is drawn as wide as its picture");
         }
     }
 }

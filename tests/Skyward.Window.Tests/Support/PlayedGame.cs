@@ -114,6 +114,25 @@ public sealed class PlayedGame(GameProcess game)
         ClickAt(at);
     }
 
+    /// <summary>
+    /// Turns the wheel over a scrolling list a notch at a time until the object stands at least
+    /// <paramref name="lowest"/> points above the play area's foot, or (by default) until the list goes no further:
+    /// however many notches a frame takes in on a slow machine, the list ends up where the test needs it.
+    /// </summary>
+    public void ScrollDown(string list, string objectName, float lowest = float.PositiveInfinity)
+    {
+        MoveTo(Game.Find(list));
+        var at = Game.Find(objectName).Y;
+        for (var still = 0; still < 2 && at < lowest;)
+        {
+            Game.X("click", "5");
+            Game.WaitFrames(3);
+            var now = Game.Find(objectName).Y;
+            still = MathF.Abs(now - at) < 0.5f ? still + 1 : 0;
+            at = now;
+        }
+    }
+
     public bool IsActive(string name) => Game.IsActive(name);
 
     public bool TryFind(string name, out Vector2 at) => Game.TryFind(name, out at);

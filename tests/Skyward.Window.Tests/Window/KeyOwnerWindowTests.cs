@@ -30,10 +30,7 @@ public sealed class KeyOwnerWindowTests(VirtualScreen screen) : IClassFixture<Vi
         var save = Path.Combine(data.Path, "skyward-salvo", "SavedData.dat");
         player.WaitUntil(() => File.Exists(save), 10, "The options screen saving its settings");
         // The delete button is at the foot of the options: the wheel brings it into view.
-        var (x, y) = player.WindowPoint(game.Find("options scroll"));
-        game.X("mousemove", "--window", game.WindowId, x, y);
-        for (var i = 0; i < 10; i++) game.X("click", "5");
-        game.WaitFrames(3);
+        player.ScrollDown("options scroll", "delete save", 110f);
         player.Click("delete save");
         player.WaitUntil(() => player.IsActive("pop-up window"), 10, "The delete-save window opening");
         game.WaitFrames(20); // past its slide-in

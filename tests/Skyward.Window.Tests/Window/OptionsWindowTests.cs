@@ -98,12 +98,7 @@ public sealed class OptionsWindowTests(PlayScreen screen) : IClassFixture<PlaySc
     /// <summary>Scrolls the options with the wheel until the language list is well inside the view and picks its second entry.</summary>
     private static void ChoosePortuguese(GameProcess game, Dictionary<string, string> state)
     {
-        new PlayedGame(game).MoveTo(At(game, "options scroll"));
-        for (var i = 0; i < 10 && At(game, "language dropdown").Y < 200f; i++)
-        {
-            game.X("click", "5");
-            game.WaitFrames(3);
-        }
+        new PlayedGame(game).ScrollDown("options scroll", "language dropdown", 200f);
         new PlayedGame(game).Click("language dropdown");
         Assert.True(game.WaitForObject("Entry 1"), "The language list did not open.");
         new PlayedGame(game).Click("Entry 1");
@@ -142,7 +137,7 @@ public sealed class OptionsWindowTests(PlayScreen screen) : IClassFixture<PlaySc
     {
         var host = new HeadlessHost();
         LocalisationService.Shared = new LocalisationService(new MemoryLocaleStore(locale), () => locale);
-        host.World.Scenes.RegisterAll(typeof(MenuScene).Assembly);
+        host.World.Scenes.RegisterAll(GameScenes.All);
         host.LoadScene(MenuScene.Name);
         host.Step(3);
         var painter = new RecordingPainter(GameAssets.Font);

@@ -39,4 +39,25 @@ public sealed class WindowIdentityTests(PlayScreen screen) : IClassFixture<PlayS
         Assert.Equal((360, 640), (shot.Width, shot.Height));
         Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(GameBuild.Dll)!, "*.png"));
     }
+
+    [Fact]
+    public void A_screenshot_that_cannot_be_saved_is_one_log_line_and_a_notice_and_the_game_plays_on()
+    {
+        if (screen.Unavailable is { } unavailable) Assert.Skip(unavailable);
+        using var data = new TempFolder();
+        var folder = Path.Combine(data.Path, "skyward-salvo");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "Screenshots"), "a file where the folder goes");
+        using var game = GameProcess.Start(screen, data.Path, null, "--no-sound", "--windowed");
+        game.X("windowfocus", "--sync", game.WindowId);
+        game.WaitForState(s => s["focused"] == "1");
+
+        game.X("key", "--delay", "60", "F12", "F12");
+
+        Assert.True(Tool.Eventually(() => game.Output.Contains("Could not save the screenshot " + Path.Combine(folder, "Screenshots")), GameProcess.Patience), game.Output);
+        Assert.True(game.WaitForObject("notice text"), "No notice about the screenshot.\n" + game.Output);
+        game.WaitFrames(10);
+        Assert.Equal("a file where the folder goes", File.ReadAllText(Path.Combine(folder, "Screenshots")));
+        Assert.True(game.Quit());
+    }
 }

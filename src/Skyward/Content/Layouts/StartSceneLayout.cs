@@ -230,10 +230,14 @@ public static class StartSceneLayout
     /// <summary>A red count at the button's top right corner, over its frame, while <paramref name="count"/> is above 0.</summary>
     private static void Badge(Button button, Func<int> count)
     {
-        var dot = UiBuild.Panel(button.SceneObject, "new badge", new Color(0.9f, 0.18f, 0.2f), Art.Get("ui_button"), SliceBorder.All(5), 2f);
+        // A dark edge round a bright red square reads over the button and over the sky alike.
+        var dot = UiBuild.Panel(button.SceneObject, "new badge", Ink);
         dot.RaycastTarget = false;
         dot.Rect.SetAnchor(TopRight, new Vector2(-4f, -4f), new Vector2(24f, 22f), Centre);
-        var number = Text(dot.SceneObject, "count", "", Centre, new Vector2(0f, 1f), new Vector2(22f, 14f), 12f, Color.White).Outlined();
+        var red = UiBuild.Panel(dot.SceneObject, "red", new Color(0.93f, 0.2f, 0.22f));
+        red.RaycastTarget = false;
+        red.Rect.Stretch(2f, 2f, 2f, 2f);
+        var number = Text(dot.SceneObject, "count", "", Centre, new Vector2(0f, 0f), new Vector2(20f, 14f), 12f, Color.White).Outlined();
         number.WordWrap = false;
         button.SceneObject.AddComponent(new MenuBadge { count = count, badge = dot.SceneObject, number = number });
         dot.SceneObject.SetActive(false);
