@@ -119,7 +119,7 @@ public sealed class BalanceRunBenchmark : IBenchmark
         ScoreChain.tier = ScoreChain.currentKills = 0;
         ScoreChain.scoreMultiplier = ScoreChain.scoreMultiplierAtStart;
         var host = new HeadlessHost(seed: seed, services: EngineServices.Current);
-        host.World.Scenes.RegisterAll(typeof(GameScene).Assembly);
+        host.World.Scenes.RegisterAll(GameScenes.All);
         host.LoadScene(GameScene.Name);
         host.Step();
         var pilot = new ScriptedPilot(host) { Dodge = dodge };
@@ -141,7 +141,7 @@ public sealed class BalanceRunBenchmark : IBenchmark
         ScoreChain.tier = ScoreChain.currentKills = 0;
         ScoreChain.scoreMultiplier = ScoreChain.scoreMultiplierAtStart;
         var host = new HeadlessHost(seed: seed, services: EngineServices.Current);
-        host.World.Scenes.RegisterAll(typeof(GameScene).Assembly);
+        host.World.Scenes.RegisterAll(GameScenes.All);
         host.LoadScene(GameScene.Name);
         host.Step();
         new ScriptedPilot(host) { Dodge = dodge }.FlyUntil(() => Player.victory || Player.isDead, 900f);

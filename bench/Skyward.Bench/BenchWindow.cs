@@ -67,16 +67,20 @@ internal static class BenchWindow
     }
 
     /// <summary>Sends a control-folder command and reads the answer's "key=value" lines (null without an answer).</summary>
-    public static Dictionary<string, string>? Ask(string control, string id, string command)
+    public static Dictionary<string, string>? Ask(string control, string id, string command) =>
+        AskLine(control, id, command)?.Split('\n').Select(l => l.Split('=', 2)).Where(p => p.Length == 2).ToDictionary(p => p[0], p => p[1].TrimEnd('\r'));
+
+    /// <summary>Sends a control-folder command and returns the whole answer (null without one).</summary>
+    public static string? AskLine(string control, string id, string command)
     {
         var cmd = Path.Combine(control, id + ".cmd");
         File.WriteAllText(cmd + ".tmp", command + "\n");
         File.Move(cmd + ".tmp", cmd, overwrite: true);
         var done = Path.Combine(control, id + ".done");
         if (!Eventually(() => File.Exists(done), 5, 2)) return null;
-        var lines = File.ReadAllLines(done);
+        var text = File.ReadAllText(done).Trim();
         File.Delete(done);
-        return lines.Select(l => l.Split('=', 2)).Where(p => p.Length == 2).ToDictionary(p => p[0], p => p[1]);
+        return text;
     }
 
     public static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);

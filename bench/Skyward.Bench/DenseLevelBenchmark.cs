@@ -38,6 +38,8 @@ public sealed class DenseLevelBenchmark : IBenchmark
     {
         // A fresh host has a fresh run state; the far campaign is set on it.
         var host = new HeadlessHost(seed: 11);
+        // Like the game's own devices: no list of every sound played (it would only grow).
+        host.Audio.KeepsPlayedNames = false;
         LevelGenerator.campaignDifficulty = 300;
         GameStats.level = 300;
         Player.startHealth = 1_000_000;
@@ -46,7 +48,7 @@ public sealed class DenseLevelBenchmark : IBenchmark
         Player.projectilePerforation = 3;
         Player.projectileAutoDamage = 5;
 
-        host.World.Scenes.RegisterAll(typeof(GameScene).Assembly);
+        host.World.Scenes.RegisterAll(GameScenes.All);
         var load = Stopwatch.GetTimestamp();
         host.LoadScene(GameScene.Name);
         host.Step();

@@ -69,7 +69,7 @@ public sealed class FirstLevelsBenchmark : IBenchmark
         GameStats.initializedGame = true;
         Player.isDead = Player.victory = Player.hasInput = false;
         GameStats.currentLevelType = GameStats.LevelType.MAIN;
-        host.World.Scenes.RegisterAll(typeof(GameScene).Assembly);
+        host.World.Scenes.RegisterAll(GameScenes.All);
         host.LoadScene(GameScene.Name);
         host.Step();
         var flier = new ScriptedPilot(host)

@@ -49,7 +49,7 @@ public sealed class StartupBenchmark : IBenchmark
             Console.WriteLine($"ratio game / bare: {g / b:F2} (at most 1.5 wanted)");
             Console.WriteLine("the game's start-up steps (median ms since the process started):");
             foreach (var step in steps[0].Keys)
-                Console.WriteLine($"  {step,-18} {Median(steps.Select(s => s.GetValueOrDefault(step)).ToList()):F0}");
+                Console.WriteLine($"  {step,-22} {Median(steps.Select(s => s.GetValueOrDefault(step)).ToList()):F0}");
             Switches(game, display, folder);
         }
         finally
@@ -90,7 +90,7 @@ public sealed class StartupBenchmark : IBenchmark
         return ms;
     }
 
-    /// <summary>Menu to a level and back, timed on the game's own frame clock through the control folder.</summary>
+    /// <summary>Menu to a level and back, timed until the control folder reports the scene.</summary>
     private static void Switches(string game, string display, string folder)
     {
         var control = Path.Combine(folder, "control-switch");
@@ -98,24 +98,17 @@ public sealed class StartupBenchmark : IBenchmark
         using var p = Launch(game, display, folder, null, "--windowed", "--no-sound", "--control-dir", control);
         try
         {
-            if (!Eventually(() => File.Exists(Path.Combine(control, "ready")), 60)) return;
+            if (!Eventually(() => File.Exists(Path.Combine(control, "ready")), 60)) throw new InvalidOperationException("The game drew nothing.");
             var window = XDo(display, "search", "--sync", "--pid", Number(p.Id)).Split('\n')[0].Trim();
-            // Play-area points (from the top left) to window pixels, as the window is letterboxed and scaled.
-            var state = Ask(control, "layout", "state")!;
-            var scale = float.Parse(state["scale"], CultureInfo.InvariantCulture);
-            var offset = state["offset"].Split(',').Select(v => int.Parse(v, CultureInfo.InvariantCulture)).ToArray();
-            (int, int) At(int x, int y) => ((int)(offset[0] + x * scale), (int)(offset[1] + y * scale));
             var toLevel = new List<double>();
             var toMenu = new List<double>();
+            var asked = 0;
             for (var r = 0; r < 5; r++)
             {
-                Thread.Sleep(600);
-                toLevel.Add(TimeClick(display, window, control, At(180, 408), SceneNames.Game, r));
-                Thread.Sleep(600);
-                // The pause button, then the exit button under it: back through the loading scene.
-                Click(display, window, At(330, 30));
-                Thread.Sleep(300);
-                toMenu.Add(TimeClick(display, window, control, At(330, 82), SceneNames.Start, r));
+                toLevel.Add(TimeClick(display, window, control, "play", SceneNames.Game, ref asked));
+                // The pause button, then the exit button on the pause screen: back through the loading scene.
+                Click(display, window, WindowPoint(control, "pause button", ref asked));
+                toMenu.Add(TimeClick(display, window, control, "exit button", SceneNames.Start, ref asked));
             }
             Console.WriteLine($"menu to level 1 (Play, straight into the game scene): median {Median(toLevel):F0} ms, range {toLevel.Min():F0}-{toLevel.Max():F0}");
             Console.WriteLine($"level back to the menu (pause, exit; through the loading scene, 0.5 s of it by design): median {Median(toMenu):F0} ms, range {toMenu.Min():F0}-{toMenu.Max():F0}");
@@ -127,15 +120,44 @@ public sealed class StartupBenchmark : IBenchmark
         }
     }
 
-    /// <summary>Clicks at a window point; milliseconds until the game reports the scene.</summary>
-    private static double TimeClick(string display, string window, string control, (int X, int Y) at, string scene, int round)
+    /// <summary>Clicks the named button once the game shows it; milliseconds from the click until the game reports the scene.</summary>
+    private static double TimeClick(string display, string window, string control, string button, string scene, ref int asked)
     {
+        var at = WindowPoint(control, button, ref asked);
         var clock = Stopwatch.StartNew();
         Click(display, window, at);
-        var asked = 0;
-        var reached = Eventually(() => Ask(control, "s" + round + scene + asked++, "state") is { } s && s.GetValueOrDefault("scene") == scene, 20, 1);
-        if (!reached) throw new InvalidOperationException("The game never reached " + scene + ".");
+        var n = asked;
+        var reached = Eventually(() => Ask(control, "scene" + n++, "state") is { } s && s.GetValueOrDefault("scene") == scene, 20, 1);
+        asked = n;
+        if (!reached) throw new InvalidOperationException("The game never reached " + scene + " after a click on " + button + ".");
         return clock.Elapsed.TotalMilliseconds;
+    }
+
+    /// <summary>The window pixel of a named button, waiting until it is active (a scene switch or a window animation may be under way).</summary>
+    private static (int X, int Y) WindowPoint(string control, string button, ref int asked)
+    {
+        string[]? found = null;
+        var n = asked;
+        // Settled: two answers in a row at the same place (the pause screen and the menu slide in).
+        string? previous = null;
+        var settled = Eventually(() =>
+        {
+            var answer = AskLine(control, "find" + n++, "find " + button);
+            if (answer is null || !answer.StartsWith("ok ", StringComparison.Ordinal)) { previous = null; return false; }
+            var same = answer == previous;
+            previous = answer;
+            found = answer.Split(' ');
+            return same;
+        }, 20, 20);
+        asked = n;
+        if (!settled || found is null) throw new InvalidOperationException("The game never showed its " + button + ".");
+        var state = Ask(control, "layout" + asked++, "state") ?? throw new InvalidOperationException("The game stopped answering.");
+        var scale = float.Parse(state["scale"], CultureInfo.InvariantCulture);
+        var offset = state["offset"].Split(',').Select(v => int.Parse(v, CultureInfo.InvariantCulture)).ToArray();
+        var play = (X: float.Parse(found[1], CultureInfo.InvariantCulture), Y: float.Parse(found[2], CultureInfo.InvariantCulture));
+        // Play-area points have their origin at the bottom left; window pixels at the top left.
+        const int playHeight = 640;
+        return ((int)MathF.Round(offset[0] + play.X * scale), (int)MathF.Round(offset[1] + (playHeight - play.Y) * scale));
     }
 
     private static void Click(string display, string window, (int X, int Y) at)

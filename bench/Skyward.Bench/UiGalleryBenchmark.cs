@@ -26,6 +26,7 @@ public sealed class UiGalleryBenchmark : IBenchmark
         const int frames = 2000;
         var step = new double[frames];
         var draw = new double[frames];
+        var memory = MemoryCost.Start();
         for (var i = 0; i < frames; i++)
         {
             var t = Stopwatch.GetTimestamp();
@@ -36,10 +37,12 @@ public sealed class UiGalleryBenchmark : IBenchmark
             ui.Draw(host.World, painter);
             draw[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
         }
+        var memoryLine = memory.Report(frames);
         Array.Sort(step);
         Array.Sort(draw);
         Console.WriteLine($"Widget gallery: {host.World.Objects.Count} objects, {painter.Calls.Count} painter calls a frame");
         Console.WriteLine($"  frame (layout, pointer, hooks): median {step[frames / 2]:F3} ms, 99th percentile {step[(int)(frames * 0.99)]:F3} ms");
         Console.WriteLine($"  draw (layout, walk, painter calls): median {draw[frames / 2]:F3} ms, 99th percentile {draw[(int)(frames * 0.99)]:F3} ms");
+        Console.WriteLine(memoryLine + " (the recording painter's own calls included)");
     }
 }

@@ -11,8 +11,9 @@ using static Skyward.Bench.BenchWindow;
 namespace Skyward.Bench;
 
 /// <summary>
-/// The difficulty-300 level drawn by the real program in a window on a virtual X screen, with a sweeping,
-/// unkillable ship: frames per second and frame times sampled through the control folder.
+/// The real program in a window on a virtual X screen: the menu, level 1, and the difficulty-300 level with a
+/// sweeping, unkillable ship. Each frame's working time (to the last draw call, before the wait for the next
+/// frame), the frame rate and frame times, sampled through the control folder.
 /// Needs xdotool, a display (DISPLAY when set, else a virtual screen of its own, <see cref="BenchScreen"/>) and a
 /// Release build of the game (dotnet build -c Release src/Skyward.Launcher).
 /// </summary>
@@ -24,25 +25,32 @@ public sealed class WindowDenseLevelBenchmark : IBenchmark
     {
         using var screen = OpenScreenForGame(out var game);
         if (screen is null) return;
-        var display = screen.Display;
+        Console.WriteLine("each frame's work (input, step, drawing, up to the last draw call sent; not the swap nor the wait) as a share of a 60 Hz frame:");
+        Run(game, screen.Display, "the menu", dense: false, seconds: 12, "--scene", SceneNames.Start);
+        Run(game, screen.Display, "level 1", dense: false, seconds: 15, "--scene", SceneNames.Game);
+        Run(game, screen.Display, "difficulty 300, every ship on screen", dense: true, seconds: 35, "--scene", SceneNames.Game);
+    }
+
+    private static void Run(string game, string display, string label, bool dense, double seconds, params string[] scene)
+    {
         var folder = Path.Combine(Path.GetTempPath(), "skyward-window-bench-" + Guid.NewGuid().ToString("N")[..8]);
         var control = Path.Combine(folder, "control");
         Directory.CreateDirectory(control);
-        WriteDenseSave(folder);
+        if (dense) WriteDenseSave(folder);
         Process? process = null;
         try
         {
             var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in new[] { game, "--scene", SceneNames.Game, "--seed", "11", "--windowed", "--no-sound", "--control-dir", control }) info.ArgumentList.Add(a);
+            foreach (var a in new[] { game }.Concat(scene).Concat(["--seed", "11", "--windowed", "--no-sound", "--control-dir", control])) info.ArgumentList.Add(a);
             info.Environment["DISPLAY"] = display;
             // The save, the preferences and the log all in one folder of the run's own.
             foreach (var xdg in (string[])["XDG_DATA_HOME", "XDG_CONFIG_HOME", "XDG_STATE_HOME"]) info.Environment[xdg] = folder;
             process = Process.Start(info)!;
             process.BeginOutputReadLine();
             process.BeginErrorReadLine();
-            if (!Eventually(() => File.Exists(Path.Combine(control, "ready")), 60)) { Console.WriteLine("the game showed no frame"); return; }
+            if (!Eventually(() => File.Exists(Path.Combine(control, "ready")), 60)) { Console.WriteLine(label + ": the game showed no frame"); return; }
             var window = XDo(display, "search", "--sync", "--pid", process.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
-            Measure(display, window, control);
+            Measure(display, window, control, label, seconds, fly: scene.Contains(SceneNames.Game));
         }
         finally
         {
@@ -51,33 +59,47 @@ public sealed class WindowDenseLevelBenchmark : IBenchmark
         }
     }
 
-    private static void Measure(string display, string window, string control)
+    private static void Measure(string display, string window, string control, string label, double seconds, bool fly)
     {
-        XDo(display, "mousemove", "--window", window, "180", "537");
-        XDo(display, "mousedown", "1");
-        var samples = new List<(double Wall, long Frame, double Seconds, int Quads)>();
+        if (fly)
+        {
+            XDo(display, "mousemove", "--window", window, "180", "537");
+            XDo(display, "mousedown", "1");
+        }
+        var samples = new List<(double Wall, long Frame, double Seconds, double Work, int Quads)>();
         var clock = Stopwatch.StartNew();
         var id = 0;
-        while (clock.Elapsed.TotalSeconds < 35)
+        var lastFrame = -1L;
+        while (clock.Elapsed.TotalSeconds < seconds)
         {
             var t = clock.Elapsed.TotalSeconds;
-            var x = (int)(180 + 150 * Math.Sin(t * 1.3));
-            XDo(display, "mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), "537");
+            if (fly)
+            {
+                var x = (int)(180 + 150 * Math.Sin(t * 1.3));
+                XDo(display, "mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), "537");
+            }
             var state = Ask(control, "s" + id++, "state");
             if (state is null) continue;
             if (t < 5) continue; // the level is still filling the screen
-            samples.Add((clock.Elapsed.TotalSeconds, long.Parse(state["frame"], CultureInfo.InvariantCulture),
-                double.Parse(state["frame_seconds"], CultureInfo.InvariantCulture), int.Parse(state["quads"], CultureInfo.InvariantCulture)));
+            var frame = long.Parse(state["frame"], CultureInfo.InvariantCulture);
+            if (frame == lastFrame) continue; // asked twice within one frame: one sample
+            lastFrame = frame;
+            samples.Add((clock.Elapsed.TotalSeconds, frame,
+                double.Parse(state["frame_seconds"], CultureInfo.InvariantCulture), double.Parse(state["work_seconds"], CultureInfo.InvariantCulture),
+                int.Parse(state["quads"], CultureInfo.InvariantCulture)));
         }
-        XDo(display, "mouseup", "1");
+        if (fly) XDo(display, "mouseup", "1");
         Ask(control, "quit", "quit");
-        if (samples.Count < 10) { Console.WriteLine("too few samples"); return; }
+        if (samples.Count < 10) { Console.WriteLine(label + ": too few samples"); return; }
         var fps = (samples[^1].Frame - samples[0].Frame) / (samples[^1].Wall - samples[0].Wall);
         var times = samples.Select(s => s.Seconds * 1000).Order().ToArray();
-        var p99 = times[(int)(times.Length * 0.99)];
+        var work = samples.Select(s => s.Work * 1000).Order().ToArray();
+        const double frameMs = 1000.0 / 60;
+        double P99(double[] sorted) => sorted[(int)(sorted.Length * 0.99)];
         var slow = times.Count(ms => ms > 17.5) / (double)times.Length;
-        Console.WriteLine($"difficulty 300 drawn in a 360x640 window on a virtual screen (software GL), {samples.Count} frames sampled over {samples[^1].Wall - samples[0].Wall:F0} s");
-        Console.WriteLine($"  {fps:F1} frames per second; frame time median {times[times.Length / 2]:F2} ms, 99th percentile {p99:F2} ms; {slow:P1} of sampled frames over 17.5 ms; up to {samples.Max(s => s.Quads)} quads a frame");
+        Console.WriteLine($"{label}: 360x640 play area in a window on a virtual screen (software GL), {samples.Count} frames sampled over {samples[^1].Wall - samples[0].Wall:F0} s, up to {samples.Max(s => s.Quads)} quads a frame");
+        Console.WriteLine($"  work per frame median {work[work.Length / 2]:F2} ms ({work[work.Length / 2] / frameMs:P0} of 16.7 ms), 99th percentile {P99(work):F2} ms ({P99(work) / frameMs:P0})");
+        Console.WriteLine($"  {fps:F1} frames per second; frame time median {times[times.Length / 2]:F2} ms, 99th percentile {P99(times):F2} ms; {slow:P1} of sampled frames over 17.5 ms");
     }
 
     /// <summary>A save of a far campaign: level 300, difficulty 300, a wide, fast, piercing volley and hit points enough to survive it all.</summary>

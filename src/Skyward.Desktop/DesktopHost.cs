@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Skyward.Desktop.Audio;
@@ -79,6 +80,15 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Raised once, when the first frame has been presented in the window.</summary>
     public event Action? FirstFrameDrawn;
 
+    /// <summary>The name of the last step of opening, told to <see cref="DesktopHostOptions.MarkStep"/> once the sound card is open after the first frame.</summary>
+    public const string AudioDeviceStep = "audio device";
+
+    /// <summary>
+    /// Seconds the last frame worked: from its start (input, the world's step, drawing) to the last draw call sent,
+    /// before the swap and the wait for the next frame. Its share of a 60 Hz frame is the time to spare.
+    /// </summary>
+    public double LastWorkSeconds { get; private set; }
+
     /// <summary>Quads sent to the graphics card in the last frame.</summary>
     public int LastQuadCount { get; private set; }
 
@@ -120,29 +130,42 @@ public sealed class DesktopHost : IDisposable
         _control = _channel is null ? null : new HostControl(_channel, this);
         FollowRaylibScreenshots(shots);
 
+        // Off the main thread while the window opens: the art is read and packed into the atlas's picture, and
+        // raylib's symbol table is searched for the input hooks. Only the upload and the hooks need the window.
+        var art = Task.Run(PackArt);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var setters = Task.Run(WindowEvents.FindSetters);
         // No high-DPI flag: on Linux it breaks the mapping of the pointer into the play area.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         var (vw, vh) = (_world.Screen.Width, _world.Screen.Height);
+        Mark("window library loaded");
         Raylib.InitWindow(vw, vh, _options.Title);
         // A display that refuses the window leaves the library half started: any further call would crash.
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException(DisplayCheck.Refused(Environment.GetEnvironmentVariable));
+        Mark("window created");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(_options.TargetFps);
         Raylib.SetWindowMinSize(Math.Max(1, vw / 4), Math.Max(1, vh / 4));
         PlaceFirstWindow(vw, vh);
+        Mark("window placed");
         // The screenshot key is the host's own: raylib's would miss short taps and write the window instead.
-        WindowEvents.TryInstall([KeyboardKey.F12]);
-        var (sprites, font, windowIcon) = _options.LoadArt?.Invoke() ?? (_options.Sprites, _options.Font, _options.Icon);
+        WindowEvents.TryInstall(setters.Result, [KeyboardKey.F12]);
+        Mark("input hooks");
+        var (packed, windowIcon) = art.Result;
+        Mark("atlas packed");
         if (windowIcon is { } icon) SetIcon(icon);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        Mark("window shown");
 
-        _atlas = new AtlasTexture(sprites, font);
+        _atlas = new AtlasTexture(packed);
         _atlas.TextureChanged += _batch.Retexture;
         _painter = new RaylibPainter(_atlas, _batch);
         EnsureTarget();
+        Mark("atlas uploaded");
 
-        _audio = _options.Sound ? RaylibAudioDevice.Open() : RaylibAudioDevice.Silent();
+        // The sound card opens after the first frame (see RunFrame): until then the world's sounds go to a silent
+        // device, and music asked for meanwhile starts on the card once it opens.
+        _audio = RaylibAudioDevice.Unopened();
         _music = new RaylibMusicPlayer(_audio);
         _world.Audio = _audio;
         _world.Music = _music;
@@ -177,22 +200,30 @@ public sealed class DesktopHost : IDisposable
     {
         if (!_open) throw new InvalidOperationException("Open the window first.");
         if (_quit || _world.QuitRequested || Raylib.WindowShouldClose()) return false;
+        var frameStart = Stopwatch.GetTimestamp();
         var dt = Clock.StepFor(Raylib.GetFrameTime());
 
         if (_options.GameSpeed is { } speed) _world.Time.HostSpeed = speed();
         // The frame's input is read once; the further world frames of a raised speed see it held.
         for (var i = 0; i < Clock.FramesPerDraw && !_quit && !_world.QuitRequested; i++)
             FrameLoop.Step(_world, dt, i == 0 ? _readInput : null);
-
+        if (!_announced) Mark("first world step");
         DrawPlayArea();
+        if (!_announced) Mark("first draw");
         _capture!.WritePending(_target);
-        Present();
+        var box = Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _world.Screen.Width, _world.Screen.Height);
+        _presenter.Submit(_target, box);
+        // The frame's own work ends here; the swap and raylib's wait for the next frame follow.
+        LastWorkSeconds = Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+        Raylib.EndDrawing();
         DrawnFrames++;
 
         if (!_announced)
         {
             _announced = true;
             FirstFrameDrawn?.Invoke();
+            if (_options.Sound) _audio!.OpenSoundCard();
+            Mark(AudioDeviceStep);
             _channel?.AnnounceReady("pid=" + Environment.ProcessId);
         }
         return !_quit && !_world.QuitRequested;
@@ -204,6 +235,14 @@ public sealed class DesktopHost : IDisposable
         Raylib.ToggleBorderlessWindowed();
         FullscreenPreference.Save(IsFullscreen);
     }
+
+    private (PackedAtlas Atlas, Sprite? Icon) PackArt()
+    {
+        var (sprites, font, icon) = _options.LoadArt?.Invoke() ?? (_options.Sprites, _options.Font, _options.Icon);
+        return (PackedAtlas.Pack(sprites, font), icon);
+    }
+
+    private void Mark(string step) => _options.MarkStep?.Invoke(step);
 
     private void PlaceFirstWindow(int vw, int vh)
     {
@@ -342,12 +381,6 @@ public sealed class DesktopHost : IDisposable
         _painter.EndFrame();
     }
 
-    private void Present()
-    {
-        var box = Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _world.Screen.Width, _world.Screen.Height);
-        _presenter.Present(_target, box);
-    }
-
     public void Dispose()
     {
         if (!_open) return;
@@ -356,7 +389,7 @@ public sealed class DesktopHost : IDisposable
         _music?.Dispose();
         _audio?.Dispose();
         // The world may outlive the window (benchmarks, tools): leave it the silent devices.
-        _world.Audio = new SilentAudioDevice();
+        _world.Audio = new SilentAudioDevice { KeepsPlayedNames = false };
         _world.Music = new SilentMusicPlayer();
         _world.ScreenCapture = null;
         _world.WindowMode = new RememberedWindowMode();

@@ -40,6 +40,8 @@ public sealed class DesktopHostOptions
     public Func<string, AudioClip?>? FindSound { get; init; }
     /// <summary>The local advert service the world uses, for the control folder's "adverts" command. Null: no adverts.</summary>
     public LocalAdvertService? Adverts { get; init; }
+    /// <summary>Told the name of each step of opening the window as it ends (the launcher's start-up timeline); null for none.</summary>
+    public Action<string>? MarkStep { get; init; }
     /// <summary>The first window's size; null sizes it from the monitor.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
 }

@@ -44,10 +44,9 @@ public static class Program
             return 0;
         }
 
-        // The pictures, font and sounds load on other threads from here on; the first scene's music loop renders first.
-        GameAssets.PreloadInBackground();
-        JitWarmup.StartInBackground(typeof(GameScene).Assembly, typeof(World).Assembly, typeof(DesktopHost).Assembly);
-        GameMusic.RenderInBackground(options.Scene == GameScene.Name ? GameScene.MusicLoop : MenuScene.MusicLoop);
+        // The pictures and the font load on other threads from here on, for the atlas packed while the window
+        // opens; the sounds and the music wait for the first frame (below), so as not to slow the window down.
+        GameAssets.PreloadPictures();
 
         // A replay runs in a data folder of its own, made from the files the recording started with: it saves as it
         // plays, and must never touch the player's progress.
@@ -85,7 +84,7 @@ public static class Program
         var seed = replay?.Recording.Header.Seed ?? options.Seed ?? (options.Record is null ? null : Random.Shared.Next());
         var scene = replay?.Recording.Header.Scene ?? options.Scene;
         var world = new World(seed, services);
-        world.Scenes.RegisterAll(typeof(GameScene).Assembly);
+        world.Scenes.RegisterAll(GameScenes.All);
         Skyward.Flow.OrderlyExit.Attach(world);
         using var signals = new ExitSignals(world, services.Log);
         if (!world.Scenes.Exists(scene))
@@ -111,10 +110,14 @@ public static class Program
             // Read on other threads while the window opens (started below); the host waits here only for what is left.
             LoadArt = () =>
             {
-                timeline.Mark("window open");
                 var sprites = GameAssets.Sprites;
-                timeline.Mark("pictures ready");
                 return (sprites.All, GameAssets.Font, sprites.TryGet("game_icon", out var icon) ? icon : null);
+            },
+            MarkStep = step =>
+            {
+                timeline.Mark(step);
+                // The last step of the start-up: the sound card opens just after the first frame.
+                if (step == DesktopHost.AudioDeviceStep) timeline.Write();
             },
             Fullscreen = options.Fullscreen,
             ControlFolder = options.ControlFolder,
@@ -125,14 +128,15 @@ public static class Program
             DescribeGame = () => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"kills={GameStats.enemiesKilledTotal}\npoints={GameStats.points}\n"),
             ScreenshotFailed = folder => PlayerNotices.Post(new PlayerNotice(PlayerNotices.ScreenshotFailed, folder)),
         });
-        // The window and the sound card exist before the first scene is built: it may start music at once.
+        // The window exists before the first scene is built; the sound card opens just after the first frame, and
+        // music the scene asks for before then starts once it is open.
         try { host.Open(); }
         catch (WindowUnavailableException e)
         {
             Console.Error.WriteLine(e.Message);
             return 1;
         }
-        timeline.Mark("window and atlas");
+        timeline.Mark("host open");
         using var recording = StartRecording(options.Record, seed, scene);
         if (options.Record is not null && recording is null) return 2;
         var recorder = recording is null ? null : new RunRecorder(recording, RecordedRuns.Describe);
@@ -142,7 +146,9 @@ public static class Program
         host.FirstFrameDrawn += () =>
         {
             timeline.Mark("first frame");
-            timeline.Write();
+            // The first scene's music loop renders first; a scene's music starts when its loop is ready.
+            GameAssets.PreloadSounds();
+            GameMusic.RenderInBackground(scene == GameScene.Name ? GameScene.MusicLoop : MenuScene.MusicLoop);
         };
         host.Run();
         recorder?.Close();

@@ -21,10 +21,13 @@ internal sealed class StartupTimeline
         _lines.Append(step).Append('=').Append(ms.ToString("F1", CultureInfo.InvariantCulture)).Append('\n');
     }
 
-    /// <summary>Writes the marks once (after the first frame).</summary>
+    /// <summary>Writes the marks once (after the first frame), with what the JIT compiled until then.</summary>
     public void Write()
     {
         if (_file is null || _lines.Length == 0) return;
+        // Methods compiled at run time: what ReadyToRun left to the JIT before the first frame.
+        _lines.Append("jit methods=").Append(System.Runtime.JitInfo.GetCompiledMethodCount().ToString(CultureInfo.InvariantCulture)).Append('\n');
+        _lines.Append("jit ms=").Append(System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds.ToString("F1", CultureInfo.InvariantCulture)).Append('\n');
         try { File.WriteAllText(_file, _lines.ToString()); } catch (IOException) { }
         _lines.Clear();
     }

@@ -28,7 +28,8 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     private readonly Dictionary<int, Voice> _voices = new();
     private readonly List<int> _finished = new();
     private readonly HashSet<int> _paused = new();
-    private readonly SilentAudioDevice? _silent;
+    private SilentAudioDevice? _silent;
+    private bool _waitingToOpen;
     private int _nextVoice;
     private long _playCount;
     private bool _disposed;
@@ -42,14 +43,41 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         if (!Raylib.IsAudioDeviceReady())
         {
             DebugLog.Write("No audio device could be opened; the game plays without sound.");
-            return new RaylibAudioDevice(new SilentAudioDevice());
+            return new RaylibAudioDevice(new SilentAudioDevice { KeepsPlayedNames = false });
         }
         AttachLimiter();
         return new RaylibAudioDevice(null);
     }
 
     /// <summary>A device that never touches the sound card (tests, benchmarks).</summary>
-    public static RaylibAudioDevice Silent() => new(new SilentAudioDevice());
+    public static RaylibAudioDevice Silent() => new(new SilentAudioDevice { KeepsPlayedNames = false });
+
+    /// <summary>
+    /// A device that stays silent until <see cref="OpenSoundCard"/>: the window's first frame does not wait for
+    /// the sound card. Voices started before the card opens keep their time but are not heard.
+    /// </summary>
+    public static RaylibAudioDevice Unopened() => new(new SilentAudioDevice { KeepsPlayedNames = false }) { _waitingToOpen = true };
+
+    /// <summary>Raised once the sound card of an <see cref="Unopened"/> device has opened.</summary>
+    public event Action? Opened;
+
+    /// <summary>Opens the sound card of an <see cref="Unopened"/> device; without one it stays silent.</summary>
+    public void OpenSoundCard()
+    {
+        if (!_waitingToOpen || _disposed) return;
+        _waitingToOpen = false;
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            DebugLog.Write("No audio device could be opened; the game plays without sound.");
+            return;
+        }
+        AttachLimiter();
+        // Handles given out while silent never name a voice of the card.
+        _nextVoice = Math.Max(_nextVoice, _silent!.LastVoice);
+        _silent = null;
+        Opened?.Invoke();
+    }
 
     /// <summary>Whether sound really reaches a sound card.</summary>
     public bool HasSound => _silent is null;

@@ -12,14 +12,27 @@ public sealed class RaylibMusicPlayer : IMusicPlayer, IDisposable
     /// <summary>How long the old track takes to fade out while the new one fades in.</summary>
     public const float CrossfadeSeconds = 0.4f;
 
-    private readonly SilentMusicPlayer? _silent;
+    private SilentMusicPlayer? _silent;
+    private bool _loop = true;
     private StreamedTrack? _track;
     private float _fadeIn = 1f;
     private readonly List<(StreamedTrack Track, float Left)> _fadingOut = new();
     private float _volume = 1f;
     private bool _disposed;
 
-    public RaylibMusicPlayer(RaylibAudioDevice device) => _silent = device.HasSound ? null : new SilentMusicPlayer();
+    public RaylibMusicPlayer(RaylibAudioDevice device)
+    {
+        _silent = device.HasSound ? null : new SilentMusicPlayer { Volume = _volume };
+        device.Opened += StartOnCard;
+    }
+
+    // The sound card opened after the music was asked for: the track goes on there, from its start.
+    private void StartOnCard()
+    {
+        if (_silent is not { } silent || _disposed) return;
+        _silent = null;
+        if (silent is { IsPlaying: true, Current: { } clip }) Play(clip, _loop);
+    }
 
     public AudioClip? Current => _silent is not null ? _silent.Current : _track?.Clip;
 
@@ -38,6 +51,7 @@ public sealed class RaylibMusicPlayer : IMusicPlayer, IDisposable
 
     public void Play(AudioClip clip, bool loop = true)
     {
+        _loop = loop;
         if (_silent is not null) { _silent.Play(clip, loop); return; }
         if (_disposed) return;
         // The track playing now fades out from where its fade-in had got to.

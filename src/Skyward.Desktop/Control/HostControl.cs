@@ -118,6 +118,7 @@ internal sealed class HostControl(ControlChannel channel, DesktopHost host)
         text.Append(inv, $"music={(host.Music.IsPlaying ? host.Music.Current?.Name : "")}\n");
         text.Append(inv, $"quads={host.LastQuadCount}\n");
         text.Append(inv, $"frame_seconds={world.Time.UnscaledDeltaTime}\n");
+        text.Append(inv, $"work_seconds={host.LastWorkSeconds}\n");
         if (world.Overlay is { } overlay) text.Append(overlay.Describe());
         if (host.Options.DescribeGame is { } describe) text.Append(describe());
         return text.ToString();

@@ -31,34 +31,52 @@ public static unsafe class WindowEvents
     /// <summary>Whether the hooks are in place (false: the host falls back to raylib's per-frame state).</summary>
     public static bool Installed { get; private set; }
 
-    /// <summary>Puts the hooks in front of raylib's handlers of the open window; keys in <paramref name="withheld"/> never reach raylib.</summary>
-    public static bool TryInstall(IEnumerable<KeyboardKey> withheld)
+    /// <summary>
+    /// Where raylib's window library keeps the two functions that set the handlers, read from the library's symbol
+    /// table, or why they cannot be reached. Needs no window: the host looks them up while the window opens.
+    /// </summary>
+    public sealed record HandlerSetters(nint SetKey, nint SetMouse, string? Failure);
+
+    /// <summary>Reads raylib's symbol table for the handler setters (raylib must be loaded: any call into it loads it).</summary>
+    public static HandlerSetters FindSetters()
     {
-        if (Installed) return true;
         try
         {
-            if (!OperatingSystem.IsLinux()) return Fail("the window library's hooks are only looked up on Linux");
+            if (!OperatingSystem.IsLinux()) return Missing("the window library's hooks are only looked up on Linux");
             var path = LoadedLibraryPath("libraylib.so");
-            if (path is null) return Fail("raylib's library is not among the loaded files");
+            if (path is null) return Missing("raylib's library is not among the loaded files");
             var symbols = ElfSymbols.Find(File.ReadAllBytes(path), [Anchor, SetKeyHandler, SetMouseHandler]);
-            if (symbols.Count < 3) return Fail("raylib's library carries no symbol table for the window library");
+            if (symbols.Count < 3) return Missing("raylib's library carries no symbol table for the window library");
             var library = NativeLibrary.Load(path);
             var anchor = NativeLibrary.GetExport(library, Anchor);
             var loadBase = (ulong)anchor - symbols[Anchor];
-            var setKey = (delegate* unmanaged[Cdecl]<nint, nint, nint>)(nint)(loadBase + symbols[SetKeyHandler]);
-            var setMouse = (delegate* unmanaged[Cdecl]<nint, nint, nint>)(nint)(loadBase + symbols[SetMouseHandler]);
-            var window = (nint)Raylib.GetWindowHandle();
-            if (window == 0) return Fail("there is no window yet");
-            foreach (var k in withheld) Withheld.Add((int)k);
-            _raylibKey = (delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)setKey(window, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)&OnKey);
-            _raylibMouse = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)setMouse(window, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnMouseButton);
-            Installed = true;
-            return true;
+            return new HandlerSetters((nint)(loadBase + symbols[SetKeyHandler]), (nint)(loadBase + symbols[SetMouseHandler]), null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException)
         {
-            return Fail(e.Message);
+            return Missing(e.Message);
         }
+    }
+
+    private static HandlerSetters Missing(string why) => new(0, 0, why);
+
+    /// <summary>Puts the hooks in front of raylib's handlers of the open window; keys in <paramref name="withheld"/> never reach raylib.</summary>
+    public static bool TryInstall(IEnumerable<KeyboardKey> withheld) => TryInstall(FindSetters(), withheld);
+
+    /// <summary>As <see cref="TryInstall(IEnumerable{KeyboardKey})"/>, with setters looked up before.</summary>
+    public static bool TryInstall(HandlerSetters setters, IEnumerable<KeyboardKey> withheld)
+    {
+        if (Installed) return true;
+        if (setters.Failure is { } failure) return Fail(failure);
+        var window = (nint)Raylib.GetWindowHandle();
+        if (window == 0) return Fail("there is no window yet");
+        var setKey = (delegate* unmanaged[Cdecl]<nint, nint, nint>)setters.SetKey;
+        var setMouse = (delegate* unmanaged[Cdecl]<nint, nint, nint>)setters.SetMouse;
+        foreach (var k in withheld) Withheld.Add((int)k);
+        _raylibKey = (delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)setKey(window, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)&OnKey);
+        _raylibMouse = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)setMouse(window, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnMouseButton);
+        Installed = true;
+        return true;
     }
 
     /// <summary>Moves the events heard since the last call into <paramref name="into"/>.</summary>

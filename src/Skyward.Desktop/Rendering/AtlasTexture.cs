@@ -18,12 +18,15 @@ public sealed class AtlasTexture : ISpriteUvs, IDisposable
     private Texture2D _texture;
     private bool _loaded;
 
-    public AtlasTexture(IEnumerable<Sprite> sprites, BitmapFont? font)
+    public AtlasTexture(IEnumerable<Sprite> sprites, BitmapFont? font) : this(PackedAtlas.Pack(sprites, font)) { }
+
+    /// <summary>Uploads an atlas packed before (on another thread while the window opened).</summary>
+    public AtlasTexture(PackedAtlas packed)
     {
-        foreach (var s in sprites)
-            if (!_spriteUv.ContainsKey(s)) { _sprites.Add(s); _spriteUv[s] = default; }
-        _font = font;
-        Rebuild();
+        _sprites.AddRange(packed.Sprites);
+        foreach (var s in _sprites) _spriteUv[s] = default;
+        _font = packed.Font;
+        Apply(packed);
     }
 
     public Texture2D Texture => _texture;
@@ -60,14 +63,11 @@ public sealed class AtlasTexture : ISpriteUvs, IDisposable
 
     public BitmapFont? Font => _font;
 
-    private void Rebuild()
-    {
-        // Keys are positions in the list: two sprites may share a name.
-        var entries = new List<(string, PixelImage)>();
-        for (var i = 0; i < _sprites.Count; i++) entries.Add(("sprite/" + i, _sprites[i].Image));
-        if (_font is not null) entries.AddRange(_font.AtlasEntries());
-        var atlas = SpriteAtlas.Build(entries);
+    private void Rebuild() => Apply(PackedAtlas.Pack(_sprites, _font));
 
+    private void Apply(PackedAtlas packed)
+    {
+        var atlas = packed.Atlas;
         var w = (float)atlas.Image.Width;
         var h = (float)atlas.Image.Height;
         UvRect ToUv(AtlasRect r) => new(r.X / w, r.Y / h, (r.X + r.Width) / w, (r.Y + r.Height) / h);

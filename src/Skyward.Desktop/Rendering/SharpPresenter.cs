@@ -18,7 +18,15 @@ public sealed class SharpPresenter : IDisposable
     /// <summary>The play area's texture was replaced: its filter is set again on the next frame.</summary>
     public void Forget() => _targetFilter = null;
 
+    /// <summary>Sends the frame to the window: <see cref="Submit"/>, then the swap (and raylib's wait for the next frame).</summary>
     public void Present(RenderTexture2D target, Letterbox box)
+    {
+        Submit(target, box);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Draws the play area into the window, every draw call sent; the caller ends the frame with raylib's EndDrawing.</summary>
+    public void Submit(RenderTexture2D target, Letterbox box)
     {
         var plan = SharpScaling.For(box.Scale);
         var tex = target.Texture;
@@ -40,7 +48,6 @@ public sealed class SharpPresenter : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         Blit(shown, window);
-        Raylib.EndDrawing();
     }
 
     // A render target is stored bottom row first: a negative source height turns it upright. The play area is

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Skyward.Engine.Input;
 using Skyward.Engine.Physics;
@@ -11,8 +12,12 @@ namespace Skyward.Engine.Core;
 /// OnCreate → OnEnable → OnStart (once, before the first OnFrame) → OnFrame each frame, with OnTriggerEnter /
 /// OnTriggerExit after the frame hooks and routines → OnDisable → OnDestroy.
 /// </summary>
+/// <remarks>Every component type keeps its methods in a trimmed build: the world looks for its frame hook by name.</remarks>
+[DynamicallyAccessedMembers(HookMembers)]
 public abstract class Component
 {
+    internal const DynamicallyAccessedMemberTypes HookMembers = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private bool _enabled = true;
 
     public SceneObject SceneObject { get; internal set; } = null!;

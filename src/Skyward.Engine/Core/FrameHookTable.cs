@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Skyward.Engine.Core;
@@ -8,9 +9,11 @@ internal static class FrameHookTable
 {
     private static readonly ConcurrentDictionary<Type, bool> Cache = new();
 
-    public static bool Overrides(Type type) => Cache.GetOrAdd(type, static t =>
+    // Component keeps its methods' metadata in a trimmed build (see its attribute), so the lookup stays true there.
+    public static bool Overrides([DynamicallyAccessedMembers(Component.HookMembers)] Type type)
     {
-        var method = t.GetMethod("OnFrame", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
-        return method is not null && method.DeclaringType != typeof(Component);
-    });
+        if (Cache.TryGetValue(type, out var overrides)) return overrides;
+        var method = type.GetMethod("OnFrame", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+        return Cache[type] = method is not null && method.DeclaringType != typeof(Component);
+    }
 }

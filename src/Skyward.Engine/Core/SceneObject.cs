@@ -25,8 +25,8 @@ public sealed class SceneObject
     public Transform Transform { get; }
     public World? World { get; internal set; }
     public SceneObject? Parent { get; private set; }
-    public IReadOnlyList<SceneObject> Children => _children;
-    public IReadOnlyList<Component> Components => _components;
+    public ListView<SceneObject> Children => new(_children);
+    public ListView<Component> Components => new(_components);
 
     /// <summary>Creation order within the world; finding by tag returns objects in this order.</summary>
     public long CreationIndex { get; internal set; } = -1;
@@ -65,8 +65,11 @@ public sealed class SceneObject
     {
         if (_activeSelf == active) return;
         if (World is null || IsDestroyed) { _activeSelf = active; return; }
-        World.ChangeActive(this, active, () => _activeSelf = active);
+        World.ChangeActive(this, active);
     }
+
+    /// <summary>Sets the flag alone; the world runs the hooks around it.</summary>
+    internal void SetActiveSelfOnly(bool active) => _activeSelf = active;
 
     /// <summary>Adds a component of type <typeparamref name="T"/>; inside a world its creation and enable hooks run now.</summary>
     public T AddComponent<T>() where T : Component, new()
@@ -173,6 +176,12 @@ public sealed class SceneObject
         yield return this;
         foreach (var child in _children.ToArray())
             foreach (var d in child.SelfAndDescendants()) yield return d;
+    }
+
+    internal void MarkTreeDestroyPending()
+    {
+        IsDestroyPending = true;
+        foreach (var child in _children) child.MarkTreeDestroyPending();
     }
 
     internal void AddTreeTo(List<SceneObject> list)

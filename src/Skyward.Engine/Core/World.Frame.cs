@@ -132,7 +132,7 @@ public sealed partial class World
             _delayedDestroys.Add((target, Time.Time + delaySeconds));
             return;
         }
-        foreach (var o in target.SelfAndDescendants()) o.IsDestroyPending = true;
+        target.MarkTreeDestroyPending();
         _pendingDestroys.Add(target);
     }
 

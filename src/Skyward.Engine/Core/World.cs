@@ -308,8 +308,13 @@ public sealed partial class World
         foreach (var o in objects)
         {
             if (!o.ActiveInHierarchy || o.IsDestroyed) continue;
-            foreach (var c in o.Components.ToArray())
+            // Only the components there when the walk starts (one a hook adds is the world's to hook when added);
+            // components are only ever added while the object lives, so their places do not move.
+            var components = o.Components;
+            var count = components.Count;
+            for (var i = 0; i < count; i++)
             {
+                var c = components[i];
                 if (only is not null && c != only) continue;
                 if (c.Created) continue;
                 c.Created = true;
@@ -319,8 +324,11 @@ public sealed partial class World
         foreach (var o in objects)
         {
             if (!o.ActiveInHierarchy || o.IsDestroyed) continue;
-            foreach (var c in o.Components.ToArray())
+            var components = o.Components;
+            var count = components.Count;
+            for (var i = 0; i < count && i < components.Count; i++)
             {
+                var c = components[i];
                 if (only is not null && c != only) continue;
                 if (!c.Enabled || c.EnableHooked || !c.Created || !o.ActiveInHierarchy) continue;
                 c.EnableHooked = true;
@@ -347,13 +355,40 @@ public sealed partial class World
         }
     }
 
-    internal void ChangeActive(SceneObject o, bool active, Action apply)
+    internal void ChangeActive(SceneObject o, bool active)
     {
-        var before = new List<SceneObject>();
-        foreach (var d in o.SelfAndDescendants()) if (d.ActiveInHierarchy) before.Add(d);
-        apply();
-        if (active) RunActivationHooks(o.SelfAndDescendants().ToList());
-        else RunDeactivationHooks(before.Where(d => !d.ActiveInHierarchy).ToList());
+        // Lists kept for reuse (hooks run here may switch other objects, so each call takes its own): switching an
+        // object on and off, as hit flashes do many times a frame, allocates nothing.
+        var tree = RentObjectList();
+        var switchedOff = RentObjectList();
+        try
+        {
+            o.AddTreeTo(tree);
+            if (!active) foreach (var d in tree) if (d.ActiveInHierarchy) switchedOff.Add(d);
+            o.SetActiveSelfOnly(active);
+            if (active) RunActivationHooks(tree);
+            else
+            {
+                switchedOff.RemoveAll(IsActiveInHierarchy);
+                RunDeactivationHooks(switchedOff);
+            }
+        }
+        finally
+        {
+            ReturnObjectList(tree);
+            ReturnObjectList(switchedOff);
+        }
+    }
+
+    private static readonly Predicate<SceneObject> IsActiveInHierarchy = static d => d.ActiveInHierarchy;
+    private readonly Stack<List<SceneObject>> _spareObjectLists = new();
+
+    private List<SceneObject> RentObjectList() => _spareObjectLists.TryPop(out var list) ? list : new List<SceneObject>();
+
+    private void ReturnObjectList(List<SceneObject> list)
+    {
+        list.Clear();
+        _spareObjectLists.Push(list);
     }
 
     internal void ActiveChangedByParent(SceneObject o, bool wasActive)

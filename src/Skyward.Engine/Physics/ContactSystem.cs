@@ -87,7 +87,7 @@ public sealed class ContactSystem
 
         // Reports in a stable order: by the creation order of the pair's first and then second collider, except
         // that contacts met along a continuous collider's way come in the order they were met.
-        _entered.Sort(CompareEntered);
+        _entered.Sort(_compareEntered ??= CompareEntered);
         _left.Sort(ComparePairs);
         foreach (var (a, b) in _entered) { Send(a, b, entered: true, hooks); Send(b, a, entered: true, hooks); }
         foreach (var (a, b) in _left) { Send(a, b, entered: false, hooks); Send(b, a, entered: false, hooks); }
@@ -166,6 +166,9 @@ public sealed class ContactSystem
         _next[((long)a.Id << 32) | (uint)b.Id] = (a, b);
         if (along < 1f) _along[((long)a.Id << 32) | (uint)b.Id] = along;
     }
+
+    // Made once: a method group of an instance is a new delegate at every use, every frame.
+    private Comparison<(Collider A, Collider B)>? _compareEntered;
 
     private int CompareEntered((Collider A, Collider B) x, (Collider A, Collider B) y)
     {

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Skyward.Engine.Core;
 using Skyward.Engine.Media;
@@ -47,7 +48,9 @@ public sealed class ParticleMainSettings
 /// </summary>
 public sealed class ParticleSystem : Component
 {
-    private Particle[] _particles = new Particle[16];
+    // Rented when the first particle is emitted and handed back when the system goes: shots and hits make and
+    // drop particle systems all the time, and their buffers would be most of a busy frame's garbage.
+    private Particle[] _particles = [];
     private float _emitDebt;
     private float _cycleTime;
     private int _nextBurst;
@@ -119,6 +122,21 @@ public sealed class ParticleSystem : Component
 
     protected override void OnFrame() => Simulate(Time.DeltaTime);
 
+    protected override void OnDestroy()
+    {
+        ParticleCount = 0;
+        if (_particles.Length > 0) ArrayPool<Particle>.Shared.Return(_particles);
+        _particles = [];
+    }
+
+    private void Grow()
+    {
+        var bigger = ArrayPool<Particle>.Shared.Rent(Math.Min(Math.Max(_particles.Length * 2, 16), Math.Max(Main.MaxParticles, 16)));
+        _particles.AsSpan(0, ParticleCount).CopyTo(bigger);
+        if (_particles.Length > 0) ArrayPool<Particle>.Shared.Return(_particles);
+        _particles = bigger;
+    }
+
     internal void Simulate(float dt)
     {
         if (dt <= 0f) return;
@@ -165,7 +183,7 @@ public sealed class ParticleSystem : Component
     private void EmitOne()
     {
         if (ParticleCount >= Main.MaxParticles) return;
-        if (ParticleCount == _particles.Length) Array.Resize(ref _particles, Math.Min(_particles.Length * 2, Math.Max(Main.MaxParticles, 16)));
+        if (ParticleCount == _particles.Length) Grow();
         var rng = World.Random;
         var origin = Transform.Position;
         var up = Transform.Up;

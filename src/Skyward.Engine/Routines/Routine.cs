@@ -6,7 +6,10 @@ namespace Skyward.Engine.Routines;
 /// <summary>A timed routine: a C# iterator owned by a component, resumed by the world between frames.</summary>
 public sealed class Routine
 {
-    internal readonly Stack<IEnumerator> Stack = new();
+    // The iterator running now and, below it, those waiting on a nested one; most routines never nest, so the
+    // stack below is made only when one does.
+    private IEnumerator? _top;
+    private Stack<IEnumerator>? _below;
     internal object? Wait;
     internal long YieldFrame;
     internal double ResumeAt;
@@ -22,8 +25,25 @@ public sealed class Routine
     public void Stop()
     {
         IsFinished = true;
-        Stack.Clear();
+        ClearIterators();
         Wait = null;
+    }
+
+    internal bool HasIterator => _top is not null;
+    internal IEnumerator Top => _top ?? throw new InvalidOperationException("The routine has no iterator.");
+
+    internal void Push(IEnumerator iterator)
+    {
+        if (_top is not null) (_below ??= new()).Push(_top);
+        _top = iterator;
+    }
+
+    internal void Pop() => _top = _below is { Count: > 0 } below ? below.Pop() : null;
+
+    private void ClearIterators()
+    {
+        _top = null;
+        _below?.Clear();
     }
 
     internal static Routine Finished() => new(null) { IsFinished = true };

@@ -23,7 +23,7 @@ public sealed class RoutineScheduler
             return Routine.Finished();
         }
         var routine = new Routine(owner);
-        routine.Stack.Push(body);
+        routine.Push(body);
         _routines.Add(routine);
         owner.RoutineCount++;
         Advance(routine);
@@ -81,9 +81,9 @@ public sealed class RoutineScheduler
 
     private void Advance(Routine r)
     {
-        while (!r.IsFinished && r.Stack.Count > 0)
+        while (!r.IsFinished && r.HasIterator)
         {
-            var top = r.Stack.Peek();
+            var top = r.Top;
             bool moved;
             try { moved = top.MoveNext(); }
             catch (Exception e)
@@ -94,13 +94,13 @@ public sealed class RoutineScheduler
             if (r.IsFinished) return; // stopped from inside its own body
             if (!moved)
             {
-                r.Stack.Pop();
+                r.Pop();
                 continue; // the parent routine carries on at once
             }
             var yielded = top.Current;
             if (yielded is IEnumerator nested)
             {
-                r.Stack.Push(nested);
+                r.Push(nested);
                 continue;
             }
             r.Wait = yielded;

@@ -45,13 +45,44 @@ public sealed partial class UiSystem : IWorldSystem, IDrawPass
 
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
 
+    // The draw order is kept until a canvas joins, leaves, is switched on or off or changes its sort order: a
+    // frame asks for it several times (layout, pointer, focus, drawing). A change makes a new list, so a list
+    // handed out before stays as it was.
+    private List<Canvas> _ordered = new();
+    private readonly List<(Canvas Canvas, bool Shown, int SortOrder, long EnableOrder)> _orderedFrom = new();
+
     private List<Canvas> Ordered()
     {
-        var list = new List<Canvas>(_canvases.Count);
-        foreach (var c in _canvases) if (!c.IsDestroyed && c.IsActiveAndEnabled) list.Add(c);
-        list.Sort((a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.EnableOrder.CompareTo(b.EnableOrder));
-        return list;
+        if (!OrderStillHolds()) Reorder();
+        return _ordered;
     }
+
+    private bool OrderStillHolds()
+    {
+        if (_orderedFrom.Count != _canvases.Count) return false;
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            var was = _orderedFrom[i];
+            if (!ReferenceEquals(was.Canvas, c) || was.Shown != IsShown(c) || was.SortOrder != c.SortOrder || was.EnableOrder != c.EnableOrder) return false;
+        }
+        return true;
+    }
+
+    private void Reorder()
+    {
+        _orderedFrom.Clear();
+        foreach (var c in _canvases) _orderedFrom.Add((c, IsShown(c), c.SortOrder, c.EnableOrder));
+        var list = new List<Canvas>(_canvases.Count);
+        foreach (var c in _canvases) if (IsShown(c)) list.Add(c);
+        list.Sort(DrawOrderOf);
+        _ordered = list;
+    }
+
+    private static bool IsShown(Canvas c) => !c.IsDestroyed && c.IsActiveAndEnabled;
+
+    private static readonly Comparison<Canvas> DrawOrderOf = static (a, b) =>
+        a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.EnableOrder.CompareTo(b.EnableOrder);
 
     public void BeforeFrame(World world)
     {
@@ -74,7 +105,8 @@ public sealed partial class UiSystem : IWorldSystem, IDrawPass
         o.GetComponent<RectElement>()?.Place();
         foreach (var c in o.Components)
             if (c is VerticalLayoutGroup { Enabled: true } group) group.Arrange();
-        foreach (var child in o.Children.ToArray()) LayoutTree(child);
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++) LayoutTree(children[i]);
         foreach (var c in o.Components)
             if (c is ScrollArea { Enabled: true } scroll) scroll.Clamp();
     }

@@ -58,9 +58,14 @@ public sealed class VerticalLayoutGroup : Component
     private static float PreferredWidthOf(RectElement child) =>
         child.GetComponent<LayoutElement>() is { Enabled: true, PreferredWidth: >= 0f } le ? le.PreferredWidth : child.Size.X;
 
+    // Kept between calls: the UI arranges every group each frame. A nested group asks its own lists, never these.
+    private readonly List<RectElement> _laidOut = new();
+    private readonly List<float> _heights = new();
+
     private List<RectElement> LaidOutChildren()
     {
-        var list = new List<RectElement>();
+        var list = _laidOut;
+        list.Clear();
         foreach (var child in SceneObject.Children)
         {
             if (!child.ActiveSelf || child.IsDestroyed) continue;
@@ -84,17 +89,18 @@ public sealed class VerticalLayoutGroup : Component
         var innerWidth = Math.Max(0f, size.X - Padding.Left - Padding.Right);
         var innerHeight = Math.Max(0f, size.Y - Padding.Top - Padding.Bottom);
 
-        var heights = new float[children.Count];
+        var heights = _heights;
+        heights.Clear();
         var used = Math.Max(0, children.Count - 1) * Spacing;
-        for (var i = 0; i < children.Count; i++)
+        foreach (var child in children)
         {
-            heights[i] = ChildControlHeight ? PreferredHeightOf(children[i]) : HeightOf(children[i]);
-            used += heights[i];
+            heights.Add(ChildControlHeight ? PreferredHeightOf(child) : HeightOf(child));
+            used += heights[^1];
         }
         var spare = innerHeight - used;
         if (ChildControlHeight && ChildForceExpandHeight && spare > 0f && children.Count > 0)
         {
-            for (var i = 0; i < heights.Length; i++) heights[i] += spare / children.Count;
+            for (var i = 0; i < heights.Count; i++) heights[i] += spare / children.Count;
             spare = 0f;
         }
         var column = (int)ChildAlignment % 3;

@@ -34,16 +34,15 @@ public static class GameAssets
     // The sound effects; the music loops are rendered apart, in the background (GameMusic).
     private static SoundLibrary LoadSounds() => SoundLibrary.LoadFolder(Folder("Sounds"));
 
-    /// <summary>
-    /// Starts reading the pictures, the font and the sound effects on other threads, so that they are ready (or
-    /// nearly) when the window and the first scene ask for them; asking waits for whatever is not done yet.
-    /// </summary>
-    public static void PreloadInBackground()
+    /// <summary>Starts reading the pictures and the font on other threads.</summary>
+    public static void PreloadPictures()
     {
         ThreadPool.QueueUserWorkItem(_ => _ = Sprites);
         ThreadPool.QueueUserWorkItem(_ => _ = Font);
-        ThreadPool.QueueUserWorkItem(_ => _ = Sounds);
     }
+
+    /// <summary>Starts reading the sound effects on another thread.</summary>
+    public static void PreloadSounds() => ThreadPool.QueueUserWorkItem(_ => _ = Sounds);
 
     private static string FirstFile(string folder) =>
         Directory.GetFiles(folder, "*.txt").OrderBy(f => f, StringComparer.Ordinal).FirstOrDefault()

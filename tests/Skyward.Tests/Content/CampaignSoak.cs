@@ -34,7 +34,7 @@ public sealed class CampaignSoak
     {
         _host = host;
         _pilot = new ScriptedPilot(host);
-        host.World.Scenes.RegisterAll(typeof(GameScene).Assembly);
+        host.World.Scenes.RegisterAll(GameScenes.All);
     }
 
     /// <summary>

@@ -42,7 +42,7 @@ public sealed class FirstLevelsTests : ProgressStateTest
         GameStats.initializedGame = true;
         GameStats.currentLevelType = GameStats.LevelType.MAIN;
         using var host = new HeadlessHost(seed: seed, services: Services);
-        host.World.Scenes.RegisterAll(typeof(GameScene).Assembly);
+        host.World.Scenes.RegisterAll(Skyward.Content.Scenes.GameScenes.All);
         host.LoadScene(GameScene.Name);
         host.Step();
         var pilot = new ScriptedPilot(host) { Hold = sweep, Dodge = false, Sweep = sweep ? SweepSpeed : 0f };

@@ -60,7 +60,7 @@ public sealed class RecordedRunTests : ProgressStateTest
     private string Record(string file)
     {
         using var host = new HeadlessHost(seed: Seed, services: Services);
-        host.World.Scenes.RegisterAll(typeof(GameScene).Assembly);
+        host.World.Scenes.RegisterAll(GameScenes.All);
         using var writer = new RunFile.Writer(file, RecordedRuns.HeaderFor(Seed, GameScene.Name));
         var recorder = new RunRecorder(writer, RecordedRuns.Describe);
         host.World.Tape = recorder;
@@ -110,7 +110,7 @@ public sealed class RecordedRunTests : ProgressStateTest
         services.Log.EchoToStderr = false;
         var replay = RecordedRuns.PrepareReplay(file, services);
         using var host = new HeadlessHost(seed: replay.Recording.Header.Seed, services: services);
-        host.World.Scenes.RegisterAll(typeof(GameScene).Assembly);
+        host.World.Scenes.RegisterAll(GameScenes.All);
         host.World.Tape = replay;
         AttachAdverts(host.World, replay.Recording.Header.Seed);
         var ended = false;

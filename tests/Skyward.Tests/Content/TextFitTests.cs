@@ -19,7 +19,7 @@ public sealed class TextFitTests : PlayTest, IDisposable
     {
         var data = new TheoryData<string, string>();
         var registry = new Engine.Core.World().Scenes;
-        registry.RegisterAll(typeof(GameScene).Assembly);
+        registry.RegisterAll(Skyward.Content.Scenes.GameScenes.All);
         foreach (var scene in registry.Names.Order(StringComparer.Ordinal))
             foreach (var locale in new[] { "en", "pt-BR" })
                 data.Add(scene, locale);
@@ -33,7 +33,7 @@ public sealed class TextFitTests : PlayTest, IDisposable
         var service = new LocalisationService(new MemoryLocaleStore(locale), () => locale);
         LocalisationService.Shared = service;
         GameStrings.Install();
-        World.Scenes.RegisterAll(typeof(GameScene).Assembly);
+        World.Scenes.RegisterAll(Skyward.Content.Scenes.GameScenes.All);
         Host.LoadScene(scene);
         Step(3);
 
@@ -49,7 +49,7 @@ public sealed class TextFitTests : PlayTest, IDisposable
         var service = new LocalisationService(new MemoryLocaleStore(locale), () => locale);
         LocalisationService.Shared = service;
         GameStrings.Install();
-        World.Scenes.RegisterAll(typeof(GameScene).Assembly);
+        World.Scenes.RegisterAll(Skyward.Content.Scenes.GameScenes.All);
         // Goals claimed and to claim, extra levels open and locked, an upgrade or two bought: every kind of card.
         Skyward.State.GameStats.enemiesKilledTotal = 700;
         Skyward.State.GameStats.claimedRewards[0] = 1;

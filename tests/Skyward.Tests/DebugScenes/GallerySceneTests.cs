@@ -20,7 +20,7 @@ public sealed class GallerySceneTests : IDisposable
     {
         // The host's services are current once it is made: this language is the host's alone.
         LocalisationService.Shared = new LocalisationService(new MemoryLocaleStore("en"), () => "en");
-        _host.World.Scenes.RegisterAll(typeof(GalleryScene).Assembly);
+        _host.World.Scenes.RegisterAll(Skyward.Content.Scenes.GameScenes.All);
         _host.LoadScene(GalleryScene.Name);
         _host.Step(2);
     }

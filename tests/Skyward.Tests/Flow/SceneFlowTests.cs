@@ -76,7 +76,7 @@ public sealed class SceneFlowTests : PlayTest
     [InlineData("upgrades", LoadingScreen.Scenes.Start, StartScene.StartOverride.GoToUpgrades)]
     public void Leaving_the_level_unpauses_sets_the_menu_screen_and_goes_through_the_loading_scene(string move, LoadingScreen.Scenes target, StartScene.StartOverride screen)
     {
-        World.Scenes.RegisterAll(typeof(Skyward.Content.Scenes.LoadingScene).Assembly);
+        World.Scenes.RegisterAll(Skyward.Content.Scenes.GameScenes.All);
         var manager = Manager();
         StartScene.startOverride = StartScene.StartOverride.GoToUpgrades;
         World.Time.TimeScale = 0f;
@@ -94,7 +94,7 @@ public sealed class SceneFlowTests : PlayTest
     [Fact]
     public void The_loading_scene_holds_for_half_a_second_and_the_asset_release_then_loads_the_level()
     {
-        World.Scenes.RegisterAll(typeof(Skyward.Content.Scenes.LoadingScene).Assembly);
+        World.Scenes.RegisterAll(Skyward.Content.Scenes.GameScenes.All);
         Manager().GoToGameScene();
         var frames = 0;
         while (World.Scenes.ActiveScene == SceneNames.Loading && frames < 600)
@@ -111,7 +111,7 @@ public sealed class SceneFlowTests : PlayTest
     [Fact]
     public void The_loading_scene_unpauses_when_it_is_created()
     {
-        World.Scenes.RegisterAll(typeof(Skyward.Content.Scenes.LoadingScene).Assembly);
+        World.Scenes.RegisterAll(Skyward.Content.Scenes.GameScenes.All);
         World.Time.TimeScale = 0f;
         LoadingScreen.CallLoadScreen(LoadingScreen.Scenes.Game);
         Assert.Equal(1f, World.Time.TimeScale);

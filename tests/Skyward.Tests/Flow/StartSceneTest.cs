@@ -13,7 +13,7 @@ public abstract class StartSceneTest : PlayTest
 {
     protected StartSceneTest()
     {
-        World.Scenes.RegisterAll(typeof(MenuScene).Assembly);
+        World.Scenes.RegisterAll(GameScenes.All);
         OrderlyExit.Attach(World);
     }
 

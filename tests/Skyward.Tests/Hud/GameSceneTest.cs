@@ -9,7 +9,7 @@ namespace Skyward.Tests.Hud;
 /// <summary>Tests that run the real game scene (its HUD, overlay canvas and level) on the headless host.</summary>
 public abstract class GameSceneTest : PlayTest
 {
-    protected GameSceneTest() => World.Scenes.RegisterAll(typeof(GameScene).Assembly);
+    protected GameSceneTest() => World.Scenes.RegisterAll(Skyward.Content.Scenes.GameScenes.All);
 
     protected HUD Hud => HUD.instance!;
     protected Player Ship => Player.instance!;

@@ -83,7 +83,7 @@ public sealed class MenuWindowTests(PlayScreen screen) : IClassFixture<PlayScree
             LocalisationService.Shared = new LocalisationService(new MemoryLocaleStore("en"), () => "en");
             var world = layout._host.World;
             // The level shows its Menu button only in a game that has the menu.
-            world.Scenes.RegisterAll(typeof(MenuScene).Assembly);
+            world.Scenes.RegisterAll(GameScenes.All);
             world.Scenes.Register("layout", build);
             layout._host.LoadScene("layout");
             layout._host.Step();

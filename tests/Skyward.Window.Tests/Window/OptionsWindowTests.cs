@@ -137,7 +137,7 @@ public sealed class OptionsWindowTests(PlayScreen screen) : IClassFixture<PlaySc
     {
         var host = new HeadlessHost();
         LocalisationService.Shared = new LocalisationService(new MemoryLocaleStore(locale), () => locale);
-        host.World.Scenes.RegisterAll(typeof(MenuScene).Assembly);
+        host.World.Scenes.RegisterAll(GameScenes.All);
         host.LoadScene(MenuScene.Name);
         host.Step(3);
         var painter = new RecordingPainter(GameAssets.Font);

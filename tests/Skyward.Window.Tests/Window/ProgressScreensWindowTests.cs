@@ -121,7 +121,7 @@ public sealed class ProgressScreensWindowTests(PlayScreen screen) : IClassFixtur
             var layout = new MenuLayout();
             PersistentDataFolder.UseFolder(saveFolder);
             LocalisationService.Shared = new LocalisationService(new MemoryLocaleStore("en"), () => "en");
-            layout._host.World.Scenes.RegisterAll(typeof(MenuScene).Assembly);
+            layout._host.World.Scenes.RegisterAll(GameScenes.All);
             layout._host.LoadScene(MenuScene.Name);
             layout._host.Step(3);
             return layout;

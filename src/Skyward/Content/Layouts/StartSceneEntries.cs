@@ -1,9 +1,8 @@
-using System.Reflection;
 using Skyward.Engine.Diagnostics;
 
 namespace Skyward.Content.Layouts;
 
-/// <summary>Finds every <see cref="IStartSceneEntries"/> of the game once, and lets each place its entries on a fresh start scene.</summary>
+/// <summary>Holds every <see cref="IStartSceneEntries"/> of the game, and lets each place its entries on a fresh start scene.</summary>
 public static class StartSceneEntries
 {
     private static readonly Lazy<IReadOnlyList<IStartSceneEntries>> All = new(Discover);
@@ -21,10 +20,9 @@ public static class StartSceneEntries
         }
     }
 
+    // Named here rather than looked up by reflection, so a trimmed build keeps them all.
     private static IReadOnlyList<IStartSceneEntries> Discover() =>
-        typeof(StartSceneEntries).Assembly.GetTypes()
-            .Where(t => !t.IsAbstract && !t.IsInterface && typeof(IStartSceneEntries).IsAssignableFrom(t) && t.GetConstructor(Type.EmptyTypes) is not null)
-            .Select(t => (IStartSceneEntries)Activator.CreateInstance(t)!)
+        new IStartSceneEntries[] { new ExtraLevelEntries(), new OptionsEntries(), new RewardGoalEntries(), new UpgradeShopEntries() }
             .OrderBy(p => p.Order)
             .ThenBy(p => p.GetType().FullName, StringComparer.Ordinal)
             .ToList();

@@ -87,9 +87,9 @@ public sealed class StartSceneScreens
 }
 
 /// <summary>
-/// A part of the game that places entries on the start scene's screens. Every class implementing it in the game
-/// (with a constructor without arguments) is found and called once per build of the start scene, in the order of
-/// <see cref="Order"/>, then of the class names.
+/// A part of the game that places entries on the start scene's screens. Each one listed in
+/// <see cref="StartSceneEntries"/> is called once per build of the start scene, in the order of <see cref="Order"/>,
+/// then of the class names.
 /// </summary>
 public interface IStartSceneEntries
 {

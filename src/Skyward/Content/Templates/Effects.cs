@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Skyward.Engine.Core;
 using Skyward.Engine.Rendering;
 using Skyward.Play;
@@ -35,8 +36,16 @@ public static class Effects
         return o;
     });
 
+    // Every shot names its impact: one template per colour (and spark count), not one per shot fired. Tests
+    // build levels on several threads at once.
+    private static readonly ConcurrentDictionary<(Color, int), Template> Impacts = new();
+    private static readonly ConcurrentDictionary<Color, Template> RingImpacts = new();
+
     /// <summary>Sparks where a shot strikes, in the shot's colour.</summary>
-    public static Template Impact(Color colour, int sparks = 6) => new("impact", () =>
+    public static Template Impact(Color colour, int sparks = 6)
+        => Impacts.GetOrAdd((colour, sparks), static key => NewImpact(key.Item1, key.Item2));
+
+    private static Template NewImpact(Color colour, int sparks) => new("impact", () =>
     {
         var o = new SceneObject("impact");
         var p = o.AddComponent(Burst(Art.Tinted("fx_spark", colour), sparks, 0.12f, 0.28f, 1.5f, 4f, 0.1f, 0.16f));
@@ -48,7 +57,10 @@ public static class Effects
     });
 
     /// <summary>The heavy-shot impact: a shock-wave ring that fades and grows.</summary>
-    public static Template RingImpact(Color colour) => new("ring impact", () =>
+    public static Template RingImpact(Color colour)
+        => RingImpacts.GetOrAdd(colour, NewRingImpact);
+
+    private static Template NewRingImpact(Color colour) => new("ring impact", () =>
     {
         var o = new SceneObject("ring impact");
         o.Transform.LocalScale = new(0.5f, 0.5f, 1f);
