@@ -87,7 +87,7 @@ public sealed class TextFitTests : PlayTest, IDisposable
         Skyward.Settings.AssistSettings.FireChoice = fire;
         Skyward.Settings.AssistSettings.PauseChoice = pause;
         Skyward.State.GameStats.level = 1;
-        World.Scenes.RegisterAll(typeof(GameScene).Assembly);
+        World.Scenes.RegisterAll(Skyward.Content.Scenes.GameScenes.All);
         Host.LoadScene(Skyward.Flow.SceneNames.Game);
         Step();
         if (device == "pad") World.Input.PressButton(Engine.Input.PadButton.DPadUp);
