@@ -32,36 +32,47 @@ public sealed class PressOwnershipTests
         }
     }
 
+    /// <summary>Uses Escape as a world system does, before the frame's hooks (as the UI does) or after them.</summary>
+    private sealed class OwningSystem(bool before) : IWorldSystem
+    {
+        public void BeforeFrame(World world) { if (before) world.Input.Consume(Key.Escape); }
+        public void AfterFrame(World world) { if (!before) world.Input.Consume(Key.Escape); }
+    }
+
+    public static TheoryData<string, bool> Owners => new()
+    {
+        // who may use the press, and whether it does
+        { "component made before the fallback", true },
+        { "component made after the fallback", true },
+        { "system before the hooks", true },
+        { "system after the hooks", true },
+        { "component made before the fallback", false },
+        { "component made after the fallback", false },
+    };
+
     [Theory]
-    [InlineData(true, true, 0)]
-    [InlineData(false, true, 0)]
-    [InlineData(true, false, 1)]
-    [InlineData(false, false, 1)]
-    public void The_fallback_acts_only_on_a_press_nobody_used_whichever_runs_first(bool ownerFirst, bool ownerUses, int backs)
+    [MemberData(nameof(Owners))]
+    public void The_fallback_acts_only_on_a_press_nobody_used_whatever_order_they_run_in(string owner, bool uses)
     {
         var host = new HeadlessHost();
-        Owner owner;
-        Fallback fallback;
-        if (ownerFirst)
-        {
-            owner = host.World.CreateObject("owner").AddComponent<Owner>();
-            fallback = host.World.CreateObject("fallback").AddComponent<Fallback>();
-        }
-        else
-        {
-            fallback = host.World.CreateObject("fallback").AddComponent<Fallback>();
-            owner = host.World.CreateObject("owner").AddComponent<Owner>();
-        }
-        owner.Wants = ownerUses;
+        Owner? component = null;
+        if (owner == "component made before the fallback") component = host.World.CreateObject("owner").AddComponent<Owner>();
+        var fallback = host.World.CreateObject("fallback").AddComponent<Fallback>();
+        if (owner == "component made after the fallback") component = host.World.CreateObject("owner").AddComponent<Owner>();
+        if (owner.StartsWith("system", StringComparison.Ordinal)) host.World.AddSystem(new OwningSystem(before: owner.EndsWith("before the hooks", StringComparison.Ordinal)));
+        if (component is not null) component.Wants = uses;
         host.Step();
         host.PressKey(Key.Escape);
         host.Step();
-        Assert.Equal(backs, fallback.Backs);
-        // The next frame's press is fresh: used marks last one frame.
-        owner.Wants = false;
-        host.PressKey(Key.Escape);
-        host.Step();
-        Assert.Equal(backs + 1, fallback.Backs);
+        Assert.Equal(uses ? 0 : 1, fallback.Backs);
+        // Used marks last one frame: the next press is fresh for whoever reads it first.
+        if (component is not null)
+        {
+            component.Wants = false;
+            host.PressKey(Key.Escape);
+            host.Step();
+            Assert.Equal(uses ? 1 : 2, fallback.Backs);
+        }
         Assert.Equal(0, host.World.Hooks.FaultCount);
     }
 

@@ -14,7 +14,13 @@ public sealed class DemoSceneDrawingTests(VirtualScreen screen) : IClassFixture<
         if (screen.Unavailable is { } unavailable) Assert.Skip(unavailable);
         using var data = new TempFolder();
         using var game = GameProcess.Start(screen, data.Path, null, "--scene", "Demo", "--seed", "1", "--windowed", "--no-sound");
+        // The demo's gun fires up through the enemies: a capture with a shot over one of them is taken again.
         var shot = PngFile.Load(game.Screenshot("demo.png"));
+        for (var tries = 0; tries < 20 && !DemoScene.Fixed.Values.All(f => SpriteMatch.Score(shot, GameAssets.Sprite(f.Sprite), f.Position) > 0.85f); tries++)
+        {
+            game.WaitFrames(7);
+            shot = PngFile.Load(game.Screenshot("demo.png"));
+        }
 
         Assert.Equal((360, 640), (shot.Width, shot.Height));
         var colours = new HashSet<int>();
