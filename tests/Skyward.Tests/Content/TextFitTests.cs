@@ -71,6 +71,36 @@ public sealed class TextFitTests : PlayTest, IDisposable
         Assert.Equal(0, World.Hooks.FaultCount);
     }
 
+    [Theory]
+    // locale, fly, fire and pause choices (the longest names), then the device used
+    [InlineData("en", 0, 4, 2, "keys")]
+    [InlineData("pt-BR", 0, 4, 2, "keys")]
+    [InlineData("pt-BR", 0, 0, 0, "keys")]
+    [InlineData("en", 0, 0, 0, "pad")]
+    [InlineData("pt-BR", 0, 0, 0, "pad")]
+    public void The_first_levels_hint_fits_whatever_keys_were_chosen(string locale, int fly, int fire, int pause, string device)
+    {
+        var service = new LocalisationService(new MemoryLocaleStore(locale), () => locale);
+        LocalisationService.Shared = service;
+        GameStrings.Install();
+        Skyward.Settings.AssistSettings.FlyChoice = fly;
+        Skyward.Settings.AssistSettings.FireChoice = fire;
+        Skyward.Settings.AssistSettings.PauseChoice = pause;
+        Skyward.State.GameStats.level = 1;
+        World.Scenes.RegisterAll(Skyward.Content.Scenes.GameScenes.All);
+        Host.LoadScene(Skyward.Flow.SceneNames.Game);
+        Step();
+        if (device == "pad") World.Input.PressButton(Engine.Input.PadButton.DPadUp);
+        else Host.PressKey(Engine.Input.Key.Up);
+        Step(2);
+
+        var hint = World.FindAll<TextLabel>().Single(l => l.SceneObject.Name == "how to play");
+        var overflows = Overflows(World, service).Where(o => o.Contains("how to play", StringComparison.Ordinal)).ToList();
+        Assert.True(overflows.Count == 0, string.Join("\n", overflows));
+        Assert.DoesNotContain("{", hint.SceneObject.GetComponent<LabelBinder>()!.String!.Resolve(service), StringComparison.Ordinal);
+        Assert.Equal(0, World.Hooks.FaultCount);
+    }
+
     /// <summary>Every text of the world's labels and dropdown entries that does not fit its label, or names no text, described.</summary>
     internal static List<string> Overflows(Engine.Core.World world, LocalisationService service)
     {

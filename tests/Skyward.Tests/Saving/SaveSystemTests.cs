@@ -33,32 +33,60 @@ public sealed class SaveSystemTests : ProgressStateTest
         DebugLog.EchoToStderr = false;
         PreferencesStore.SetString("locale", "pt-BR");
         var preferences = Path.Combine(DataFolder, "preferences.txt");
-        // The flush writes a temporary file first: make that a pipe, so that the moment the flush begins is the
-        // moment a reader on the other end wakes up and looks for the save file. (That flush then fails on the
-        // pipe and is logged; the next one writes normally.)
+        // The flush writes a temporary file first: make that a pipe and fill it, so that the flush, once it has
+        // opened the pipe, stands still in its write until this test drains it. While it stands there the save
+        // file must not exist yet. (That flush then fails on the pipe and is logged; the next one writes normally.)
         var temp = AtomicFile.TempPathFor(preferences);
         Assert.True(Libc.MakeFifo(temp, 0x180) == 0, "this test needs a named pipe");
-        var saveExistedAtFlush = Task.Run(() =>
+        var fd = Libc.Open(temp, Libc.ReadWrite | Libc.NonBlocking); // both ends: opening never waits
+        Assert.True(fd >= 0, "the pipe could not be opened");
+        try
         {
-            // Plain system calls: the runtime's own file locks would race the writer's.
-            var fd = Libc.Open(temp, 0);
-            var existed = File.Exists(SavePath);
-            var buffer = new byte[4096];
-            while (Libc.Read(fd, buffer, buffer.Length) > 0) { }
+            var chunk = new byte[4096];
+            while (Libc.Write(fd, chunk, chunk.Length) > 0) { }
+
+            var save = Task.Run(GameStats.SaveStats, TestContext.Current.CancellationToken);
+            var deadline = DateTime.UtcNow.AddSeconds(30);
+            while (OpenCount(temp) < 2 && !save.IsCompleted && DateTime.UtcNow < deadline) await Task.Delay(5, TestContext.Current.CancellationToken);
+            Assert.True(OpenCount(temp) >= 2 || save.IsCompleted, "the flush never opened its temporary file");
+            Assert.False(File.Exists(SavePath), "the save file was written before the preferences");
+
+            while (!save.IsCompleted && DateTime.UtcNow < deadline)
+            {
+                while (Libc.Read(fd, chunk, chunk.Length) > 0) { }
+                await Task.Delay(5, TestContext.Current.CancellationToken);
+            }
+            await save.WaitAsync(TimeSpan.FromSeconds(30), TestContext.Current.CancellationToken);
+        }
+        finally
+        {
             _ = Libc.Close(fd);
-            return existed;
-        });
+        }
 
-        GameStats.SaveStats();
-
-        Assert.False(await saveExistedAtFlush.WaitAsync(TimeSpan.FromSeconds(30), TestContext.Current.CancellationToken), "the save file was written before the preferences");
         Assert.True(SaveSystem.SaveExists());
         GameStats.SaveStats();
         Assert.Contains("locale=pt-BR", File.ReadAllText(preferences));
     }
 
+    // How many descriptors of this process are open on the file.
+    private static int OpenCount(string path)
+    {
+        var count = 0;
+        foreach (var link in Directory.EnumerateFileSystemEntries("/proc/self/fd"))
+        {
+            try
+            {
+                if (new FileInfo(link).LinkTarget == Path.GetFullPath(path)) count++;
+            }
+            catch (IOException) { } // a descriptor closed while we looked
+        }
+        return count;
+    }
+
     private static class Libc
     {
+        public const int ReadWrite = 2, NonBlocking = 0x800;
+
         [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo")]
         public static extern int MakeFifo(string path, uint mode);
 
@@ -67,6 +95,9 @@ public sealed class SaveSystemTests : ProgressStateTest
 
         [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "read")]
         public static extern nint Read(int fd, byte[] buffer, nint count);
+
+        [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "write")]
+        public static extern nint Write(int fd, byte[] buffer, nint count);
 
         [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "close")]
         public static extern int Close(int fd);

@@ -34,7 +34,7 @@ public static class HudLayout
         hud.pauseButton.SceneObject.AddComponent(new FadeUnderShip { ship = ship });
         // Escape and Start pause; the ring never lands on the button while the player flies with keys.
         hud.pauseButton.Navigable = false;
-        hud.basicInstructions = Text(root, "how to play", "", Centre, new Vector2(0f, -70f), new Vector2(320f, 80f), 24f, new Color(0.85f, 0.95f, 1f)).Outlined()
+        hud.basicInstructions = Text(root, "how to play", "", Centre, new Vector2(0f, -70f), new Vector2(320f, 108f), 24f, new Color(0.85f, 0.95f, 1f)).Outlined()
             .Bind("hud_instructions");
         hud.basicInstructions.SceneObject.AddComponent(new DeviceWords
         {
