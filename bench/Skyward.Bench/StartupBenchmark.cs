@@ -18,6 +18,8 @@ public sealed class StartupBenchmark : IBenchmark
 {
     private const int Rounds = 7;
     public const string BareArgument = "--bare-first-frame";
+    /// <summary>Names a published game's program to start instead of the Release build.</summary>
+    public const string PublishedGameVariable = "SKYWARD_BENCH_GAME";
 
     public string Name => "startup";
 
@@ -25,6 +27,9 @@ public sealed class StartupBenchmark : IBenchmark
     {
         using var screen = OpenScreenForGame(out var game);
         if (screen is null) return;
+        // A published game instead of the Release build: its program (Skyward.Launcher in the publish folder).
+        if (Environment.GetEnvironmentVariable(PublishedGameVariable) is { Length: > 0 } published) game = Path.GetFullPath(published);
+        Console.WriteLine("the game: " + game);
         var display = screen.Display;
         var folder = Path.Combine(Path.GetTempPath(), "skyward-startup-bench-" + Guid.NewGuid().ToString("N")[..8]);
         Directory.CreateDirectory(folder);
@@ -168,10 +173,12 @@ public sealed class StartupBenchmark : IBenchmark
         XDo(display, "mouseup", "1");
     }
 
-    private static Process Launch(string dll, string display, string folder, string? profile, params string[] args)
+    private static Process Launch(string program, string display, string folder, string? profile, params string[] args)
     {
-        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        info.ArgumentList.Add(dll);
+        // A dll runs through dotnet (the bare program always does); a published program runs by itself.
+        var viaDotnet = program.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        var info = new ProcessStartInfo(viaDotnet ? "dotnet" : program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        if (viaDotnet) info.ArgumentList.Add(program);
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment["DISPLAY"] = display;
         // The save, the preferences and the log all in one folder of the run's own.
