@@ -1,30 +1,37 @@
 using System.Diagnostics;
-using Skyward.Content;
-using Skyward.Engine.Core;
+using System.Globalization;
+using Skyward.Bench.Balance;
+using Skyward.Bench.Support;
 using Skyward.Engine.Diagnostics;
 using Skyward.Engine.Hosting;
-using Skyward.Engine.Scenes;
 using Skyward.Engine.Storage;
 using Skyward.Flow;
-using Skyward.Play;
 using Skyward.Progress;
 using Skyward.Saving;
 using Skyward.State;
-using Skyward.Tests.Content;
 
 namespace Skyward.Bench;
 
 /// <summary>
-/// The progression's balance: the test pilot plays campaign levels one after another from a fresh save; after each
-/// level it claims every open reward goal and buys the cheapest affordable upgrade until none is affordable. The
-/// same run without buying (goals still claimed) shows how much the upgrades carry.
+/// The challenge curve: a careful person plays the campaign from a fresh save up to level 60, three times each as
+/// three shoppers (never buying, buying the cheapest step after each level, and buying and taking every advert the
+/// cap allows); the table gives per band of ten levels the share of attempts lost and the tries a level takes, then
+/// the first levels, the boss fights and the extra levels as the buying player meets them. The test pilot's
+/// buying run is the ceiling. The curve is drawn into notes/balance-curve.png.
 /// </summary>
 public sealed class BalanceRunBenchmark : IBenchmark
 {
     public string Name => "balance";
 
-    private const int LevelsPlayed = 100;
-    private static readonly int[] Checkpoints = { 20, 50, 100 };
+    public const int LastLevel = 60;
+    private const int Campaigns = 3;
+
+    private static readonly (Shopper Shopper, string Title)[] Shoppers =
+    {
+        (Shopper.NeverBuys, "never buys"),
+        (Shopper.BuysCheapest, "buys"),
+        (Shopper.TakesAdverts, "buys + adverts"),
+    };
 
     public void Run()
     {
@@ -36,13 +43,22 @@ public sealed class BalanceRunBenchmark : IBenchmark
         var before = EngineServices.Current;
         try
         {
-            var buying = Play(buyUpgrades: true, dodge: true);
-            var plain = Play(buyUpgrades: false, dodge: true);
-            var clumsy = Play(buyUpgrades: true, dodge: false);
-            Report("with upgrades", buying);
-            Report("without buying", plain);
-            // A weaker player: the same shopping, but the pilot only chases enemies and never sidesteps a shot.
-            Report("with upgrades, never dodging", clumsy);
+            var clock = Stopwatch.StartNew();
+            var runs = Shoppers.ToDictionary(s => s.Shopper,
+                s => Enumerable.Range(1, Campaigns).Select(seed => CampaignRun.Play(PilotSkill.Careful, s.Shopper, seed, LastLevel)).ToList());
+            var ceiling = CampaignRun.Play(PilotSkill.Perfect, Shopper.BuysCheapest, 1, LastLevel);
+            Console.WriteLine($"{PilotSkill.Careful.Describe()}; {Campaigns} campaigns per shopper from a fresh save up to level {LastLevel}, " +
+                              $"giving up after {CampaignRun.GiveUpAfterTries} tries at one level; adverts at most one per {AdvertCap.SecondsBetween / 60:0} min of play");
+            ReportTable(runs, ceiling);
+            ReportFirstLevels(runs[Shopper.BuysCheapest]);
+            ReportStalls(runs);
+            ReportBosses(runs[Shopper.BuysCheapest], runs[Shopper.TakesAdverts]);
+            ReportExtraLevels(runs[Shopper.BuysCheapest]);
+            ReportFirstMinutes(runs[Shopper.BuysCheapest][0]);
+            foreach (var (shopper, title) in Shoppers)
+                Console.WriteLine($"ship at the end ({title}, first campaign): {runs[shopper][0].Ship}");
+            Console.WriteLine($"({clock.Elapsed.TotalSeconds:0} s to run)");
+            DrawCurve(runs);
         }
         finally
         {
@@ -52,161 +68,81 @@ public sealed class BalanceRunBenchmark : IBenchmark
         }
     }
 
-    private sealed class RunLog
+    private static void ReportTable(Dictionary<Shopper, List<CampaignRun>> runs, CampaignRun ceiling)
     {
-        public readonly Dictionary<int, int> AttemptsAt = new();
-        public readonly Dictionary<int, int> LevelAfter = new();
-        public long Earned, Spent, FromGoals;
-        public int Bought, Claimed, LongestStall, LongestStallLevel, GameSeconds;
-        public double WallSeconds;
-        public string Ship = "";
-        public int PointsLeft;
-        public readonly Dictionary<int, int> KillsAfter = new();
-        public readonly List<string> ExtraLevels = new();
+        var bands = Shoppers.Select(s => CurveTable.Bands(runs[s.Shopper], LastLevel)).ToList();
+        var top = CurveTable.Bands(new[] { ceiling }, LastLevel);
+        Console.WriteLine("levels | " + string.Join(" | ", Shoppers.Select(s => s.Title)) + " | test pilot, buys");
+        for (var b = 0; b < top.Count; b++)
+            Console.WriteLine($"{top[b].FirstLevel}-{top[b].LastLevel} | " + string.Join(" | ", bands.Select(s => CurveTable.Cell(s[b]))) + " | " + CurveTable.Cell(top[b]));
     }
 
-    private static RunLog Play(bool buyUpgrades, bool dodge)
+    private static void ReportFirstLevels(List<CampaignRun> buying)
     {
-        // One run on services of its own, shared by the hosts of its levels: a fresh run state and an empty data
-        // folder (the game scene reads the file when no menu has loaded it first).
-        using var services = EngineServices.CreateTemporary(GameInfo.Identity);
-        services.MakeCurrent();
-        services.Log.EchoToStderr = false;
-        var log = new RunLog();
-        var clock = Stopwatch.StartNew();
-        var shop = new Shop();
-        var streak = 0;
-        for (var played = 1; played <= LevelsPlayed; played++)
-        {
-            var level = GameStats.level;
-            log.AttemptsAt[level] = log.AttemptsAt.GetValueOrDefault(level) + 1;
-            var (won, seconds) = PlayLevel(seed: played, dodge);
-            log.GameSeconds += seconds;
-            log.Earned += GameStats.currentLevelPoints;
-            streak = won ? 0 : streak + 1;
-            if (streak > log.LongestStall && level < 30) (log.LongestStall, log.LongestStallLevel) = (streak, level);
+        var most = Enumerable.Range(1, 3).Select(level => buying.Max(r => r.Attempts.Count(a => a.Level == level)));
+        Console.WriteLine("levels 1, 2, 3 (buys): most tries any campaign took: " + string.Join(", ", most));
+        var tries = Enumerable.Range(1, 10).Select(level => level + ": " + buying.Sum(r => r.Attempts.Count(a => a.Level == level)));
+        Console.WriteLine($"levels 1 to 10 (buys): tries in all {Campaigns} campaigns: " + string.Join(", ", tries));
+    }
 
-            var before = GameStats.points;
-            log.Claimed += shop.ClaimOpenGoals();
-            log.FromGoals += GameStats.points - before;
-            if (buyUpgrades)
+    private static void ReportStalls(Dictionary<Shopper, List<CampaignRun>> runs)
+    {
+        foreach (var (shopper, title) in Shoppers)
+        {
+            var stalls = runs[shopper].Where(r => r.StalledAt > 0).Select(r => r.StalledAt).ToList();
+            var adverts = shopper == Shopper.TakesAdverts ? $"; {runs[shopper].Average(r => r.Adverts):0} adverts a campaign" : "";
+            var time = runs[shopper].Average(r => r.PlaySeconds) / 3600;
+            Console.WriteLine($"{title}: " + (stalls.Count == 0 ? "reached level " + LastLevel + " in every campaign" : "gave up at level " + string.Join(", ", stalls)) +
+                              string.Format(CultureInfo.InvariantCulture, ", {0:0.0} h of play a campaign{1}", time, adverts));
+        }
+    }
+
+    private static void ReportBosses(List<CampaignRun> buying, List<CampaignRun> adverts)
+    {
+        Console.WriteLine("boss stages (buys / buys + adverts): mean fight on screen, first tries lost");
+        for (var level = 7; level <= LastLevel; level += 7)
+        {
+            var cells = new[] { buying, adverts }.Select(runs =>
             {
-                var (count, spent) = shop.BuyCheapestWhileAffordable();
-                log.Bought += count;
-                log.Spent += spent;
-            }
-            if (Array.IndexOf(Checkpoints, played) >= 0) (log.LevelAfter[played], log.KillsAfter[played]) = (GameStats.level, GameStats.enemiesKilledTotal);
-            // An extra level is tried once, right after the campaign level that opens it is won.
-            foreach (var unlock in ProgressTuning.ExtraLevelUnlocks)
-                if (won && unlock.MustCompleteLevel == level) log.ExtraLevels.Add(TryExtraLevel(unlock.Level, played, dodge));
+                var tries = runs.SelectMany(r => r.Attempts).Where(a => a.Level == level).ToList();
+                if (tries.Count == 0) return "not reached";
+                var fights = tries.Where(a => a.BossSeconds is not null).Select(a => a.BossSeconds!.Value).DefaultIfEmpty(float.NaN);
+                var first = tries.Where(a => a.Try == 1).ToList();
+                return $"{fights.Average():0} s, {first.Count(a => !a.Won)}/{first.Count} first tries lost, {tries.Count} tries";
+            });
+            Console.WriteLine($"  level {level}: " + string.Join(" / ", cells));
         }
-        log.WallSeconds = clock.Elapsed.TotalSeconds;
-        log.PointsLeft = GameStats.points;
-        log.Ship = ShipText();
-        return log;
     }
 
-    private static string ShipText() => $"{Player.startHealth} hit points, damage {Player.projectileDamage}, shoot level {Player.shootLevel}, perforation {Player.projectilePerforation}, " +
-                   $"auto gun {Player.projectileAutoDamage}, firing x{Player.firingSpeedDivider:0.##}, shots x{Player.projectileSpeedMultiplier:0.##}, follow x{Player.moveSpeedMultiplier:0.##}, start multiplier x{ScoreChain.scoreMultiplierAtStart:0.##}";
-
-    // One campaign level in a fresh game scene, as the menu starts it; a win advances the campaign as the
-    // victory window's next-level button does.
-    private static (bool Won, int Seconds) PlayLevel(int seed, bool dodge)
+    private static void ReportExtraLevels(List<CampaignRun> buying)
     {
-        Player.isDead = Player.victory = Player.hasInput = false;
-        GameStats.currentLevelType = GameStats.LevelType.MAIN;
-        GameStats.currentLevelPoints = 0;
-        ScoreChain.tier = ScoreChain.currentKills = 0;
-        ScoreChain.scoreMultiplier = ScoreChain.scoreMultiplierAtStart;
-        var host = new HeadlessHost(seed: seed, services: EngineServices.Current);
-        host.World.Scenes.RegisterAll(GameScenes.All);
-        host.LoadScene(GameScene.Name);
-        host.Step();
-        var pilot = new ScriptedPilot(host) { Dodge = dodge };
-        var frames = 0;
-        pilot.FlyUntil(() => { frames++; return Player.victory || Player.isDead; }, 900f);
-        var won = Player.victory;
-        if (won) GameplayManager.instance!.NextLevel();
-        return (won, (int)(frames * host.FrameSeconds));
-    }
-
-    private static string TryExtraLevel(int level, int seed, bool dodge)
-    {
-        var ship = ShipText();
-        var (campaign, difficulty) = (GameStats.level, LevelGenerator.campaignDifficulty);
-        Player.isDead = Player.victory = Player.hasInput = false;
-        GameStats.currentLevelType = GameStats.LevelType.PRESET;
-        PresetLevels.currentPresetLevel = level;
-        GameStats.currentLevelPoints = 0;
-        ScoreChain.tier = ScoreChain.currentKills = 0;
-        ScoreChain.scoreMultiplier = ScoreChain.scoreMultiplierAtStart;
-        var host = new HeadlessHost(seed: seed, services: EngineServices.Current);
-        host.World.Scenes.RegisterAll(GameScenes.All);
-        host.LoadScene(GameScene.Name);
-        host.Step();
-        new ScriptedPilot(host) { Dodge = dodge }.FlyUntil(() => Player.victory || Player.isDead, 900f);
-        var won = Player.victory;
-        if (won) GameplayManager.instance!.NextLevel();
-        GameStats.currentLevelType = GameStats.LevelType.MAIN;
-        var moved = (GameStats.level, LevelGenerator.campaignDifficulty) != (campaign, difficulty) ? " (the campaign moved!)" : "";
-        return $"{PresetLevels.IntToLevelName(level)} after level {campaign - 1}: {(won ? "won" : "lost")}, {GameStats.currentLevelPoints} points{moved}; ship {ship}";
-    }
-
-    /// <summary>The menu's eight upgrade entries and fifteen goals, in a world of their own.</summary>
-    private sealed class Shop
-    {
-        private readonly HeadlessHost _host = new(seed: 1);
-        private readonly List<Upgrade> _entries = new();
-        private readonly List<RewardGoal> _goals = new();
-
-        public Shop()
+        Console.WriteLine("extra levels (buys), tried right after they open:");
+        foreach (var group in buying.SelectMany(r => r.ExtraLevels).GroupBy(e => e.Level).OrderBy(g => g.Key))
         {
-            foreach (var offer in ProgressTuning.Upgrades)
-                _entries.Add(_host.World.CreateObject("entry " + offer.Kind).AddComponent(ProgressTuning.EntryFor(offer)));
-            for (var i = 0; i < ProgressTuning.Goals.Count; i++)
-                _goals.Add(_host.World.CreateObject("goal " + i).AddComponent(ProgressTuning.GoalFor(i)));
-            _host.Step();
-        }
-
-        public int ClaimOpenGoals()
-        {
-            var claimed = 0;
-            foreach (var goal in _goals)
-            {
-                if (!goal.IsUnlocked() || goal.IsAlreadyClaimed()) continue;
-                goal.Claim();
-                claimed++;
-            }
-            return claimed;
-        }
-
-        public (int Count, long Spent) BuyCheapestWhileAffordable()
-        {
-            var count = 0;
-            long spent = 0;
-            while (_entries.Where(e => e.price <= GameStats.points).OrderBy(e => e.price).FirstOrDefault() is { } cheapest)
-            {
-                spent += cheapest.price;
-                cheapest.BuyUpgradeWithPoints();
-                count++;
-                if (cheapest.price == 0) break;
-            }
-            _host.Step();
-            return (count, spent);
+            var first = group.First();
+            Console.WriteLine($"  {PresetLevels.IntToLevelName(group.Key)} after level {first.AfterCampaignLevel}: tries " +
+                              string.Join(", ", group.Select(e => e.Won ? e.Tries.ToString(CultureInfo.InvariantCulture) : "lost " + e.Tries)) + "; ship " + first.Ship);
         }
     }
 
-    private static void Report(string title, RunLog log)
+    // What the first quarter of an hour looks like to the buying player.
+    private static void ReportFirstMinutes(CampaignRun run)
     {
-        Console.WriteLine($"{title}: {LevelsPlayed} levels played in {log.GameSeconds / 60} min of game time ({log.WallSeconds:F0} s to run)");
-        Console.WriteLine("  level reached after " + string.Join(", ", Checkpoints.Select(c => c + " played: " + log.LevelAfter[c] + " (" + log.KillsAfter[c] + " kills)")));
-        var bosses = log.AttemptsAt.Keys.Where(l => l % 7 == 0).OrderBy(l => l).Select(l => "level " + l + ": " + log.AttemptsAt[l]);
-        Console.WriteLine("  attempts at each boss: " + string.Join(", ", bosses));
-        var hardest = log.AttemptsAt.OrderByDescending(p => p.Value).ThenBy(p => p.Key).Take(5).Select(p => "level " + p.Key + ": " + p.Value);
-        Console.WriteLine("  most attempts: " + string.Join(", ", hardest));
-        Console.WriteLine($"  longest run of losses before level 30: {log.LongestStall}" + (log.LongestStall > 0 ? $" (at level {log.LongestStallLevel})" : ""));
-        Console.WriteLine($"  points earned in levels {log.Earned}, from goals {log.FromGoals}, spent {log.Spent} on {log.Bought} upgrade steps; {log.Claimed} goals claimed; {log.PointsLeft} left");
-        Console.WriteLine("  ship at the end: " + log.Ship);
-        foreach (var line in log.ExtraLevels) Console.WriteLine("  extra level " + line);
+        var elapsed = 0f;
+        var lines = new List<string>();
+        foreach (var a in run.Attempts)
+        {
+            if (elapsed > 15 * 60) break;
+            elapsed += a.Seconds;
+            lines.Add($"{elapsed / 60:0.0} min: level {a.Level} {(a.Won ? "won" : "lost")} in {a.Seconds:0} s");
+        }
+        Console.WriteLine("first 15 minutes (buys, first campaign; menu time not counted): " + string.Join("; ", lines));
+    }
+
+    private static void DrawCurve(Dictionary<Shopper, List<CampaignRun>> runs)
+    {
+        var path = RepositoryFolder.NotesFile("balance-curve.png");
+        CurvePlot.Write(path, Shoppers.Select(s => (s.Title, CurveTable.Bands(runs[s.Shopper], LastLevel))).ToList());
+        Console.WriteLine("curve drawn into " + path);
     }
 }

@@ -48,10 +48,15 @@ public class GameplayManager : Component
         GameStats.SaveStats();
     }
 
-    /// <summary>Brings the ship back after a defeat with full hit points and 6 s of invincibility.</summary>
+    /// <summary>
+    /// Brings the ship back after a defeat with full hit points and 6 s of invincibility. The ships that were near
+    /// the bottom when it died explode harmlessly first: their crashes ignore the shield and would cost the revived
+    /// ship hit points in its first second.
+    /// </summary>
     public void RevivePlayer()
     {
         var player = Player.instance!;
+        Enemy.ClearNearBottom(World);
         player.SceneObject.SetActive(true);
         player.InitializePlayer(6f);
         player.healthScript!.Revive();

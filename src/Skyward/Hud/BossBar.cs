@@ -6,17 +6,18 @@ using Skyward.Settings;
 namespace Skyward.Hud;
 
 /// <summary>
-/// The boss's hit points as a bar under the top bar while a boss is on screen, and a brief banner as it comes in
-/// (the banner is left out under reduced flashing and hidden while paused; the bar is information and stays).
+/// The boss's hit points as a bar under the top bar while a boss is on screen, with the share left written beside
+/// it, and a brief banner as it comes in (the banner is left out under reduced flashing and hidden while paused;
+/// the bar is information and stays). The boss is shielded a little longer than the banner would show.
 /// </summary>
 public sealed class BossBar : Component
 {
-    /// <summary>Height above which a boss counts as still arriving.</summary>
-    public const float OnScreenY = 5.6f;
-    public const float BannerSeconds = 2.2f;
+    public const float OnScreenY = BossMarker.OnScreenY;
+    public const float BannerSeconds = BossMarker.BannerSeconds;
 
     public SceneObject? bar;
     public Image? fill;
+    public TextLabel? percent;
     public TextLabel? banner;
     private BossMarker? _boss;
     private Health? _health;
@@ -38,7 +39,8 @@ public sealed class BossBar : Component
         }
         var shown = _boss is { IsActiveAndEnabled: true } && _health is not null && _health.health > 0 && _boss.Transform.Position.Y < OnScreenY;
         bar?.SetActive(shown);
-        if (shown && fill is not null) fill.FillAmount = Math.Clamp(_health!.health / (float)Math.Max(1, _boss!.maxHealth), 0f, 1f);
+        if (shown && fill is not null) fill.FillAmount = _boss!.HealthLeft;
+        if (shown && percent is not null) percent.Text = PercentText(_boss!.HealthLeft);
         if (shown && !_announced)
         {
             _announced = true;
@@ -49,4 +51,7 @@ public sealed class BossBar : Component
         var paused = Time.TimeScale == 0f;
         banner?.SceneObject.SetActive(_bannerLeft > 0f && !Player.isDead && !paused);
     }
+
+    /// <summary>The share left in whole percent, never 0 % while the boss still stands.</summary>
+    public static string PercentText(float left) => Math.Max(left > 0f ? 1 : 0, (int)MathF.Ceiling(left * 100f - 0.001f)) + "%";
 }

@@ -18,6 +18,12 @@ public class Enemy : Component
         FiveShotsAtPlayer = 5,
     }
 
+    /// <summary>Below this height a ship is near the bottom: its outline blinks.</summary>
+    public const float NearBottomY = -3f;
+
+    /// <summary>Below this height a ship has got past the bottom and crashes into the player's ship.</summary>
+    public const float CrashY = -5f;
+
     public float moveYSpeed;
     public float stopY = -100f;
     public float entrySoundY = -100f;
@@ -119,13 +125,13 @@ public class Enemy : Component
     {
         yield return new WaitSeconds(0.15f);
         var y = Transform.Position.Y;
-        if (y < -3f && outline is not null)
+        if (y < NearBottomY && outline is not null)
         {
             outline.Enabled = !outline.Enabled;
             if (warningBlipSound is not null && !Player.isDead && !Player.victory)
                 Clone(warningBlipSound, Transform.Position, Transform.Rotation);
         }
-        if (y < -5f) CreateUnavoidableExplosion();
+        if (y < CrashY) CreateUnavoidableExplosion();
         // The crash has already removed this ship: nothing left to blink.
         if (IsGoing) yield break;
         StartRoutine(OutlineFlash());
@@ -140,9 +146,33 @@ public class Enemy : Component
         if (projectileDamage <= 0) projectileDamage = 1;
         if (attackType == AttackType.FiveShotsAtPlayer) projectileDamage *= 5;
         _player?.GetComponent<Health>()?.TakeDamage(projectileDamage);
+        RemoveWithoutPay();
+    }
+
+    /// <summary>
+    /// Explodes near the bottom without touching the player: a revived ship would otherwise meet, in its first
+    /// moments and through its shield, the crashes of the ships that were nearly past it when it died.
+    /// </summary>
+    public void ExplodeHarmlessly()
+    {
+        if (IsGoing) return;
+        Clone(unavoidableExplosion, Transform.Position, Rotation.Euler(-90f, 0f, 0f));
+        RemoveWithoutPay();
+    }
+
+    // The ship goes as a crash does: no points, and the waiting rows are not shifted.
+    private void RemoveWithoutPay()
+    {
         if (_healthScript is null) return;
         _healthScript.moveEnemiesOnDeath = 0f;
         _healthScript.pointsOnDeath = 0;
         _healthScript.Die(false);
+    }
+
+    /// <summary>Every ship near the bottom explodes harmlessly (a revival's first moment).</summary>
+    public static void ClearNearBottom(World world)
+    {
+        foreach (var enemy in world.FindAll<Enemy>())
+            if (enemy.Transform.Position.Y < NearBottomY && enemy.GetComponent<Health>() is not null) enemy.ExplodeHarmlessly();
     }
 }

@@ -7,8 +7,9 @@ public readonly record struct LayoutPlacement(char Symbol, float X, float Y, int
 
 /// <summary>
 /// A hand-made extra level read from text: "//" comments, an optional "@pitch" line giving the rows' spacing in
-/// world units, then a grid in which every character is a cell 0.5 units wide. The grid's last line is the row
-/// that reaches the screen first; '.' is an empty cell.
+/// world units and an optional "@rank" line making every enemy a veteran of that rank (as tough as the campaign's
+/// enemies where the level opens), then a grid in which every character is a cell 0.5 units wide. The grid's last
+/// line is the row that reaches the screen first; '.' is an empty cell.
 /// </summary>
 public sealed class ExtraLevelLayout
 {
@@ -16,11 +17,13 @@ public sealed class ExtraLevelLayout
     public const float ColumnPitch = 0.5f;
     public const int MaxColumns = 11;
     public const float DefaultRowPitch = 0.8f;
+    public const int MaxRank = 100;
 
-    private ExtraLevelLayout(string fileName, float rowPitch, int rows, int columns, IReadOnlyList<LayoutPlacement> placements)
+    private ExtraLevelLayout(string fileName, float rowPitch, int rank, int rows, int columns, IReadOnlyList<LayoutPlacement> placements)
     {
         FileName = fileName;
         RowPitch = rowPitch;
+        Rank = rank;
         Rows = rows;
         Columns = columns;
         Placements = placements;
@@ -28,6 +31,9 @@ public sealed class ExtraLevelLayout
 
     public string FileName { get; }
     public float RowPitch { get; }
+
+    /// <summary>Veteran rank of the layout's enemies: 0 places the kinds as they are.</summary>
+    public int Rank { get; }
     public int Rows { get; }
     public int Columns { get; }
     public IReadOnlyList<LayoutPlacement> Placements { get; }
@@ -40,6 +46,7 @@ public sealed class ExtraLevelLayout
     {
         var lines = text.Replace("\r\n", "\n").Split('\n');
         var pitch = DefaultRowPitch;
+        var rank = 0;
         var grid = new List<(int Line, string Row)>();
         for (var i = 0; i < lines.Length; i++)
         {
@@ -49,7 +56,8 @@ public sealed class ExtraLevelLayout
             if (line.StartsWith('@'))
             {
                 if (grid.Count > 0) throw Fault(fileName, lineNumber, 1, "a setting after the grid has begun");
-                pitch = ReadPitch(fileName, lineNumber, line);
+                if (line.StartsWith("@rank", StringComparison.Ordinal)) rank = ReadRank(fileName, lineNumber, line);
+                else pitch = ReadPitch(fileName, lineNumber, line);
                 continue;
             }
             grid.Add((lineNumber, line));
@@ -77,16 +85,25 @@ public sealed class ExtraLevelLayout
             }
         }
         if (enemies == 0) throw Fault(fileName, grid[0].Line, 1, "no enemy anywhere in the grid (lines " + grid[0].Line + " to " + grid[^1].Line + ")");
-        return new ExtraLevelLayout(fileName, pitch, grid.Count, width, placements);
+        return new ExtraLevelLayout(fileName, pitch, rank, grid.Count, width, placements);
     }
 
     private static float ReadPitch(string fileName, int lineNumber, string line)
     {
         var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        if (parts.Length != 2 || parts[0] != "@pitch") throw Fault(fileName, lineNumber, 1, "unknown setting '" + line + "' (only \"@pitch N\" is known)");
+        if (parts.Length != 2 || parts[0] != "@pitch") throw Fault(fileName, lineNumber, 1, "unknown setting '" + line + "' (only \"@pitch N\" and \"@rank N\" are known)");
         if (!float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var pitch) || !(pitch > 0f) || pitch > 10f)
             throw Fault(fileName, lineNumber, line.IndexOf(parts[1], StringComparison.Ordinal) + 1, "the pitch must be a number above 0 and at most 10");
         return pitch;
+    }
+
+    private static int ReadRank(string fileName, int lineNumber, string line)
+    {
+        var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length != 2 || parts[0] != "@rank") throw Fault(fileName, lineNumber, 1, "unknown setting '" + line + "' (only \"@pitch N\" and \"@rank N\" are known)");
+        if (!int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var rank) || rank > MaxRank)
+            throw Fault(fileName, lineNumber, line.IndexOf(parts[1], StringComparison.Ordinal) + 1, "the rank must be a whole number from 0 to " + MaxRank);
+        return rank;
     }
 
     private static LayoutFormatException Fault(string fileName, int line, int column, string problem) => new(fileName, line, column, problem);

@@ -7,8 +7,10 @@ namespace Skyward.Tests.Content;
 
 /// <summary>
 /// Plays like a person with the mouse button held down: it keeps the ship under the lowest enemy on screen and
-/// slides aside from enemy shots that would reach it within the next half second. With <see cref="Sweep"/> set it
-/// plays like a newcomer instead: the ship sweeps from side to side at a steady pace, looking at nothing.
+/// slides aside from enemy shots that would reach it within the next half second. Its eye can be made human: it
+/// notices a shot only after <see cref="Reaction"/> seconds, places it up to <see cref="Misjudge"/> off and misses a
+/// share <see cref="Overlook"/> of them altogether. With <see cref="Sweep"/> set it plays like a newcomer instead:
+/// the ship sweeps from side to side at a steady pace, looking at nothing.
 /// </summary>
 public sealed class ScriptedPilot
 {
@@ -26,8 +28,19 @@ public sealed class ScriptedPilot
     /// <summary>Seconds a shot must have been in sight before the pilot dodges it: 0 is the test pilot's perfect eye.</summary>
     public float Reaction { get; set; }
 
+    /// <summary>How far off (world units, at most) the pilot places each shot it sees: drawn once per shot and kept.</summary>
+    public float Misjudge { get; set; }
+
+    /// <summary>The chance that the pilot never notices a given shot at all.</summary>
+    public float Overlook { get; set; }
+
+    /// <summary>Draws the pilot's own mistakes, apart from the game's random numbers.</summary>
+    public int Seed { get; set; } = 1;
+
     private int _frames;
     private readonly Dictionary<Projectile, int> _firstSeen = new();
+    private readonly Dictionary<Projectile, Vector2?> _seenAs = new();
+    private Random? _mistakes;
 
     /// <summary>Where the pilot wants the ship this frame.</summary>
     public Vector3 Aim()
@@ -63,9 +76,10 @@ public sealed class ScriptedPilot
                 if (!_firstSeen.TryGetValue(shot, out var seen)) _firstSeen[shot] = seen = _frames;
                 if ((_frames - seen) * _host.FrameSeconds < Reaction) continue;
             }
+            if (PerceivedOffset(shot) is not { } off) continue;
             var d = Vector3.Transform(shot.Transform.Up, shot.Transform.Rotation) * shot.speed;
             var p = shot.Transform.Position;
-            threats.Add((new Vector2(p.X, p.Y), new Vector2(d.X, d.Y)));
+            threats.Add((new Vector2(p.X, p.Y) + off, new Vector2(d.X, d.Y)));
         }
         var best = wanted;
         var bestScore = float.MaxValue;
@@ -86,6 +100,19 @@ public sealed class ScriptedPilot
             }
         }
         return new Vector3(best, Height, 0f);
+    }
+
+    // Where the pilot thinks a shot is, relative to where it is; null for a shot the pilot has overlooked.
+    private Vector2? PerceivedOffset(Projectile shot)
+    {
+        if (Misjudge <= 0f && Overlook <= 0f) return Vector2.Zero;
+        if (_seenAs.TryGetValue(shot, out var known)) return known;
+        _mistakes ??= new Random(Seed);
+        Vector2? seen = _mistakes.NextDouble() < Overlook
+            ? null
+            : new Vector2((float)(_mistakes.NextDouble() * 2 - 1), (float)(_mistakes.NextDouble() * 2 - 1)) * Misjudge;
+        _seenAs[shot] = seen;
+        return seen;
     }
 
     /// <summary>Presses (or lets go) at the aim and steps one frame.</summary>

@@ -1,4 +1,7 @@
 using Skyward.Content;
+using Skyward.Content.Templates;
+using Skyward.Content.Tuning;
+using Skyward.Play;
 using Skyward.Progress;
 
 namespace Skyward.Tests.Progress;
@@ -15,6 +18,10 @@ public sealed class ExtraLevelLayoutTests
     [InlineData("@pitch -1\n.S.\n", 1, 8, "pitch")]
     [InlineData("@speed 2\n.S.\n", 1, 1, "unknown setting")]
     [InlineData(".S.\n@pitch 1\n", 2, 1, "after the grid")]
+    [InlineData("@rank -1\n.S.\n", 1, 7, "rank must be")]
+    [InlineData("@rank 2.5\n.S.\n", 1, 7, "rank must be")]
+    [InlineData("@rank 101\n.S.\n", 1, 7, "rank must be")]
+    [InlineData("@rankk 2\n.S.\n", 1, 1, "unknown setting")]
     public void A_faulty_layout_names_its_file_row_and_column(string text, int row, int column, string problem)
     {
         var e = Assert.Throws<LayoutFormatException>(() => ExtraLevels.Parse("ExtraLevelZ.txt", text));
@@ -36,6 +43,18 @@ public sealed class ExtraLevelLayoutTests
         var layout = ExtraLevels.Parse("T.txt", "@pitch 2\nS...D\n..+..\n");
         Assert.Equal((2, 5, 2f), (layout.Rows, layout.Columns, layout.RowPitch));
         Assert.Equal(new[] { ('S', -1f, 2f), ('D', 1f, 2f), ('+', 0f, 0f) }, layout.Placements.Select(p => (p.Symbol, p.X, p.Y)));
+    }
+
+    [Fact]
+    public void A_ranked_layout_places_its_kinds_as_veterans_of_that_rank()
+    {
+        var plain = ExtraLevels.Make(ExtraLevels.Parse("T.txt", ".C.\n")).Build();
+        var ranked = ExtraLevels.Make(ExtraLevels.Parse("T.txt", "@rank 12\n@pitch 1\n.C.\n")).Build();
+        var crab = EnemyKinds.Kinds[7];
+        Assert.Equal(crab.Health, plain.GetComponentInChildren<Health>()!.health);
+        Assert.Equal(EnemyKinds.Toughened(crab, 12).Health, ranked.GetComponentInChildren<Health>()!.health);
+        Assert.True(EnemyKinds.Toughened(crab, 12).Health > crab.Health);
+        Assert.Equal(EnemyKinds.Toughened(crab, 12).Damage, ranked.GetComponentInChildren<Enemy>()!.projectileDamage);
     }
 
     [Fact]

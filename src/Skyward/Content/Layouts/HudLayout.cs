@@ -118,8 +118,11 @@ public static class HudLayout
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 1f;
         fill.Rect.Stretch(1f, 1f, 1f, 1f);
+        // The mark where the boss changes its pattern, and the share it has left under the bar's right end.
+        UiBuild.Panel(bar, "boss bar half mark", new Color(1f, 1f, 1f, 0.8f)).Rect.SetAnchor(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(2f, 9f), Centre);
+        var percent = Text(bar, "boss bar percent", "", BottomRight, new Vector2(0f, -2f), new Vector2(60f, 16f), 14f, Palette.Warning, TextAlignment.Right, TopRight).Outlined();
         var banner = Text(root, "boss banner", "", Centre, new Vector2(0f, LevelCardY), new Vector2(320f, 50f), 36f, Palette.Warning).Outlined().Bind("hud_boss_arrives");
-        new SceneObject("boss watch", root).AddComponent(new BossBar { bar = bar, fill = fill, banner = banner });
+        new SceneObject("boss watch", root).AddComponent(new BossBar { bar = bar, fill = fill, percent = percent, banner = banner });
     }
 
     /// <summary>The kill-chain meter: a ring that fills with kills, a star, and the multiplier.</summary>

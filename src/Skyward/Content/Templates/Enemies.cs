@@ -19,6 +19,26 @@ public static class Enemies
 
     public static Template Make(EnemyKind kind) => new("enemy " + kind.Name, () => Build(kind));
 
+    private static readonly Dictionary<(int, int), Template> Veterans = new();
+
+    /// <summary>
+    /// The template of one of the twelve kinds made tougher by a veteran rank (0: the kind as it is), for the extra
+    /// levels. It keeps its kind's pay: an extra level is a challenge, not a mine of points for the shop.
+    /// </summary>
+    public static Template Veteran(int kind, int rank)
+    {
+        if (rank <= 0) return Templates[kind];
+        lock (Veterans)
+        {
+            if (!Veterans.TryGetValue((kind, rank), out var template))
+            {
+                var plain = EnemyKinds.Kinds[kind];
+                Veterans[(kind, rank)] = template = Make(EnemyKinds.Toughened(plain, rank) with { Points = plain.Points });
+            }
+            return template;
+        }
+    }
+
     private static SceneObject Build(EnemyKind kind)
     {
         var o = new SceneObject("enemy " + kind.Name) { Tag = "Enemy" };

@@ -59,16 +59,16 @@ public static class ExtraLevels
         var root = new SceneObject("extra level " + layout.FileName);
         foreach (var cell in layout.Placements)
         {
-            var o = Build(cell.Symbol);
+            var o = Build(cell.Symbol, layout.Rank);
             o.SetParent(root, keepWorld: false);
             o.Transform.LocalPosition = new Vector3(cell.X, cell.Y, 0f);
         }
         return root;
     });
 
-    private static SceneObject Build(char symbol)
+    private static SceneObject Build(char symbol, int rank)
     {
-        if (EnemySymbols.TryGetValue(symbol, out var kind)) return Enemies.Templates[kind].Build();
+        if (EnemySymbols.TryGetValue(symbol, out var kind)) return Enemies.Veteran(kind, rank).Build();
         if (BossSymbols.TryGetValue(symbol, out var boss)) return Bosses.Templates[boss].Build();
         var item = Scenery.Items[symbol == PointsItem ? 0 : 1].Build();
         if (item.GetComponent<Item>() is { } pickup)
