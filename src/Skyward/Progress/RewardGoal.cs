@@ -30,6 +30,12 @@ public partial class RewardGoal : Engine.Core.Component
     public TextLabel? multiplierRewardText;
     public RectElement? changeStatRoot;
     public TextLabel? changeStatText;
+    // What a claimed card paid, in rows of their own: the reward rows above follow their own rules once claimed
+    // (the points row goes, the multiplier row goes once a better start is reached).
+    public RectElement? paidPointsRoot;
+    public TextLabel? paidPointsText;
+    public RectElement? paidMultiplierRoot;
+    public TextLabel? paidMultiplierText;
     private RectElement? _rectTransform;
     private string _localizedStatDescription = "";
 
@@ -85,16 +91,16 @@ public partial class RewardGoal : Engine.Core.Component
     /// <summary>How a claimed card reads as paid.</summary>
     public const float PaidAlpha = 0.6f;
 
-    // A claimed card keeps every reward it paid in sight, dimmed, the same way for points, multiplier and stat:
-    // without this its points row went away and a multiplier row went once a better one was reached, so some
-    // claimed cards showed nothing of what they had paid.
+    // A claimed card shows, dimmed, every reward it paid, the same way for points, multiplier and stat: the paid
+    // rows stand in for a points or multiplier row that the card no longer shows.
     private void ShowWhatWasPaid(bool claimed)
     {
-        if (claimed)
-        {
-            starRewardRoot?.SceneObject.SetActive(starReward >= 1);
-            multiplierRewardRoot?.SceneObject.SetActive(multiplierReward > 1f);
-        }
+        var paidPoints = claimed && starReward >= 1 && starRewardRoot?.SceneObject.ActiveSelf != true;
+        paidPointsRoot?.SceneObject.SetActive(paidPoints);
+        if (paidPointsText is not null) paidPointsText.Text = "+" + UpgradeLabels.Whole(starReward);
+        var paidMultiplier = claimed && multiplierReward > 1f && multiplierRewardRoot?.SceneObject.ActiveSelf != true;
+        paidMultiplierRoot?.SceneObject.SetActive(paidMultiplier);
+        if (paidMultiplierText is not null) paidMultiplierText.Text = "x" + UpgradeLabels.FloatText(multiplierReward);
         if (rewardDisplayGroup?.SceneObject.GetComponent<CanvasGroup>() is { } dim) dim.Alpha = claimed ? PaidAlpha : 1f;
     }
 

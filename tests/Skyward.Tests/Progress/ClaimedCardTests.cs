@@ -24,9 +24,14 @@ public sealed class ClaimedCardTests : StartSceneTest
         {
             var tuning = ProgressTuning.Goals[i];
             var goal = goals[i];
-            var shown = (goal.starRewardRoot!.SceneObject.ActiveInHierarchy, goal.multiplierRewardRoot!.SceneObject.ActiveInHierarchy,
-                goal.changeStatRoot!.SceneObject.ActiveInHierarchy);
-            Assert.Equal((tuning.Points > 0, tuning.Multiplier > 1f, tuning.Stat != Upgrade.UpgradeType.None), shown);
+            // The points row itself goes once claimed and the multiplier row once a better start is reached;
+            // the paid rows show those rewards in their place.
+            var points = goal.starRewardRoot!.SceneObject.ActiveInHierarchy || goal.paidPointsRoot!.SceneObject.ActiveInHierarchy;
+            var multiplier = goal.multiplierRewardRoot!.SceneObject.ActiveInHierarchy || goal.paidMultiplierRoot!.SceneObject.ActiveInHierarchy;
+            Assert.Equal((tuning.Points > 0, tuning.Multiplier > 1f, tuning.Stat != Upgrade.UpgradeType.None), (points, multiplier, goal.changeStatRoot!.SceneObject.ActiveInHierarchy));
+            Assert.False(goal.starRewardRoot.SceneObject.ActiveSelf);
+            Assert.False(goal.multiplierRewardRoot.SceneObject.ActiveInHierarchy && goal.paidMultiplierRoot!.SceneObject.ActiveInHierarchy);
+            if (tuning.Points > 0) Assert.Equal("+" + tuning.Points, goal.paidPointsText!.Text);
             Assert.Equal(RewardGoal.PaidAlpha, goal.rewardDisplayGroup!.SceneObject.GetComponent<CanvasGroup>()!.Alpha);
             Assert.True(goal.trophyIcon!.Enabled);
         }

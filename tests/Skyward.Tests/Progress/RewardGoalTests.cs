@@ -35,7 +35,7 @@ public sealed class RewardGoalTests : ProgressTest
         Step();
         Assert.False(later.claimButton.SceneObject.ActiveSelf);
         Assert.True(later.trophyIcon.Enabled);
-        Assert.True(later.starRewardRoot!.SceneObject.ActiveSelf); // kept in sight, dimmed, as paid
+        Assert.False(later.starRewardRoot!.SceneObject.ActiveSelf);
         Assert.Equal(50, GameStats.points);
         AssertNoHookFault();
     }
@@ -99,12 +99,12 @@ public sealed class RewardGoalTests : ProgressTest
 
     [Theory]
     // reward, starting multiplier before, row shown before, row shown after, starting multiplier after
-    [InlineData(1.5f, 2.0f, false, true, 2.0f)]  // once claimed the row shows what it paid, though a better start was reached
+    [InlineData(1.5f, 2.0f, false, false, 2.0f)]
     [InlineData(1.5f, 1.0f, true, true, 1.5f)]
     [InlineData(2.0f, 2.0f, true, true, 2.0f)]
     [InlineData(1.0f, 1.0f, false, false, 1.0f)]
     [InlineData(0f, 0.5f, false, false, 1.0f)] // a starting multiplier under the floor is lifted by any claim
-    public void Multiplier_rows_show_only_the_best_start_until_claimed_and_claims_never_lower_it(float reward, float before, bool shownBefore, bool shownAfter, float after)
+    public void Multiplier_rows_show_only_the_best_start_and_claims_never_lower_it(float reward, float before, bool shownBefore, bool shownAfter, float after)
     {
         ScoreChain.scoreMultiplierAtStart = before;
         var goal = Goal(0, multiplier: reward, stars: 1);

@@ -40,7 +40,9 @@ public static class RewardGoalLayout
         goal.rewardDisplayGroup = rows.SceneObject.AddComponent(new VerticalLayoutGroup { Spacing = 0f, ChildAlignment = LayoutAlignment.MiddleLeft });
         rows.SceneObject.AddComponent(new CanvasGroup { BlocksRaycasts = false });
         (goal.starRewardRoot, goal.starRewardText) = Row(rows.SceneObject, "points", "ui_star", Gold);
-        (goal.multiplierRewardRoot, goal.multiplierRewardText) = Row(rows.SceneObject, "multiplier", null, new Color(1f, 0.7f, 0.35f));
+        (goal.paidPointsRoot, goal.paidPointsText) = Row(rows.SceneObject, "paid points", "ui_star", Gold);
+        (goal.multiplierRewardRoot, goal.multiplierRewardText) = Row(rows.SceneObject, "multiplier", null, MultiplierColour);
+        (goal.paidMultiplierRoot, goal.paidMultiplierText) = Row(rows.SceneObject, "paid multiplier", null, MultiplierColour);
         // A stat's name can be long ("Velocidade de disparo"): its row has room for two lines.
         (goal.changeStatRoot, goal.changeStatText) = Row(rows.SceneObject, "stat", null, UpgradeEntryLayout.Gain, 2);
 
@@ -55,6 +57,7 @@ public static class RewardGoalLayout
         return goal;
     }
 
+    private static readonly Color MultiplierColour = new(1f, 0.7f, 0.35f);
     private const float RowsX = 62f;
     private const float RowWidth = 116f;
     private const float RowHeight = 16f;
