@@ -13,7 +13,7 @@ using Skyward.State;
 namespace Skyward.Bench;
 
 /// <summary>
-/// The challenge curve: a careful person plays the campaign from a fresh save up to level 60, three times each as
+/// The challenge curve: a careful person plays the campaign from a fresh save up to level 60, five times each as
 /// three shoppers (never buying, buying the cheapest step after each level, and buying and taking every advert the
 /// cap allows); the table gives per band of ten levels the share of attempts lost and the tries a level takes, then
 /// the first levels, the boss fights and the extra levels as the buying player meets them. The test pilot's
@@ -24,7 +24,7 @@ public sealed class BalanceRunBenchmark : IBenchmark
     public string Name => "balance";
 
     public const int LastLevel = 60;
-    private const int Campaigns = 3;
+    private const int Campaigns = 5;
 
     private static readonly (Shopper Shopper, string Title)[] Shoppers =
     {

@@ -8,6 +8,9 @@ public sealed record BandFigures(int FirstLevel, int Attempts, int Lost, int Lev
     public int LastLevel => FirstLevel + CurveTable.BandSize - 1;
     public double LostShare => Attempts == 0 ? double.NaN : Lost / (double)Attempts;
     public double TriesPerLevel => LevelsWon == 0 ? double.NaN : Attempts / (double)LevelsWon;
+
+    // The standard error of the lost share, taking the band's attempts as independent tries.
+    public double LostShareError => Attempts == 0 ? double.NaN : Math.Sqrt(LostShare * (1 - LostShare) / Attempts);
 }
 
 public static class CurveTable
@@ -28,7 +31,7 @@ public static class CurveTable
     public static string Cell(BandFigures band)
     {
         if (band.Attempts == 0) return "not reached";
-        var text = string.Format(CultureInfo.InvariantCulture, "{0,3:0} % lost, {1} tries", band.LostShare * 100, Tries(band));
+        var text = string.Format(CultureInfo.InvariantCulture, "{0,3:0} ± {1,2:0} % lost, {2} tries", band.LostShare * 100, band.LostShareError * 100, Tries(band));
         return band.Revived > 0 ? text + $" ({band.Revived} revived)" : text;
     }
 
