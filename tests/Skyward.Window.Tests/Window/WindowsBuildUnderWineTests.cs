@@ -1,7 +1,5 @@
 using System.Diagnostics;
 using System.Formats.Nrbf;
-using Skyward.Play;
-using Skyward.State;
 using Skyward.Window.Tests.Support;
 
 namespace Skyward.Window.Tests.Window;
@@ -31,13 +29,7 @@ public sealed class WindowsBuildUnderWineTests(VirtualScreen screen) : IClassFix
         var appData = Path.Combine(prefix, "drive_c", "users", Environment.UserName, "AppData", "Roaming");
         Assert.True(Directory.Exists(appData), "Wine made no " + appData);
         // A ship that wins level 1 whatever happens, so the test is about the build, not the pilot.
-        PlayedGame.WriteSave(appData, () =>
-        {
-            Player.projectileDamage = 20;
-            Player.shootLevel = 4;
-            Player.startHealth = 20;
-            GameStats.points = 0;
-        });
+        PlayedGame.WriteStrongShip(appData);
 
         var control = Path.Combine(temp.Path, "control");
         Directory.CreateDirectory(control);
