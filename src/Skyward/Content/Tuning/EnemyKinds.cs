@@ -48,8 +48,8 @@ public static class EnemyKinds
     // do its kind's damage times DamageAtStart + DamagePerRank × r (half as steep after rank 30), in step with the
     // hit points that ship has bought.
     public const float Toughness = 1.3f;
-    public const float ToughnessAtStart = 2.6f;
-    public const float HealthPerRank = 0.47f;
+    public const float ToughnessAtStart = 6f;
+    public const float HealthPerRank = 0.4f;
     public const float DamageAtStart = 1.25f;
     public const float DamagePerRank = 0.04f;
 
