@@ -26,6 +26,7 @@ public sealed class UiGalleryBenchmark : IBenchmark
         const int frames = 2000;
         var step = new double[frames];
         var draw = new double[frames];
+        var layoutsBefore = ui.CanvasLayouts;
         var memory = MemoryCost.Start();
         for (var i = 0; i < frames; i++)
         {
@@ -38,11 +39,13 @@ public sealed class UiGalleryBenchmark : IBenchmark
             draw[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
         }
         var memoryLine = memory.Report(frames);
+        var layouts = ui.CanvasLayouts - layoutsBefore;
         Array.Sort(step);
         Array.Sort(draw);
         Console.WriteLine($"Widget gallery: {host.World.Objects.Count} objects, {painter.Calls.Count} painter calls a frame");
         Console.WriteLine($"  frame (layout, pointer, hooks): median {step[frames / 2]:F3} ms, 99th percentile {step[(int)(frames * 0.99)]:F3} ms");
         Console.WriteLine($"  draw (layout, walk, painter calls): median {draw[frames / 2]:F3} ms, 99th percentile {draw[(int)(frames * 0.99)]:F3} ms");
+        Console.WriteLine($"  canvases laid out: {layouts} in {frames} frames ({ui.Canvases.Count} canvases shown)");
         Console.WriteLine(memoryLine + " (the recording painter's own calls included)");
     }
 }

@@ -47,6 +47,7 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            UI.Canvas.LayoutChanged(SceneObject);
             SceneObject?.World?.ComponentEnabledChanged(this);
         }
     }

@@ -64,6 +64,7 @@ public sealed class SceneObject
     public void SetActive(bool active)
     {
         if (_activeSelf == active) return;
+        UI.Canvas.LayoutChanged(this);
         if (World is null || IsDestroyed) { _activeSelf = active; return; }
         World.ChangeActive(this, active);
     }
@@ -91,6 +92,7 @@ public sealed class SceneObject
         if (component.SceneObject is not null) throw new InvalidOperationException("A component belongs to one scene object.");
         component.SceneObject = this;
         _components.Add(component);
+        UI.Canvas.LayoutChanged(this);
         World?.ComponentAdded(component);
     }
 
@@ -157,6 +159,7 @@ public sealed class SceneObject
         for (var p = parent; p is not null; p = p.Parent)
             if (p == this) throw new InvalidOperationException("An object cannot become its own descendant.");
         var wasActive = ActiveInHierarchy;
+        UI.Canvas.LayoutChanged(Parent);
         void Attach()
         {
             Parent?._children.Remove(this);
@@ -164,6 +167,7 @@ public sealed class SceneObject
             parent?._children.Add(this);
         }
         if (keepWorld) Transform.ReparentKeepingWorld(parent, Attach); else Attach();
+        UI.Canvas.LayoutChanged(this);
 
         var world = parent?.World;
         if (world is not null && World is null) world.Adopt(this);
@@ -192,6 +196,7 @@ public sealed class SceneObject
 
     internal void DetachFromParentForDestruction()
     {
+        UI.Canvas.LayoutChanged(Parent);
         Parent?._children.Remove(this);
         Parent = null;
     }

@@ -21,13 +21,45 @@ public sealed class Canvas : RectElement
 {
     private static long _enableCounter;
 
+    private CanvasScaleMode _scaleMode = CanvasScaleMode.ScaleWithScreen;
+    private Vector2 _referenceResolution = new(360f, 640f);
+    private float _match = 0.5f;
+    private float _constantScale = 1f;
+
     public int SortOrder { get; set; }
-    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.ScaleWithScreen;
+    public CanvasScaleMode ScaleMode { get => _scaleMode; set => SetScaling(ref _scaleMode, value); }
     /// <summary>The resolution the layout is made for, in canvas units.</summary>
-    public Vector2 ReferenceResolution { get; set; } = new(360f, 640f);
+    public Vector2 ReferenceResolution { get => _referenceResolution; set => SetScaling(ref _referenceResolution, value); }
     /// <summary>0 follows the width, 1 the height, between blends the two (geometrically).</summary>
-    public float Match { get; set; } = 0.5f;
-    public float ConstantScale { get; set; } = 1f;
+    public float Match { get => _match; set => SetScaling(ref _match, value); }
+    public float ConstantScale { get => _constantScale; set => SetScaling(ref _constantScale, value); }
+
+    private void SetScaling<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        NeedsLayout = true;
+    }
+
+    // The tree is laid out again only after something it depends on changed: a rectangle, a layout group, a
+    // child joining, leaving or being switched, or the play area's size. Set on creation, so the first frame lays out.
+    internal bool NeedsLayout { get; set; } = true;
+    internal Vector2 LaidOutForScreen { get; set; } = new(float.NaN);
+
+    /// <summary>Sets a value that layout reads (of a group, a layout element), marking the canvas when it changes.</summary>
+    internal static void SetLayoutInput<T>(ref T field, T value, Component owner)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        LayoutChanged(owner.SceneObject);
+    }
+
+    /// <summary>Marks the canvases above an object (a change there may move what they lay out).</summary>
+    internal static void LayoutChanged(SceneObject? o)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+            if (p.GetComponent<Canvas>() is { } canvas) canvas.NeedsLayout = true;
+    }
 
     internal long EnableOrder { get; private set; }
 

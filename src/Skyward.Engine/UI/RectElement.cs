@@ -24,22 +24,22 @@ public class RectElement : Component
     private Vector2 _visualOffset;
     private Vector2? _lastWritten;
 
-    public Vector2 AnchorMin { get => _anchorMin; set { Sync(); _anchorMin = value; Place(); } }
-    public Vector2 AnchorMax { get => _anchorMax; set { Sync(); _anchorMax = value; Place(); } }
-    public Vector2 Pivot { get => _pivot; set { Sync(); _pivot = value; Place(); } }
+    public Vector2 AnchorMin { get => _anchorMin; set { Sync(); Changed(_anchorMin, value); _anchorMin = value; Place(); } }
+    public Vector2 AnchorMax { get => _anchorMax; set { Sync(); Changed(_anchorMax, value); _anchorMax = value; Place(); } }
+    public Vector2 Pivot { get => _pivot; set { Sync(); Changed(_pivot, value); _pivot = value; Place(); } }
 
     /// <summary>The pivot's offset from the anchor point, in the parent's units.</summary>
     public Vector2 AnchoredPosition
     {
         get { Sync(); return _anchored; }
-        set { Sync(); _anchored = value; Place(); }
+        set { Sync(); Changed(_anchored, value); _anchored = value; Place(); }
     }
 
     /// <summary>How much bigger the rectangle is than the span between its anchors.</summary>
-    public Vector2 SizeDelta { get => _sizeDelta; set { Sync(); _sizeDelta = value; Place(); } }
+    public Vector2 SizeDelta { get => _sizeDelta; set { Sync(); Changed(_sizeDelta, value); _sizeDelta = value; Place(); } }
 
     /// <summary>A shift drawn on top of the layout (window animations); it moves the children and hit area too.</summary>
-    public Vector2 VisualOffset { get => _visualOffset; set { Sync(); _visualOffset = value; Place(); } }
+    public Vector2 VisualOffset { get => _visualOffset; set { Sync(); Changed(_visualOffset, value); _visualOffset = value; Place(); } }
 
     /// <summary>An opacity multiplied into this element and its children (window animations).</summary>
     public float VisualAlpha { get; set; } = 1f;
@@ -91,10 +91,12 @@ public class RectElement : Component
     public RectElement SetAnchor(Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {
         Sync();
+        var was = Shape;
         _anchorMin = _anchorMax = anchor;
         _pivot = pivot ?? anchor;
         _anchored = position;
         _sizeDelta = size;
+        ChangedFrom(was);
         Place();
         return this;
     }
@@ -103,11 +105,13 @@ public class RectElement : Component
     public RectElement Stretch(float left = 0, float bottom = 0, float right = 0, float top = 0)
     {
         Sync();
+        var was = Shape;
         _anchorMin = Vector2.Zero;
         _anchorMax = Vector2.One;
         _pivot = new Vector2(0.5f, 0.5f);
         _sizeDelta = new Vector2(-(left + right), -(bottom + top));
         _anchored = new Vector2((left - right) / 2f, (bottom - top) / 2f);
+        ChangedFrom(was);
         Place();
         return this;
     }
@@ -116,11 +120,13 @@ public class RectElement : Component
     public RectElement StretchTop(float height, float top = 0, float left = 0, float right = 0)
     {
         Sync();
+        var was = Shape;
         _anchorMin = new Vector2(0, 1);
         _anchorMax = new Vector2(1, 1);
         _pivot = new Vector2(0.5f, 1);
         _sizeDelta = new Vector2(-(left + right), height);
         _anchored = new Vector2((left - right) / 2f, -top);
+        ChangedFrom(was);
         Place();
         return this;
     }
@@ -192,6 +198,20 @@ public class RectElement : Component
         return new Vector2(w.X, w.Y);
     }
 
+    // A value really changing marks the canvas for layout; setting what is there already (layout groups do, each
+    // time they arrange) does not.
+    private void Changed(Vector2 was, Vector2 now)
+    {
+        if (was != now) Canvas.LayoutChanged(SceneObject);
+    }
+
+    private (Vector2, Vector2, Vector2, Vector2, Vector2) Shape => (_anchorMin, _anchorMax, _pivot, _anchored, _sizeDelta);
+
+    private void ChangedFrom((Vector2, Vector2, Vector2, Vector2, Vector2) was)
+    {
+        if (was != Shape) Canvas.LayoutChanged(SceneObject);
+    }
+
     // ---- placement ---------------------------------------------------------------------------------------------
 
     protected override void OnCreate() => Place();
@@ -225,8 +245,7 @@ public class RectElement : Component
     private void PlaceChain()
     {
         // The parents first: a child's place depends on its parent's size only, but its screen point on all of them.
-        var chain = new List<RectElement>();
-        for (var e = this; e is not null; e = e.ParentRect) chain.Add(e);
-        for (var i = chain.Count - 1; i >= 0; i--) chain[i].Place();
+        ParentRect?.PlaceChain();
+        Place();
     }
 }

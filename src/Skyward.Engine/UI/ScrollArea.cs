@@ -13,10 +13,13 @@ public sealed class ScrollArea : Component, IPointerDragHandler, IUiHitTarget
 {
     private Vector2 _velocity;
     private bool _dragging;
+    private RectElement? _content;
+    private bool _vertical = true;
+    private bool _horizontal;
 
-    public RectElement? Content { get; set; }
-    public bool Vertical { get; set; } = true;
-    public bool Horizontal { get; set; }
+    public RectElement? Content { get => _content; set => Canvas.SetLayoutInput(ref _content, value, this); }
+    public bool Vertical { get => _vertical; set => Canvas.SetLayoutInput(ref _vertical, value, this); }
+    public bool Horizontal { get => _horizontal; set => Canvas.SetLayoutInput(ref _horizontal, value, this); }
     /// <summary>The content glides on after a drag and slows down.</summary>
     public bool Inertia { get; set; } = true;
     /// <summary>Share of the glide speed left after one second.</summary>

@@ -93,10 +93,26 @@ public sealed partial class UiSystem : IWorldSystem, IDrawPass
 
     public void AfterFrame(World world) { }
 
-    /// <summary>Places every element of every canvas now: anchors, layout groups, scroll limits.</summary>
+    /// <summary>How many times a canvas's tree has been laid out; a frame in which nothing changed adds none.</summary>
+    public long CanvasLayouts { get; private set; }
+
+    /// <summary>
+    /// Places the elements of every canvas that changed since its last layout (anchors, layout groups, scroll
+    /// limits); the UI does this before input and before drawing each frame.
+    /// </summary>
     public void LayoutNow()
     {
-        foreach (var canvas in Ordered()) LayoutTree(canvas.SceneObject);
+        var screen = _world.Screen is { } s ? new Vector2(s.Width, s.Height) : Vector2.Zero;
+        foreach (var canvas in Ordered())
+        {
+            if (!canvas.NeedsLayout && canvas.LaidOutForScreen == screen) continue;
+            // Cleared first: a change the layout makes itself (a group growing to its content, a scroll kept in
+            // its edges) leaves the canvas marked, so the next layout settles it.
+            canvas.NeedsLayout = false;
+            canvas.LaidOutForScreen = screen;
+            LayoutTree(canvas.SceneObject);
+            CanvasLayouts++;
+        }
     }
 
     private static void LayoutTree(SceneObject o)

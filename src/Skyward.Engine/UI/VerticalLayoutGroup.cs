@@ -18,18 +18,27 @@ public enum LayoutAlignment { UpperLeft, UpperCenter, UpperRight, MiddleLeft, Mi
 /// </summary>
 public sealed class VerticalLayoutGroup : Component
 {
-    public Padding Padding { get; set; }
-    public float Spacing { get; set; }
-    public LayoutAlignment ChildAlignment { get; set; } = LayoutAlignment.UpperCenter;
+    private Padding _padding;
+    private float _spacing;
+    private LayoutAlignment _childAlignment = LayoutAlignment.UpperCenter;
+    private bool _childControlWidth = true;
+    private bool _childControlHeight;
+    private bool _childForceExpandWidth = true;
+    private bool _childForceExpandHeight;
+    private bool _resizeToContent;
+
+    public Padding Padding { get => _padding; set => Canvas.SetLayoutInput(ref _padding, value, this); }
+    public float Spacing { get => _spacing; set => Canvas.SetLayoutInput(ref _spacing, value, this); }
+    public LayoutAlignment ChildAlignment { get => _childAlignment; set => Canvas.SetLayoutInput(ref _childAlignment, value, this); }
     /// <summary>The group sets the children's widths (to the inner width when expanding, else their preferred width).</summary>
-    public bool ChildControlWidth { get; set; } = true;
+    public bool ChildControlWidth { get => _childControlWidth; set => Canvas.SetLayoutInput(ref _childControlWidth, value, this); }
     /// <summary>The group sets the children's heights to their preferred heights.</summary>
-    public bool ChildControlHeight { get; set; }
-    public bool ChildForceExpandWidth { get; set; } = true;
+    public bool ChildControlHeight { get => _childControlHeight; set => Canvas.SetLayoutInput(ref _childControlHeight, value, this); }
+    public bool ChildForceExpandWidth { get => _childForceExpandWidth; set => Canvas.SetLayoutInput(ref _childForceExpandWidth, value, this); }
     /// <summary>Spare height is shared out between the children (needs <see cref="ChildControlHeight"/>).</summary>
-    public bool ChildForceExpandHeight { get; set; }
+    public bool ChildForceExpandHeight { get => _childForceExpandHeight; set => Canvas.SetLayoutInput(ref _childForceExpandHeight, value, this); }
     /// <summary>The group's own height follows its content (scroll contents, reward lists).</summary>
-    public bool ResizeToContent { get; set; }
+    public bool ResizeToContent { get => _resizeToContent; set => Canvas.SetLayoutInput(ref _resizeToContent, value, this); }
 
     /// <summary>The height the content needs: padding, the children's heights and the spacing between them.</summary>
     public float PreferredHeight

@@ -7,7 +7,7 @@ using Skyward.Engine.UI;
 namespace Skyward.Engine.Tests.UI;
 
 /// <summary>A headless world with one canvas and a pointer to click with.</summary>
-internal sealed class UiFixture
+public sealed class UiFixture
 {
     public UiFixture(int width = 360, int height = 640)
     {
