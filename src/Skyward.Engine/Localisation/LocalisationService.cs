@@ -70,6 +70,18 @@ public sealed class LocalisationService
         }
     }
 
+    /// <summary>
+    /// Forgets the chosen locale, as when the preferences are cleared: texts change at once to what a start with
+    /// nothing stored shows (the machine's language), and nothing is stored.
+    /// </summary>
+    public void ForgetChoice()
+    {
+        var locale = InitialLocale();
+        if (ReferenceEquals(locale, _selected)) return;
+        _selected = locale;
+        Notify(locale);
+    }
+
     /// <summary>Selects a locale by identifier; returns false for one that is not available.</summary>
     public bool SelectLocale(string identifier)
     {

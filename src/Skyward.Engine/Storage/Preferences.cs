@@ -67,12 +67,6 @@ public sealed class Preferences
     /// <summary>Forgets every preference, in memory and (at the next flush) on disk.</summary>
     public void Clear() => Values.Clear();
 
-    /// <summary>Forgets every preference whose key <paramref name="keep"/> does not accept.</summary>
-    public void ClearExcept(Predicate<string> keep)
-    {
-        foreach (var key in Values.Keys.Where(k => !keep(k)).ToList()) Values.Remove(key);
-    }
-
     /// <summary>Writes the preferences to disk; a failure is logged and the old file kept.</summary>
     public void Flush()
     {

@@ -25,9 +25,6 @@ public static class PreferencesStore
     /// <summary>Forgets every preference, in memory and (at the next flush) on disk.</summary>
     public static void Clear() => Store.Clear();
 
-    /// <summary>Forgets every preference whose key <paramref name="keep"/> does not accept.</summary>
-    public static void ClearExcept(Predicate<string> keep) => Store.ClearExcept(keep);
-
     /// <summary>Writes the preferences to disk; a failure is logged and the old file kept.</summary>
     public static void Flush() => Store.Flush();
 

@@ -102,15 +102,14 @@ public partial class StartScene
     }
 
     /// <summary>
-    /// Erases the saved game: the file, what the preferences hold besides this computer's settings, and the
-    /// progress held in memory with the upgrade entries showing it, so that the next save cannot write the old
-    /// progress back. Every setting stays as the options screen shows it.
+    /// Erases the saved game: the file, every key of the preferences (whose settings take their first-start values
+    /// at once), and the progress held in memory with the upgrade entries showing it, so that the next save cannot
+    /// write the old progress back. The volumes, trails and background are the save's settings and stay in memory.
     /// </summary>
     public void DeleteSaveAccept()
     {
         SaveSystem.DeleteSave();
-        PreferencesStore.ClearExcept(ComputerSettings.IsSetting);
-        PreferencesStore.Flush();
+        ClearedPreferences.ClearAndApply(World);
         EraseProgressInMemory();
         ShowKillCount();
         UpdateTexts();

@@ -18,6 +18,9 @@ public class AssistDropdown : Component
         _dropdown?.OnValueChanged.AddListener(Chosen);
     }
 
+    /// <summary>Shows the stored choice again, without storing it (after the preferences were cleared).</summary>
+    public void Refresh() => _dropdown?.SetValueWithoutNotify(read());
+
     private void Chosen(int value)
     {
         write(value);

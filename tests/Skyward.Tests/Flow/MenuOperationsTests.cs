@@ -193,24 +193,35 @@ public sealed class MenuOperationsTests : StartSceneTest
     }
 
     [Fact]
-    public void Erasing_the_save_keeps_every_setting_in_force_and_for_the_next_start()
+    public void Erasing_the_save_clears_every_preference_and_its_settings_take_their_first_start_values_at_once()
     {
-        OpenMenu();
-        PreferencesStore.SetString(Engine.Localisation.PreferencesLocaleStore.Key, "pt-BR");
         Skyward.Settings.DisplaySettings.ReducedFlashing = true;
         FullscreenSetting.Save(true);
+        Skyward.Settings.AssistSettings.GameSpeedChoice = 3;
         PreferencesStore.SetInt("some setting", 3);
         PreferencesStore.Flush();
+        OpenMenu();
+        Assert.True(Engine.Localisation.LocalisationService.Shared.SelectLocale("pt-BR"));
+        ClickOn(ButtonNamed("options"));
+        Step();
+        var speed = World.FindAll<Skyward.Settings.AssistDropdown>().Select(d => d.GetComponent<DropdownBase>()!)
+            .Single(d => d.Value == 3);
+        var firstStart = new Engine.Localisation.LocalisationService(new Engine.Localisation.MemoryLocaleStore()).SelectedLocale.Identifier;
 
         Menu.DeleteSaveAccept();
-        Step();
+        Step(2);
 
-        // Read again from the disk, as the next start reads them.
+        // In force now: what a start with nothing stored would use, and the options screen shows it.
+        Assert.Equal(firstStart, Engine.Localisation.LocalisationService.Shared.SelectedLocale.Identifier);
+        Assert.False(Skyward.Settings.DisplaySettings.ReducedFlashing);
+        Assert.False(World.WindowMode.IsFullscreen);
+        Assert.Equal(1f, Skyward.Settings.AssistSettings.GameSpeed);
+        Assert.Equal(0, speed.Value);
+        // On disk, as the next start reads them: no key is left.
         PreferencesStore.Reload();
-        Assert.False(PreferencesStore.HasKey("some setting"));
-        Assert.True(Skyward.Settings.DisplaySettings.ReducedFlashing);
-        Assert.True(FullscreenSetting.Load());
-        Assert.Equal("pt-BR", new Engine.Localisation.PreferencesLocaleStore().Load());
+        foreach (var key in new[] { "some setting", Engine.Localisation.PreferencesLocaleStore.Key, Skyward.Settings.DisplaySettings.ReducedFlashingKey, Skyward.Settings.AssistSettings.GameSpeedKey })
+            Assert.False(PreferencesStore.HasKey(key), key + " is still stored");
+        Assert.False(FullscreenSetting.Load());
         AssertNoHookFault();
     }
 
