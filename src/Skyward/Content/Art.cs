@@ -46,20 +46,7 @@ public static class Art
         {
             if (Composed.TryGetValue(key, out var done)) return done;
         }
-        var source = Get(name);
-        var image = new PixelImage(source.Width, source.Height);
-        var src = source.Image.Rgba;
-        var dst = image.Rgba;
-        for (var i = 0; i < src.Length; i += 4)
-        {
-            var light = (0.3f * src[i] + 0.59f * src[i + 1] + 0.11f * src[i + 2]) / 255f * 1.4f;
-            dst[i] = (byte)MathF.Round(Math.Clamp(light * tint.R, 0f, 1f) * 255f);
-            dst[i + 1] = (byte)MathF.Round(Math.Clamp(light * tint.G, 0f, 1f) * 255f);
-            dst[i + 2] = (byte)MathF.Round(Math.Clamp(light * tint.B, 0f, 1f) * 255f);
-            dst[i + 3] = src[i + 3];
-        }
-        var hex = $"{(int)MathF.Round(tint.R * 255):x2}{(int)MathF.Round(tint.G * 255):x2}{(int)MathF.Round(tint.B * 255):x2}";
-        var sprite = new Sprite(source.Name + "%" + hex, image, source.PixelsPerUnit, source.Pivot);
+        var sprite = Recolour(Get(name), tint);
         lock (Gate)
         {
             if (Composed.TryGetValue(key, out var raced)) return raced;
@@ -83,6 +70,47 @@ public static class Art
                 }
                 library.Add(sprite, "tinted");
             }
+        foreach (var (name, tint) in RecolouredArt())
+        {
+            var sprite = Recolour(library.Get(name), tint);
+            lock (Gate)
+            {
+                if (Composed.ContainsKey((name + "#recoloured", tint))) continue;
+                Composed[(name + "#recoloured", tint)] = sprite;
+            }
+            library.Add(sprite, "recoloured");
+        }
+    }
+
+    // The recoloured pictures the game uses: the advert's buttons and every boss hull in both its phases. Made with
+    // the rest at start-up, so the window never repacks its atlas in the middle of a fight.
+    private static IEnumerable<(string Name, Color Tint)> RecolouredArt()
+    {
+        yield return ("ui_button", Layouts.AdvertParts.GoldTint);
+        yield return ("ui_button", Layouts.AdvertParts.GreyTint);
+        foreach (var boss in Tuning.BossKinds.All)
+        {
+            if (boss.Tint is { } tint) yield return (boss.Sprite, tint);
+            yield return (boss.Sprite, Tuning.BossKind.SecondTint);
+        }
+    }
+
+    // Brightness kept, hue from the tint.
+    private static Sprite Recolour(Sprite source, Color tint)
+    {
+        var image = new PixelImage(source.Width, source.Height);
+        var src = source.Image.Rgba;
+        var dst = image.Rgba;
+        for (var i = 0; i < src.Length; i += 4)
+        {
+            var light = (0.3f * src[i] + 0.59f * src[i + 1] + 0.11f * src[i + 2]) / 255f * 1.4f;
+            dst[i] = (byte)MathF.Round(Math.Clamp(light * tint.R, 0f, 1f) * 255f);
+            dst[i + 1] = (byte)MathF.Round(Math.Clamp(light * tint.G, 0f, 1f) * 255f);
+            dst[i + 2] = (byte)MathF.Round(Math.Clamp(light * tint.B, 0f, 1f) * 255f);
+            dst[i + 3] = src[i + 3];
+        }
+        var hex = $"{(int)MathF.Round(tint.R * 255):x2}{(int)MathF.Round(tint.G * 255):x2}{(int)MathF.Round(tint.B * 255):x2}";
+        return new Sprite(source.Name + "%" + hex, image, source.PixelsPerUnit, source.Pivot);
     }
 
     private static Sprite Compose(Sprite source, Color tint)

@@ -193,4 +193,19 @@ public class GameAssetTests(GameAssetsFixture assets) : IClassFixture<GameAssets
         Assert.True(wrapJump < 0.2f, $"the wrap point jumps by {wrapJump}");
     }
 
+    [Fact]
+    public void Every_recoloured_picture_the_game_draws_is_made_with_the_rest_at_start_up()
+    {
+        // A picture made later is packed into the window's atlas when first drawn, a rebuild in the middle of play.
+        var library = Skyward.Content.GameAssets.Sprites;
+        var before = library.Count;
+        var drawn = new List<Sprite> { Skyward.Content.Layouts.AdvertParts.GoldButton, Skyward.Content.Layouts.AdvertParts.GreyButton };
+        foreach (var boss in Skyward.Content.Tuning.BossKinds.All)
+        {
+            if (boss.Tint is { } tint) drawn.Add(Skyward.Content.Art.Recoloured(boss.Sprite, tint));
+            drawn.Add(Skyward.Content.Art.Recoloured(boss.Sprite, Skyward.Content.Tuning.BossKind.SecondTint));
+        }
+        Assert.Equal(before, library.Count);
+        Assert.All(drawn, sprite => Assert.Same(sprite, library.Get(sprite.Name)));
+    }
 }

@@ -43,8 +43,10 @@ public static class AdvertParts
     }
 
     /// <summary>The advert buttons are gold, so they never pass for the plain way on.</summary>
-    public static Sprite GoldButton => Art.Recoloured("ui_button", new Color(1f, 0.74f, 0.3f));
+    public static Sprite GoldButton => Art.Recoloured("ui_button", GoldTint);
+
+    public static readonly Color GoldTint = new(1f, 0.74f, 0.3f), GreyTint = new(0.62f, 0.68f, 0.85f);
 
     /// <summary>The advert's Skip button: the plain button, greyed.</summary>
-    public static Sprite GreyButton => Art.Recoloured("ui_button", new Color(0.62f, 0.68f, 0.85f));
+    public static Sprite GreyButton => Art.Recoloured("ui_button", GreyTint);
 }
