@@ -81,7 +81,8 @@ public sealed class DataFolder
         return lines;
     }
 
-    private string Locate(UserFolderKind kind)
+    /// <summary>The absolute path of one of the folders, whether it exists or not (reading needs no folder).</summary>
+    internal string Locate(UserFolderKind kind)
     {
         if (_override is not null) return _override;
         var name = _folderName();

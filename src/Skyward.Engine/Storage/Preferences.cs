@@ -29,16 +29,18 @@ public sealed class Preferences
 
     private string FilePath => _folder.FileAt(UserFolderKind.Config, FileName);
 
-    // Read again when the data folder moved, so a changed folder never shows another folder's settings.
+    // Read again when the data folder moved, so a changed folder never shows another folder's settings. Settings
+    // are read many times a frame (each hit flash, each sound): finding the folder creates nothing and builds no
+    // path, and only a write makes the folder.
     private Dictionary<string, string> Values
     {
         get
         {
-            var path = FilePath;
-            if (_values is null || _loadedFrom != path)
+            var folder = _folder.Locate(UserFolderKind.Config);
+            if (_values is null || _loadedFrom != folder)
             {
-                _values = Load(path);
-                _loadedFrom = path;
+                _values = Load(System.IO.Path.Combine(folder, FileName));
+                _loadedFrom = folder;
             }
             return _values;
         }

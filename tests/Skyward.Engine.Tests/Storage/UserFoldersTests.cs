@@ -71,7 +71,10 @@ public sealed class UserFoldersTests : IDisposable
         var log = new LogBook { EchoToStderr = false };
         var folder = UserFolders(log);
         var preferences = new Preferences(folder, log);
+        // Settings are read and set many times a frame: that touches no disk, only the flush makes the folder.
+        Assert.Equal(0, preferences.GetInt("volume"));
         preferences.SetString("locale", "pt-BR");
+        Assert.False(Directory.Exists(_root));
         preferences.Flush();
         Assert.Equal("locale=pt-BR", File.ReadAllText(Path.Combine(Folder(UserFolderKind.Config), "preferences.txt")).Trim());
         Assert.False(File.Exists(Path.Combine(Folder(UserFolderKind.Data), "preferences.txt")));
