@@ -1,4 +1,3 @@
-using Skyward.Content.Tuning;
 using Skyward.Engine.Core;
 using Skyward.Engine.Diagnostics;
 using Skyward.Engine.Localisation;
@@ -50,7 +49,7 @@ public partial class StartScene
             return;
         }
         // The button refuses a locked level, and so does every other way in.
-        if (!ProgressTuning.ExtraLevelUnlocks.Any(u => u.Level == level && PresetLevelButton.IsOpen(u.MustCompleteLevel)))
+        if (!WhatsNew.IsOpen(level))
         {
             DebugLog.WriteDebug("Extra level " + level + " is still locked.");
             return;

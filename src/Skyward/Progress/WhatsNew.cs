@@ -31,7 +31,7 @@ public static class WhatsNew
 
     /// <summary>Whether the extra level (0 for A) is open: its campaign level has been won.</summary>
     public static bool IsOpen(int extraLevel) =>
-        ProgressTuning.ExtraLevelUnlocks.Any(u => u.Level == extraLevel && u.MustCompleteLevel < GameStats.level);
+        ProgressTuning.ExtraLevelUnlocks.Any(u => u.Level == extraLevel && PresetLevelButton.IsOpen(u.MustCompleteLevel));
 
     /// <summary>Extra levels open but not yet seen on their screen, A first.</summary>
     public static IReadOnlyList<int> UnseenExtraLevels()
