@@ -50,10 +50,18 @@ public sealed class PointerMappingTests(VirtualScreen screen) : IClassFixture<Vi
                 Assert.True(reached, $"The ship stopped at {at}, not at {spot} (window {size}).");
                 last = at;
             }
-            var shot = PngFile.Load(game.Screenshot("pointer.png"));
             var world = new Vector2((last.X - 180f) / SpriteMatch.PixelsPerUnit, (last.Y - 320f) / SpriteMatch.PixelsPerUnit);
-            // Bilinear presentation does not touch the capture: the ship is drawn crisp where the pointer held it.
-            Assert.True(SpriteMatch.Score(shot, GameAssets.Sprite("player_ship"), world) > 0.8f, "The ship is not drawn at the pointer.");
+            // Bilinear presentation does not touch the capture: the ship is drawn crisp where the pointer held it. The
+            // demo's looping explosion is drawn above the ship and its sparks can cross it, so a few captures are taken
+            // frames apart and one clear view is enough.
+            var best = 0f;
+            for (var capture = 0; capture < 5 && best <= 0.8f; capture++)
+            {
+                if (capture > 0) game.WaitFrames(20);
+                var shot = PngFile.Load(game.Screenshot("pointer.png"));
+                best = MathF.Max(best, SpriteMatch.Score(shot, GameAssets.Sprite("player_ship"), world));
+            }
+            Assert.True(best > 0.8f, $"The ship is not drawn at the pointer (best match {best:0.00}).");
         }
         finally
         {
