@@ -98,6 +98,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>How much world time each drawn frame covers (the control folder can fix it and speed it up).</summary>
     public FrameClock Clock { get; } = new();
 
+    /// <summary>Whether a fractional scale reaches the window in one shader pass (see <see cref="SharpPresenter"/>).</summary>
+    public bool SharpInOnePass => _presenter.SharpInOnePass;
+
     // What the control folder's answers read.
     internal World World => _world;
     internal DesktopHostOptions Options => _options;
