@@ -251,9 +251,11 @@ public sealed class DesktopHost : IDisposable
         {
             _announced = true;
             FirstFrameDrawn?.Invoke();
+            // Ready once the first frame is up: whoever waits for it asks its questions in later frames, when the
+            // sound card, opened next, is open too.
+            _channel?.AnnounceReady("pid=" + Environment.ProcessId);
             if (_options.Sound) _audio!.OpenSoundCard();
             Mark(AudioDeviceStep);
-            _channel?.AnnounceReady("pid=" + Environment.ProcessId);
         }
         return !_quit && !_world.QuitRequested;
     }
