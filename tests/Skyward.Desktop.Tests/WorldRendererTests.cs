@@ -71,6 +71,37 @@ public sealed class WorldRendererTests
         Assert.Equal(new byte[] { 2, 3, 1, 4, 6, 5 }, Draw(world, cam).Quads.Select(q => q.Color.R));
     }
 
+    [Theory]
+    [InlineData(1, 50, 1, 1)]
+    [InlineData(2, 300, 4, 1)]
+    [InlineData(3, 300, 1, 3)]
+    [InlineData(4, 250, 6, 4)]
+    public void A_crowd_is_drawn_by_sort_order_then_farthest_first_then_creation_order(int seed, int count, int sortOrders, int depths)
+    {
+        var (world, cam) = NewWorld();
+        var rng = new Random(seed);
+        var made = new List<(int Tag, int SortOrder, float Z)>();
+        for (var i = 0; i < count; i++)
+        {
+            var sortOrder = rng.Next(sortOrders) * 10 - 20;
+            var z = rng.Next(depths) * 0.5f;
+            var sr = Add(world, new Vector3(0, 0, z), 0, sortOrder);
+            sr.Color = Color.FromBytes((byte)(i % 256), (byte)(i / 256), 0);
+            made.Add((i, sortOrder, z));
+        }
+        var expected = made.OrderBy(m => m.SortOrder).ThenByDescending(m => m.Z).ThenBy(m => m.Tag).Select(m => m.Tag);
+        var renderer = new WorldRenderer();
+        var r = new Recorder();
+        // Twice: the second frame reuses the first one's buffers.
+        for (var frame = 0; frame < 2; frame++)
+        {
+            r.Quads.Clear();
+            renderer.Draw(world, new ScreenView(cam, 360, 640), r, r);
+            Assert.Equal(expected, r.Quads.Select(q => q.Color.R + q.Color.G * 256));
+        }
+        Assert.Equal(0, world.Hooks.FaultCount);
+    }
+
     [Fact]
     public void A_sprite_lands_on_the_target_pixels_of_its_world_place()
     {

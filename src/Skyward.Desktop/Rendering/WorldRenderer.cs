@@ -13,6 +13,9 @@ namespace Skyward.Desktop.Rendering;
 public sealed class WorldRenderer
 {
     private readonly List<DrawItem> _items = new();
+    private DrawItem[] _ordered = Array.Empty<DrawItem>();
+    private readonly List<int> _sortOrders = new();
+    private int[] _bucketStarts = Array.Empty<int>();
     private readonly Vector2[] _corners = new Vector2[4];
 
     /// <summary>Sprites and particle systems drawn in the last frame.</summary>
@@ -21,12 +24,15 @@ public sealed class WorldRenderer
     public void Draw(World world, ScreenView view, ISpriteUvs atlas, IQuadSink batch)
     {
         Collect(world);
-        foreach (var item in _items)
+        var items = Order();
+        foreach (ref readonly var item in items)
         {
             if (item.Sprite is { } sr) DrawSprite(sr, view, atlas, batch);
             else if (item.Particles is { } ps) DrawParticles(ps, view, atlas, batch);
         }
         LastItemCount = _items.Count;
+        // Let go of what was drawn: a destroyed sprite is not kept alive by the buffer.
+        Array.Clear(_ordered, 0, _items.Count);
         _items.Clear();
     }
 
@@ -46,7 +52,38 @@ public sealed class WorldRenderer
                     break;
             }
         }
-        _items.Sort(DrawItemOrder.Instance);
+    }
+
+    // The items come in creation order, so the full order is creation order regrouped by sort order (a stable
+    // counting pass over the few sort orders in use), each group then ordered by depth only where its depths are
+    // not already farthest first. A crowded frame has thousands of items and a handful of groups.
+    private ReadOnlySpan<DrawItem> Order()
+    {
+        var n = _items.Count;
+        if (_ordered.Length < n) _ordered = new DrawItem[Math.Max(n, _ordered.Length * 2)];
+        _sortOrders.Clear();
+        foreach (var item in _items) if (!_sortOrders.Contains(item.SortOrder)) _sortOrders.Add(item.SortOrder);
+        _sortOrders.Sort();
+        var groups = _sortOrders.Count;
+        if (_bucketStarts.Length < groups + 1) _bucketStarts = new int[Math.Max(groups + 1, _bucketStarts.Length * 2)];
+        Array.Clear(_bucketStarts, 0, groups + 1);
+        foreach (var item in _items) _bucketStarts[_sortOrders.BinarySearch(item.SortOrder) + 1]++;
+        for (var g = 0; g < groups; g++) _bucketStarts[g + 1] += _bucketStarts[g];
+        foreach (var item in _items) _ordered[_bucketStarts[_sortOrders.BinarySearch(item.SortOrder)]++] = item;
+        // Each start now sits at the end of its group.
+        var start = 0;
+        for (var g = 0; g < groups; g++)
+        {
+            var end = _bucketStarts[g];
+            for (var i = start + 1; i < end; i++)
+            {
+                if (_ordered[i].Z <= _ordered[i - 1].Z) continue;
+                Array.Sort(_ordered, start, end - start, DrawItemOrder.Instance);
+                break;
+            }
+            start = end;
+        }
+        return _ordered.AsSpan(0, n);
     }
 
     private void DrawSprite(SpriteRenderer sr, ScreenView view, ISpriteUvs atlas, IQuadSink batch)
