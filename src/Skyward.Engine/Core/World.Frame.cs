@@ -197,6 +197,7 @@ public sealed partial class World
                 foreach (var o in tree)
                 {
                     o.IsDestroyed = true;
+                    if (o.CreationIndex < _oldestGone) _oldestGone = o.CreationIndex;
                     o.IsDestroyPending = false;
                     foreach (var c in o.Components)
                         if (c is Collider col) Contacts.Unregister(col);
@@ -207,15 +208,60 @@ public sealed partial class World
         }
     }
 
+    // The oldest object destroyed since the last compaction. Every list below is in creation order and an
+    // object's components are all created after it, so nothing before that place has to be looked at.
+    private long _oldestGone = long.MaxValue;
+
     private void Compact()
     {
-        _objects.RemoveAll(ObjectGone);
-        _components.RemoveAll(ComponentGone);
-        _cameras.RemoveAll(ComponentGone);
-        foreach (var (_, items) in _byType) items.RemoveAll(ComponentGone);
-        SweepFrameHooks();
+        var from = _oldestGone;
+        RemoveFrom(_objects, ObjectPlace(_objects, from), ObjectGone);
+        RemoveFrom(_components, ComponentPlace(_components, from), ComponentGone);
+        RemoveFrom(_cameras, ComponentPlace(_cameras, from), ComponentGone);
+        foreach (var (_, items) in _byType) RemoveFrom(items, ComponentPlace(items, from), ComponentGone);
+        // A disabled component leaves the frame-hook list wherever it is.
+        if (_frameHooksDirty) SweepFrameHooks();
+        else RemoveFrom(_frameHooks, ComponentPlace(_frameHooks, from), LeavesFrameHooks);
         _awaitingStart.RemoveAll(LeavesAwaitingStart);
         _needsCompaction = false;
+        _oldestGone = long.MaxValue;
+    }
+
+    /// <summary>Removes what <paramref name="gone"/> picks from <paramref name="start"/> on, keeping the order (as RemoveAll would).</summary>
+    private static void RemoveFrom<T>(List<T> list, int start, Predicate<T> gone)
+    {
+        var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        var kept = start;
+        for (var i = start; i < items.Length; i++)
+        {
+            if (gone(items[i])) continue;
+            items[kept++] = items[i];
+        }
+        if (kept < items.Length) list.RemoveRange(kept, items.Length - kept);
+    }
+
+    private static int ComponentPlace<T>(List<T> list, long creationIndex) where T : Component
+    {
+        int lo = 0, hi = list.Count;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            if (list[mid].CreationIndex < creationIndex) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
+    }
+
+    private static int ObjectPlace(List<SceneObject> list, long creationIndex)
+    {
+        int lo = 0, hi = list.Count;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            if (list[mid].CreationIndex < creationIndex) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
     }
 
     private static readonly Predicate<SceneObject> ObjectGone = static o => o.IsDestroyed;
