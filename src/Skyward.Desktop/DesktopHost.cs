@@ -120,7 +120,16 @@ public sealed class DesktopHost : IDisposable
         finally { Dispose(); }
     }
 
-    public void Open()
+    /// <summary>Opens the window without building anything meanwhile.</summary>
+    public void Open() => Open(null);
+
+    /// <summary>
+    /// Opens the window. <paramref name="buildScene"/> (the first scene's build) runs on another thread while the
+    /// window library starts, which takes a good part of the start-up, and the world's first frame is stepped
+    /// there after it: no input reaches that frame, since the window is not shown yet. Neither may touch the
+    /// window, and nothing else may touch the world until this returns. An exception of the build comes out of here.
+    /// </summary>
+    public void Open(Action? buildScene)
     {
         if (_open) return;
         // The screenshot folder is made by the first screenshot, never here: a read-only home or a file of that
@@ -130,8 +139,26 @@ public sealed class DesktopHost : IDisposable
         _control = _channel is null ? null : new HostControl(_channel, this);
         FollowRaylibScreenshots(shots);
 
-        // Off the main thread while the window opens: the art is read and packed into the atlas's picture, and
-        // raylib's symbol table is searched for the input hooks. Only the upload and the hooks need the window.
+        // The world's devices before anything is built: the sound card opens after the first frame (see RunFrame),
+        // until then sounds go to a silent device, and music asked for meanwhile starts on the card once it opens.
+        _audio = RaylibAudioDevice.Unopened();
+        _music = new RaylibMusicPlayer(_audio);
+        _world.Audio = _audio;
+        _world.Music = _music;
+        _capture = new RenderTargetCapture(shots) { Failed = _options.ScreenshotFailed };
+        _world.ScreenCapture = _capture;
+        _windowMode = new HostWindowMode(this);
+        _world.WindowMode = _windowMode;
+
+        // Off the main thread while the window opens: the art is read and packed into the atlas's picture,
+        // raylib's symbol table is searched for the input hooks, and the caller's work runs. Only the upload and
+        // the hooks need the window.
+        var work = buildScene is null ? null : Task.Run(() =>
+        {
+            _world.MakeCurrent();
+            buildScene();
+            StepFirstFrame();
+        });
         var art = Task.Run(PackArt);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var setters = Task.Run(WindowEvents.FindSetters);
@@ -141,7 +168,13 @@ public sealed class DesktopHost : IDisposable
         Mark("window library loaded");
         Raylib.InitWindow(vw, vh, _options.Title);
         // A display that refuses the window leaves the library half started: any further call would crash.
-        if (!Raylib.IsWindowReady()) throw new WindowUnavailableException(DisplayCheck.Refused(Environment.GetEnvironmentVariable));
+        if (!Raylib.IsWindowReady())
+        {
+            // The world is left whole for the caller: its work ends first, whatever it threw.
+            try { work?.Wait(); }
+            catch (AggregateException) { }
+            throw new WindowUnavailableException(DisplayCheck.Refused(Environment.GetEnvironmentVariable));
+        }
         Mark("window created");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(_options.TargetFps);
@@ -162,17 +195,9 @@ public sealed class DesktopHost : IDisposable
         _painter = new RaylibPainter(_atlas, _batch);
         EnsureTarget();
         Mark("atlas uploaded");
-
-        // The sound card opens after the first frame (see RunFrame): until then the world's sounds go to a silent
-        // device, and music asked for meanwhile starts on the card once it opens.
-        _audio = RaylibAudioDevice.Unopened();
-        _music = new RaylibMusicPlayer(_audio);
-        _world.Audio = _audio;
-        _world.Music = _music;
-        _capture = new RenderTargetCapture(shots) { Failed = _options.ScreenshotFailed };
-        _world.ScreenCapture = _capture;
-        _windowMode = new HostWindowMode(this);
-        _world.WindowMode = _windowMode;
+        // The original exception, not one wrapped by the task.
+        work?.GetAwaiter().GetResult();
+        _world.MakeCurrent();
         _open = true;
 
         if (_options.Fullscreen ?? FullscreenPreference.Load()) Raylib.ToggleBorderlessWindowed();
@@ -207,7 +232,7 @@ public sealed class DesktopHost : IDisposable
         // The frame's input is read once; the further world frames of a raised speed see it held.
         for (var i = 0; i < Clock.FramesPerDraw && !_quit && !_world.QuitRequested; i++)
             FrameLoop.Step(_world, dt, i == 0 ? _readInput : null);
-        if (!_announced) Mark("first world step");
+        if (!_announced) Mark("first step in the window");
         DrawPlayArea();
         if (!_announced) Mark("first draw");
         _capture!.WritePending(_target);
@@ -227,6 +252,15 @@ public sealed class DesktopHost : IDisposable
             _channel?.AnnounceReady("pid=" + Environment.ProcessId);
         }
         return !_quit && !_world.QuitRequested;
+    }
+
+    // The world's first frame while the window opens: its creation hooks run, the menu lays itself out and reads
+    // the save; it covers one frame at the target rate (the window's clock has not started yet).
+    private void StepFirstFrame()
+    {
+        if (_options.GameSpeed is { } speed) _world.Time.HostSpeed = speed();
+        FrameLoop.Step(_world, Clock.StepFor(1f / Math.Max(1, _options.TargetFps)));
+        Mark("first world step");
     }
 
     /// <summary>Switches between a window and borderless full screen, and remembers the choice.</summary>

@@ -128,21 +128,26 @@ public static class Program
             DescribeGame = () => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"kills={GameStats.enemiesKilledTotal}\npoints={GameStats.points}\n"),
             ScreenshotFailed = folder => PlayerNotices.Post(new PlayerNotice(PlayerNotices.ScreenshotFailed, folder)),
         });
-        // The window exists before the first scene is built; the sound card opens just after the first frame, and
+        using var recording = StartRecording(options.Record, seed, scene);
+        if (options.Record is not null && recording is null) return 2;
+        var recorder = recording is null ? null : new RunRecorder(recording, RecordedRuns.Describe);
+        world.Tape = replay is not null ? replay : recorder;
+        // The first scene is built while the window opens; the sound card opens just after the first frame, and
         // music the scene asks for before then starts once it is open.
-        try { host.Open(); }
+        try
+        {
+            host.Open(() =>
+            {
+                world.Scenes.Load(scene);
+                timeline.Mark("scene built");
+            });
+        }
         catch (WindowUnavailableException e)
         {
             Console.Error.WriteLine(e.Message);
             return 1;
         }
         timeline.Mark("host open");
-        using var recording = StartRecording(options.Record, seed, scene);
-        if (options.Record is not null && recording is null) return 2;
-        var recorder = recording is null ? null : new RunRecorder(recording, RecordedRuns.Describe);
-        world.Tape = replay is not null ? replay : recorder;
-        world.Scenes.Load(scene);
-        timeline.Mark("scene built");
         host.FirstFrameDrawn += () =>
         {
             timeline.Mark("first frame");

@@ -14,21 +14,28 @@ internal sealed class StartupTimeline
     private readonly StringBuilder _lines = new();
     private readonly DateTime _processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
 
+    /// <summary>Marks a step; the window's steps and the first scene's build are marked from two threads.</summary>
     public void Mark(string step)
     {
         if (_file is null) return;
         var ms = (DateTime.UtcNow - _processStart).TotalMilliseconds;
-        _lines.Append(step).Append('=').Append(ms.ToString("F1", CultureInfo.InvariantCulture)).Append('\n');
+        lock (_lines) _lines.Append(step).Append('=').Append(ms.ToString("F1", CultureInfo.InvariantCulture)).Append('\n');
     }
 
     /// <summary>Writes the marks once (after the first frame), with what the JIT compiled until then.</summary>
     public void Write()
     {
-        if (_file is null || _lines.Length == 0) return;
+        if (_file is not { } file) return;
+        lock (_lines) WriteLocked(file);
+    }
+
+    private void WriteLocked(string file)
+    {
+        if (_lines.Length == 0) return;
         // Methods compiled at run time: what ReadyToRun left to the JIT before the first frame.
         _lines.Append("jit methods=").Append(System.Runtime.JitInfo.GetCompiledMethodCount().ToString(CultureInfo.InvariantCulture)).Append('\n');
         _lines.Append("jit ms=").Append(System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds.ToString("F1", CultureInfo.InvariantCulture)).Append('\n');
-        try { File.WriteAllText(_file, _lines.ToString()); } catch (IOException) { }
+        try { File.WriteAllText(file, _lines.ToString()); } catch (IOException) { }
         _lines.Clear();
     }
 }
