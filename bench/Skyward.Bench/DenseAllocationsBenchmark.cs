@@ -35,8 +35,7 @@ public sealed class DenseAllocationsBenchmark : IBenchmark
         }
         ticks.Stop();
         Console.WriteLine(memory.Report(frames));
-        using (var self = System.Diagnostics.Process.GetCurrentProcess())
-            Console.WriteLine($"  working set {self.WorkingSet64 >> 20} MB, peak {self.PeakWorkingSet64 >> 20} MB; GC heap committed {GC.GetGCMemoryInfo().TotalCommittedBytes >> 20} MB; {(System.Runtime.GCSettings.IsServerGC ? "server" : "workstation")} GC");
+        Console.WriteLine("  " + MemoryCost.Footprint());
         Console.WriteLine("  collections (frame: generation, promoted, generation 2 after):");
         foreach (var line in collectionLines) Console.WriteLine(line);
         Console.WriteLine("  sampled bytes per frame by type:");

@@ -117,5 +117,6 @@ public sealed class DenseLevelBenchmark : IBenchmark
         Console.WriteLine($"  {detachedTrails.Count} detached trails at the end, {detachedTrails.Count(o => !o.ActiveSelf)} of them hidden");
         Console.WriteLine($"  frame cost median {median:F3} ms, 99th percentile {p99:F3} ms ({p99 / 16.667 * 100:F1}% of a 60 Hz frame at the 99th)");
         Console.WriteLine(memoryLine);
+        Console.WriteLine("  " + MemoryCost.Footprint());
     }
 }
