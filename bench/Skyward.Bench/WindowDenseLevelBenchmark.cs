@@ -59,6 +59,8 @@ public sealed class WindowDenseLevelBenchmark : IBenchmark
         }
     }
 
+    private const int ProbeSpacingMs = 50;
+
     private static void Measure(string display, string window, string control, string label, double seconds, bool fly)
     {
         if (fly)
@@ -78,6 +80,10 @@ public sealed class WindowDenseLevelBenchmark : IBenchmark
                 var x = (int)(180 + 150 * Math.Sin(t * 1.3));
                 XDo(display, "mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), "537");
             }
+            // Answering costs the game a frame's share of work (the control folder's files, the window's facts),
+            // and the answer reports the frame before the one that answered: asking a few frames apart keeps
+            // every sample clear of the asking itself.
+            Thread.Sleep(ProbeSpacingMs);
             var state = Ask(control, "s" + id++, "state");
             if (state is null) continue;
             if (t < 5) continue; // the level is still filling the screen

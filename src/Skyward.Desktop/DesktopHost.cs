@@ -98,6 +98,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>How much world time each drawn frame covers (the control folder can fix it and speed it up).</summary>
     public FrameClock Clock { get; } = new();
 
+    /// <summary>Whether a fractional scale reaches the window in one shader pass (see <see cref="SharpPresenter"/>).</summary>
+    public bool SharpInOnePass => _presenter.SharpInOnePass;
+
     // What the control folder's answers read.
     internal World World => _world;
     internal DesktopHostOptions Options => _options;
@@ -153,13 +156,14 @@ public sealed class DesktopHost : IDisposable
         // Off the main thread while the window opens: the art is read and packed into the atlas's picture,
         // raylib's symbol table is searched for the input hooks, and the caller's work runs. Only the upload and
         // the hooks need the window.
+        var art = Task.Run(PackArt);
         var work = buildScene is null ? null : Task.Run(() =>
         {
             _world.MakeCurrent();
             buildScene();
             StepFirstFrame();
+            RehearseFirstDraw(art.Result.Atlas.Font);
         });
-        var art = Task.Run(PackArt);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var setters = Task.Run(WindowEvents.FindSetters);
         // No high-DPI flag: on Linux it breaks the mapping of the pointer into the play area.
@@ -184,9 +188,9 @@ public sealed class DesktopHost : IDisposable
         // The screenshot key is the host's own: raylib's would miss short taps and write the window instead.
         WindowEvents.TryInstall(setters.Result, [KeyboardKey.F12]);
         Mark("input hooks");
-        var (packed, windowIcon) = art.Result;
+        var (packed, icons) = art.Result;
         Mark("atlas packed");
-        if (windowIcon is { } icon) SetIcon(icon);
+        if (icons is not null) SetIcon(icons);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Mark("window shown");
 
@@ -247,9 +251,11 @@ public sealed class DesktopHost : IDisposable
         {
             _announced = true;
             FirstFrameDrawn?.Invoke();
+            // Ready once the first frame is up: whoever waits for it asks its questions in later frames, when the
+            // sound card, opened next, is open too.
+            _channel?.AnnounceReady("pid=" + Environment.ProcessId);
             if (_options.Sound) _audio!.OpenSoundCard();
             Mark(AudioDeviceStep);
-            _channel?.AnnounceReady("pid=" + Environment.ProcessId);
         }
         return !_quit && !_world.QuitRequested;
     }
@@ -263,6 +269,17 @@ public sealed class DesktopHost : IDisposable
         Mark("first world step");
     }
 
+    // The first frame drawn once into sinks that keep nothing, still on the worker: the drawing code's first run
+    // (type loads, generic code left to the JIT) is over before the window draws the frame for real.
+    private void RehearseFirstDraw(BitmapFont? font)
+    {
+        var view = new ScreenView(_world.MainCamera, _world.Screen.Width, _world.Screen.Height);
+        _renderer.Draw(_world, view, DiscardingQuads.Instance, DiscardingQuads.Instance);
+        var painter = new DiscardingPainter(font);
+        foreach (var system in _world.Systems)
+            if (system is IDrawPass pass) pass.Draw(_world, painter);
+    }
+
     /// <summary>Switches between a window and borderless full screen, and remembers the choice.</summary>
     public void ToggleFullscreen()
     {
@@ -270,10 +287,12 @@ public sealed class DesktopHost : IDisposable
         FullscreenPreference.Save(IsFullscreen);
     }
 
-    private (PackedAtlas Atlas, Sprite? Icon) PackArt()
+    // The atlas's picture and the window icon at each of its sizes: all made before the window needs them.
+    private (PackedAtlas Atlas, PixelImage[]? Icons) PackArt()
     {
         var (sprites, font, icon) = _options.LoadArt?.Invoke() ?? (_options.Sprites, _options.Font, _options.Icon);
-        return (PackedAtlas.Pack(sprites, font), icon);
+        var icons = icon is null ? null : IconSizes.Window.Select(size => IconSizes.Render(icon.Image, size)).ToArray();
+        return (PackedAtlas.Pack(sprites, font), icons);
     }
 
     private void Mark(string step) => _options.MarkStep?.Invoke(step);
@@ -322,11 +341,10 @@ public sealed class DesktopHost : IDisposable
         _resizedTo = null;
     }
 
-    private static unsafe void SetIcon(Sprite icon)
+    private static unsafe void SetIcon(PixelImage[] sizes)
     {
         // Several sizes: the title bar, the task bar and the window switcher each take the one that fits best,
         // instead of shrinking one large picture themselves.
-        var sizes = IconSizes.Window.Select(size => IconSizes.Render(icon.Image, size)).ToArray();
         var pins = sizes.Select(image => GCHandle.Alloc(image.Rgba, GCHandleType.Pinned)).ToArray();
         try
         {

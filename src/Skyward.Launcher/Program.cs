@@ -56,6 +56,7 @@ public static class Program
         var anotherCopyRuns = false;
         using var owner = options.Replay is null ? SingleCopy.Claim(services, out anotherCopyRuns) : null;
         if (anotherCopyRuns) return SingleCopy.ExitCode;
+        timeline.Mark("data folder claimed");
         RunReplay? replay = null;
         if (options.Replay is { } replayPath)
         {
@@ -72,6 +73,7 @@ public static class Program
             Console.Error.WriteLine(noDisplay);
             return 1;
         }
+        timeline.Mark("display found");
         // Older versions kept the preferences and the log in the data folder.
         var moved = services.Data.MoveFromDataFolder(UserFolderKind.Config, Preferences.FileName)
             .Concat(services.Data.MoveFromDataFolder(UserFolderKind.State, "log.txt", "log.previous.txt")).ToList();
@@ -80,6 +82,7 @@ public static class Program
         foreach (var line in moved) DebugLog.Write(line);
         CrashReport.TellIfLastRunCrashed(logPath);
         AppDomain.CurrentDomain.UnhandledException += (_, e) => CrashReport.Record(e.ExceptionObject, services.Log, logPath);
+        timeline.Mark("log open");
         // A recording needs to know its seed: one is drawn here when none was given.
         var seed = replay?.Recording.Header.Seed ?? options.Seed ?? (options.Record is null ? null : Random.Shared.Next());
         var scene = replay?.Recording.Header.Scene ?? options.Scene;

@@ -104,6 +104,7 @@ internal sealed class HostControl(ControlChannel channel, DesktopHost host)
         text.Append(inv, $"offset={box.OffsetX},{box.OffsetY}\n");
         var plan = SharpScaling.For(box.Scale);
         text.Append(inv, $"present={plan.Mode}x{plan.Factor}\n");
+        text.Append(inv, $"sharp_one_pass={(host.SharpInOnePass ? 1 : 0)}\n");
         text.Append(inv, $"device={input.LastDevice}\n");
         text.Append(inv, $"cursor_hidden={(Raylib.IsCursorHidden() ? 1 : 0)}\n");
         text.Append(inv, $"gamepad={(input.GamepadConnected ? 1 : 0)}\n");

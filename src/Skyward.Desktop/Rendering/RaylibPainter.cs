@@ -115,9 +115,12 @@ public sealed class RaylibPainter : IPainter
         }
     }
 
-    public Vector2 MeasureText(string text, float scale)
+    public Vector2 MeasureText(string text, float scale) => Measure(_atlas.Font, text, scale);
+
+    /// <summary>How big a text is drawn with the font (nothing without one); carriage returns take no room.</summary>
+    public static Vector2 Measure(BitmapFont? font, string text, float scale)
     {
-        if (_atlas.Font is not { } font || string.IsNullOrEmpty(text)) return Vector2.Zero;
+        if (font is null || string.IsNullOrEmpty(text)) return Vector2.Zero;
         var size = font.MeasureText(text.Replace("\r", "", StringComparison.Ordinal));
         return new Vector2(size.Width, size.Height) * scale;
     }

@@ -1,19 +1,25 @@
 using System.Numerics;
 using Raylib_cs;
 using Skyward.Desktop.Window;
+using Skyward.Engine.Diagnostics;
 
 namespace Skyward.Desktop.Rendering;
 
 /// <summary>
 /// Puts the finished play area into the window by its <see cref="SharpScaling"/> plan: straight with nearest
-/// neighbour at whole scales, through a whole-factor enlargement and then linear filtering between them, linear
-/// filtering alone below one.
+/// neighbour at whole scales, through a whole-factor enlargement and then linear filtering between them (one
+/// shader pass where the GL can build it, else the enlargement drawn first), linear filtering alone below one.
 /// </summary>
 public sealed class SharpPresenter : IDisposable
 {
     private RenderTexture2D _large;
     private bool _largeLoaded;
     private TextureFilter? _targetFilter;
+    private SharpShader? _shader;
+    private bool _shaderTried;
+
+    /// <summary>Whether sharp scaling is drawn in one shader pass (false before the first sharp frame, or where the GL cannot build it).</summary>
+    public bool SharpInOnePass => _shader is not null;
 
     /// <summary>The play area's texture was replaced: its filter is set again on the next frame.</summary>
     public void Forget() => _targetFilter = null;
@@ -32,6 +38,16 @@ public sealed class SharpPresenter : IDisposable
         var tex = target.Texture;
         var window = new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height);
         Texture2D shown = tex;
+        if (plan.Mode == PresentMode.Sharp && Shader() is { } sharp)
+        {
+            SetFilter(tex, TextureFilter.Point);
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            sharp.Begin(tex, plan.Factor);
+            Blit(tex, window);
+            sharp.End();
+            return;
+        }
         if (plan.Mode == PresentMode.Sharp)
         {
             SetFilter(tex, TextureFilter.Point);
@@ -61,6 +77,18 @@ public sealed class SharpPresenter : IDisposable
         Rlgl.EnableColorBlend();
     }
 
+    // Built on the first sharp frame (the window's GL is needed); where it cannot be, the two passes stay.
+    private SharpShader? Shader()
+    {
+        if (!_shaderTried)
+        {
+            _shaderTried = true;
+            _shader = SharpShader.TryLoad();
+            if (_shader is null) DebugLog.Write("The one-pass sharp scaling shader could not be built; the play area is enlarged in two passes.");
+        }
+        return _shader;
+    }
+
     private void SetFilter(Texture2D tex, TextureFilter filter)
     {
         if (_targetFilter == filter) return;
@@ -79,6 +107,8 @@ public sealed class SharpPresenter : IDisposable
 
     public void Dispose()
     {
+        _shader?.Dispose();
+        _shader = null;
         if (_largeLoaded) Raylib.UnloadRenderTexture(_large);
         _largeLoaded = false;
     }

@@ -31,6 +31,8 @@ public abstract class Component
     internal bool EnableHooked;
     internal long CreationIndex = -1;
     internal bool RunsFrameHook;
+    // Whether its type overrides the contact hooks: most components of a busy scene do not.
+    internal bool HearsContactEnter, HearsContactExit;
     // Whether the world's list of frame-hook components holds this one.
     internal bool InFrameHookList;
     // Routines this component started that the scheduler still holds.

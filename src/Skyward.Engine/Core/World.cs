@@ -266,7 +266,10 @@ public sealed partial class World
     private void Register(Component c)
     {
         c.CreationIndex = _nextCreationIndex++;
-        c.RunsFrameHook = FrameHookTable.Overrides(c.GetType());
+        var kind = c.GetType();
+        c.RunsFrameHook = HookTable.Overrides(kind, "OnFrame");
+        c.HearsContactEnter = HookTable.Overrides(kind, "OnTriggerEnter");
+        c.HearsContactExit = HookTable.Overrides(kind, "OnTriggerExit");
         _components.Add(c);
         // The newest component has the highest creation index: appending keeps every list in creation order.
         if (c.RunsFrameHook && c.Enabled) { _frameHooks.Add(c); c.InFrameHookList = true; }

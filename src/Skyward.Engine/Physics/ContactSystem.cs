@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Skyward.Engine.Core;
 
 namespace Skyward.Engine.Physics;
@@ -16,9 +17,11 @@ public sealed class ContactSystem
 {
     private readonly List<Collider> _colliders = new();
     private readonly List<Collider> _live = new();
-    private Dictionary<long, (Collider A, Collider B)> _current = new();
-    private Dictionary<long, (Collider A, Collider B)> _next = new();
-    private readonly List<(Collider A, Collider B)> _entered = new();
+    // The pairs in contact, each with the last update that found it: a pair found again costs one look-up,
+    // and those not found this time are the ones that ended.
+    private readonly Dictionary<long, Contact> _current = new();
+    private int _update;
+    private readonly List<Entered> _entered = new();
     private readonly List<(Collider A, Collider B)> _left = new();
     private Bounds[] _boxes = Array.Empty<Bounds>();
     private float[] _keys = Array.Empty<float>();
@@ -35,8 +38,7 @@ public sealed class ContactSystem
     public TimeSpan LastFindDuration { get; private set; }
 
     private readonly List<long> _goneKeys = new();
-    // How far along a continuous collider's way each new pair met: a shot meets what it reaches first first.
-    private readonly Dictionary<long, float> _along = new();
+    private readonly List<(Collider A, Collider B)> _gonePairs = new();
 
     internal void Register(Collider c)
     {
@@ -72,24 +74,27 @@ public sealed class ContactSystem
             c.UpdateForContacts();
             _live.Add(c);
         }
-        _next.Clear();
-        _along.Clear();
+        _update++;
+        _entered.Clear();
         TestsLastUpdate = BroadPhase == BroadPhase.AllPairs ? FindAllPairs() : FindSweep();
 
-        _entered.Clear();
         _left.Clear();
-        foreach (var (key, pair) in _next) if (!_current.ContainsKey(key)) _entered.Add(pair);
-        foreach (var (key, pair) in _current) if (!_next.ContainsKey(key)) _left.Add(pair);
-        (_current, _next) = (_next, _current);
-        foreach (var (a, b) in _entered) { a.ContactCount++; b.ContactCount++; }
+        // Removing while walking is allowed for a dictionary; nothing is added meanwhile.
+        foreach (var (key, contact) in _current)
+        {
+            if (contact.Update == _update) continue;
+            _left.Add((contact.A, contact.B));
+            _current.Remove(key);
+        }
+        foreach (var e in _entered) { e.A.ContactCount++; e.B.ContactCount++; }
         foreach (var (a, b) in _left) { a.ContactCount--; b.ContactCount--; }
         LastFindDuration = System.Diagnostics.Stopwatch.GetElapsedTime(began);
 
         // Reports in a stable order: by the creation order of the pair's first and then second collider, except
         // that contacts met along a continuous collider's way come in the order they were met.
-        _entered.Sort(_compareEntered ??= CompareEntered);
+        _entered.Sort(CompareEntered);
         _left.Sort(ComparePairs);
-        foreach (var (a, b) in _entered) { Send(a, b, entered: true, hooks); Send(b, a, entered: true, hooks); }
+        foreach (var e in _entered) { Send(e.A, e.B, entered: true, hooks); Send(e.B, e.A, entered: true, hooks); }
         foreach (var (a, b) in _left) { Send(a, b, entered: false, hooks); Send(b, a, entered: false, hooks); }
     }
 
@@ -99,12 +104,14 @@ public sealed class ContactSystem
         // Most shots and ships die touching nothing: only a collider in contact walks the pairs.
         if (gone.ContactCount <= 0) return;
         _goneKeys.Clear();
-        foreach (var (key, pair) in _current)
-            if (pair.A == gone || pair.B == gone) _goneKeys.Add(key);
-        foreach (var key in _goneKeys)
+        _gonePairs.Clear();
+        foreach (var (key, contact) in _current)
+            if (contact.A == gone || contact.B == gone) { _goneKeys.Add(key); _gonePairs.Add((contact.A, contact.B)); }
+        foreach (var key in _goneKeys) _current.Remove(key);
+        // Its partners are told in their creation order.
+        _gonePairs.Sort(ComparePairs);
+        foreach (var (a, b) in _gonePairs)
         {
-            var (a, b) = _current[key];
-            _current.Remove(key);
             a.ContactCount--;
             b.ContactCount--;
             Send(a == gone ? b : a, gone, entered: false, hooks);
@@ -163,21 +170,30 @@ public sealed class ContactSystem
         if (a.MinX > b.MaxX || b.MinX > a.MaxX || a.MinY > b.MaxY || b.MinY > a.MaxY) return;
         if (!Collider.Touch(a, b, out var along)) return;
         if (a.Id > b.Id) (a, b) = (b, a);
-        _next[((long)a.Id << 32) | (uint)b.Id] = (a, b);
-        if (along < 1f) _along[((long)a.Id << 32) | (uint)b.Id] = along;
+        ref var contact = ref CollectionsMarshal.GetValueRefOrAddDefault(_current, ((long)a.Id << 32) | (uint)b.Id, out var known);
+        if (!known)
+        {
+            contact = new Contact(a, b, _update);
+            _entered.Add(new Entered(a, b, along));
+        }
+        else contact.Update = _update;
     }
 
-    // Made once: a method group of an instance is a new delegate at every use, every frame.
-    private Comparison<(Collider A, Collider B)>? _compareEntered;
-
-    private int CompareEntered((Collider A, Collider B) x, (Collider A, Collider B) y)
+    private struct Contact(Collider a, Collider b, int update)
     {
-        var c = Along(x).CompareTo(Along(y));
-        return c != 0 ? c : ComparePairs(x, y);
+        public readonly Collider A = a, B = b;
+        public int Update = update;
     }
 
-    private float Along((Collider A, Collider B) pair) =>
-        _along.TryGetValue(((long)pair.A.Id << 32) | (uint)pair.B.Id, out var t) ? t : 1f;
+    // A new contact and how far along a continuous collider's way it was met (1 where not on a way): a shot
+    // meets what it reaches first first.
+    private readonly record struct Entered(Collider A, Collider B, float Along);
+
+    private static readonly Comparison<Entered> CompareEntered = static (x, y) =>
+    {
+        var c = x.Along.CompareTo(y.Along);
+        return c != 0 ? c : ComparePairs((x.A, x.B), (y.A, y.B));
+    };
 
     private static int ComparePairs((Collider A, Collider B) x, (Collider A, Collider B) y)
     {
@@ -196,8 +212,8 @@ public sealed class ContactSystem
         {
             var c = components[i];
             if (!c.Enabled || !c.Created) continue;
-            if (entered) hooks.Run(c, "trigger enter", EnterHook, other);
-            else hooks.Run(c, "trigger leave", ExitHook, other);
+            if (entered) { if (c.HearsContactEnter) hooks.Run(c, "trigger enter", EnterHook, other); }
+            else if (c.HearsContactExit) hooks.Run(c, "trigger leave", ExitHook, other);
         }
     }
 

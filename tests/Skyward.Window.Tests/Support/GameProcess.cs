@@ -130,6 +130,13 @@ public sealed class GameProcess : IDisposable
     /// <summary>Whether an active object of this name exists now.</summary>
     public bool IsActive(string name) => Command("find " + name).StartsWith("ok", StringComparison.Ordinal);
 
+    /// <summary>Waits until the named object is gone or switched off: a cover fading away, a window closing.</summary>
+    public void WaitUntilGone(string name, double seconds = Patience) =>
+        Assert.True(Tool.Eventually(() => !IsActive(name), seconds, 20), "\"" + name + "\" never went away.\n" + Output);
+
+    /// <summary>The name of the cover the menu fades in from when the game starts.</summary>
+    public const string StartFade = "fade cover";
+
     public bool TryFind(string name, out Vector2 at)
     {
         var answer = Command("find " + name).Split(' ');

@@ -43,6 +43,7 @@ public sealed class KeysAndPadTests(PlayScreen screen) : IClassFixture<PlayScree
         using var game = GameProcess.Start(screen, data.Path, null, "--scene", "StartScene", "--seed", "1", "--no-sound", "--windowed");
         game.X("windowfocus", "--sync", game.WindowId);
         game.WaitForState(s => s["focused"] == "1" && s["scene"] == "StartScene");
+        game.WaitUntilGone(GameProcess.StartFade);
         game.WaitFrames(30);
         var before = PngFile.Load(game.Screenshot("menu-before.png"));
         game.X("key", "Down");

@@ -33,6 +33,7 @@ public sealed class OptionsWindowTests(PlayScreen screen) : IClassFixture<PlaySc
 
         new PlayedGame(game).Click("options");
         Assert.True(game.WaitForObject("music slider"), "The options screen did not open.\n" + game.Output);
+        game.WaitUntilGone(GameProcess.StartFade);
         game.WaitFrames(20); // past its slide-in
         var english = game.Screenshot("options-en.png");
 

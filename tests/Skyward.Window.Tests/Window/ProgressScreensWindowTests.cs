@@ -42,6 +42,8 @@ public sealed class ProgressScreensWindowTests(PlayScreen screen) : IClassFixtur
         using var game = GameProcess.Start(screen, data.Path, null, "--windowed", "--no-sound");
         var play = new PlayedGame(game);
         Assert.Equal("StartScene", game.State()["scene"]);
+        // The first picture fades in from a cover: the texts are read once it is gone.
+        game.WaitUntilGone(GameProcess.StartFade);
 
         play.ClickAt(layout.Centre("upgrades"));
         Assert.True(Tool.Eventually(() => game.IsActive("upgrade " + Bought), GameProcess.Patience), "The upgrade page did not open.\n" + game.Output);

@@ -28,7 +28,8 @@ public sealed class SharpScalingWindowTests
         var state = game.WaitForState(s => s["time_scale"] == "0");
         Assert.Equal(scale, float.Parse(state["scale"], CultureInfo.InvariantCulture), 4);
         Assert.Equal("Sharpx" + factor, state["present"]);
-        game.WaitFrames(3);
+        // Mesa's GL builds the one-pass shader: what is checked below is that pass.
+        Assert.Equal("1", game.WaitFrames(3)["sharp_one_pass"]);
         var source = PngFile.Load(game.Screenshot("source.png"));
         var windowFile = Path.Combine(data.Path, "window.png");
         var (code, output) = Tool.Run("import", ["-window", game.WindowId, "PNG32:" + windowFile], new Dictionary<string, string> { ["DISPLAY"] = screen.Display }, 30);
