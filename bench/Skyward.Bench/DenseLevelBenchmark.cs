@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Skyward.Content;
+using Skyward.DebugScenes;
 using Skyward.Engine.Hosting;
 using Skyward.Engine.Rendering;
 using Skyward.Engine.Scenes;
@@ -54,22 +55,11 @@ public sealed class DenseLevelBenchmark : IBenchmark
 
         host.World.Scenes.RegisterAll(GameScenes.All);
         var load = Stopwatch.GetTimestamp();
-        host.LoadScene(GameScene.Name);
+        // The worst case: every ship of the level held on screen at once, all of them alive and firing.
+        host.LoadScene(packed ? CrowdScene.Name : GameScene.Name);
         host.Step();
         buildMs = Stopwatch.GetElapsedTime(load).TotalMilliseconds;
         enemiesAtStart = host.World.FindAll<Enemy>().Count;
-        if (packed)
-        {
-            // The worst case: every ship of the level held on screen at once, all of them alive and firing.
-            var rng = new Random(5);
-            foreach (var e in host.World.FindAll<Enemy>())
-            {
-                e.Transform.Position = new Vector3(rng.NextSingle() * 5f - 2.5f, rng.NextSingle() * 6f - 1.5f, 0f);
-                e.moveYSpeed = 0f;
-                // Tough enough that none falls during the measurement.
-                if (e.GetComponent<Health>() is { } h) h.health = 100_000;
-            }
-        }
         return host;
     }
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Skyward.Bench.Support;
+using Skyward.DebugScenes;
 using Skyward.Engine.Storage;
 using Skyward.Flow;
 using Skyward.Play;
@@ -12,7 +13,7 @@ namespace Skyward.Bench;
 
 /// <summary>
 /// The real program in a window on a virtual X screen: the menu, level 1, and the difficulty-300 level with a
-/// sweeping, unkillable ship. Each frame's working time (to the last draw call, before the wait for the next
+/// sweeping, unkillable ship, as played and with every ship held on screen (<see cref="CrowdScene"/>). Each frame's working time (to the last draw call, before the wait for the next
 /// frame), the frame rate and frame times, sampled through the control folder.
 /// Needs xdotool, a display (DISPLAY when set, else a virtual screen of its own, <see cref="BenchScreen"/>) and a
 /// Release build of the game (dotnet build -c Release src/Skyward.Launcher).
@@ -28,7 +29,8 @@ public sealed class WindowDenseLevelBenchmark : IBenchmark
         Console.WriteLine("each frame's work (input, step, drawing, up to the last draw call sent; not the swap nor the wait) as a share of a 60 Hz frame:");
         Run(game, screen.Display, "the menu", dense: false, seconds: 12, "--scene", SceneNames.Start);
         Run(game, screen.Display, "level 1", dense: false, seconds: 15, "--scene", SceneNames.Game);
-        Run(game, screen.Display, "difficulty 300, every ship on screen", dense: true, seconds: 35, "--scene", SceneNames.Game);
+        Run(game, screen.Display, "difficulty 300 as played", dense: true, seconds: 35, "--scene", SceneNames.Game);
+        Run(game, screen.Display, "difficulty 300, every ship held on screen", dense: true, seconds: 35, "--scene", CrowdScene.Name);
     }
 
     private static void Run(string game, string display, string label, bool dense, double seconds, params string[] scene)
@@ -50,7 +52,7 @@ public sealed class WindowDenseLevelBenchmark : IBenchmark
             process.BeginErrorReadLine();
             if (!Eventually(() => File.Exists(Path.Combine(control, "ready")), 60)) { Console.WriteLine(label + ": the game showed no frame"); return; }
             var window = XDo(display, "search", "--sync", "--pid", process.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
-            Measure(display, window, control, label, seconds, fly: scene.Contains(SceneNames.Game));
+            Measure(display, window, control, label, seconds, fly: scene.Contains(SceneNames.Game) || scene.Contains(CrowdScene.Name));
         }
         finally
         {

@@ -78,15 +78,15 @@ public sealed class AtlasTexture : ISpriteUvs, IDisposable
         var white = atlas.WhiteRect;
         White = ((white.X + white.Width / 2f) / w, (white.Y + white.Height / 2f) / h);
 
-        Upload(atlas.Image);
+        Upload(atlas.Image, packed.UploadPixels);
         Raylib.SetShapesTexture(_texture, new Rectangle(white.X, white.Y, white.Width, white.Height));
         Builds++;
     }
 
-    private unsafe void Upload(PixelImage image)
+    private unsafe void Upload(PixelImage image, byte[] rgba)
     {
         if (_loaded) Raylib.UnloadTexture(_texture);
-        fixed (byte* pixels = image.Rgba)
+        fixed (byte* pixels = rgba)
         {
             var img = new Image
             {

@@ -13,12 +13,16 @@ public sealed class PackedAtlas
         Sprites = sprites;
         Font = font;
         Atlas = atlas;
+        UploadPixels = Premultiplied.Pixels(atlas.Image.Rgba);
     }
 
     /// <summary>Each sprite once, in the order given; the atlas names sprite i "sprite/i".</summary>
     public IReadOnlyList<Sprite> Sprites { get; }
     public BitmapFont? Font { get; }
     public SpriteAtlas Atlas { get; }
+
+    /// <summary>The atlas as the card gets it: opacity multiplied in (see <see cref="Premultiplied"/>).</summary>
+    public byte[] UploadPixels { get; }
 
     public static PackedAtlas Pack(IEnumerable<Sprite> sprites, BitmapFont? font)
     {

@@ -8,7 +8,9 @@ namespace Skyward.Desktop.Rendering;
 
 /// <summary>
 /// Feeds textured quads from the atlas into raylib's render batch. Positions are pixels of the render target
-/// (origin top left, y down). Only a change of blending or clipping flushes the batch; the texture never changes.
+/// (origin top left, y down). The atlas and the colours go in with their opacity multiplied in
+/// (<see cref="Premultiplied"/>), so normal and additive quads share one blending and one batch: only a change of
+/// clipping flushes it, and the texture never changes.
 /// </summary>
 public sealed class QuadBatch : IQuadSink
 {
@@ -24,7 +26,7 @@ public sealed class QuadBatch : IQuadSink
         _texture = textureId;
         _additive = false;
         QuadCount = 0;
-        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
         Open();
     }
 
@@ -35,15 +37,8 @@ public sealed class QuadBatch : IQuadSink
         Rlgl.SetTexture(textureId);
     }
 
-    /// <summary>Switches between normal and additive blending (a flush when it changes).</summary>
-    public void SetAdditive(bool additive)
-    {
-        if (additive == _additive) return;
-        Close();
-        Rlgl.SetBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
-        _additive = additive;
-        Open();
-    }
+    /// <summary>Whether the following quads add their light instead of covering what is under them.</summary>
+    public void SetAdditive(bool additive) => _additive = additive;
 
     /// <summary>Draws everything queued so far (before the clip rectangle changes).</summary>
     public void Flush()
@@ -65,7 +60,8 @@ public sealed class QuadBatch : IQuadSink
     public void Quad(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3,
         float u0, float v0, float u1, float v1, float u2, float v2, float u3, float v3, Color32 color)
     {
-        RlglVertices.Color4ub(color.R, color.G, color.B, color.A);
+        var c = Premultiplied.Of(color, _additive);
+        RlglVertices.Color4ub(c.R, c.G, c.B, c.A);
         RlglVertices.TexCoord2f(u0, v0); RlglVertices.Vertex2f(p0.X, p0.Y);
         RlglVertices.TexCoord2f(u1, v1); RlglVertices.Vertex2f(p1.X, p1.Y);
         RlglVertices.TexCoord2f(u2, v2); RlglVertices.Vertex2f(p2.X, p2.Y);

@@ -7,5 +7,5 @@ namespace Skyward.Content.Scenes;
 public static class GameScenes
 {
     public static IReadOnlyList<ISceneBuilder> All { get; } =
-        [new MenuScene(), new GameScene(), new LoadingScene(), new GalleryScene(), new DemoScene()];
+        [new MenuScene(), new GameScene(), new LoadingScene(), new GalleryScene(), new DemoScene(), new CrowdScene()];
 }
