@@ -19,23 +19,27 @@ public sealed class DenseLevelBenchmark : IBenchmark
 {
     public string Name => "dense-level";
 
-    public void Run()
+    public void Run() => InTemporaryFolder(() =>
+    {
+        Measure(packed: false);
+        Measure(packed: true);
+    });
+
+    /// <summary>Runs <paramref name="run"/> with the game's data in a folder of its own, removed afterwards.</summary>
+    public static void InTemporaryFolder(Action run)
     {
         var folder = Path.Combine(Path.GetTempPath(), "skyward-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         PersistentDataFolder.UseFolder(folder);
-        try
-        {
-            Measure(packed: false);
-            Measure(packed: true);
-        }
+        try { run(); }
         finally
         {
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         }
     }
 
-    private static void Measure(bool packed)
+    /// <summary>A host on the difficulty-300 level after its first frame; packed, with every ship held on screen.</summary>
+    public static HeadlessHost Build(bool packed, out int enemiesAtStart, out double buildMs)
     {
         // A fresh host has a fresh run state; the far campaign is set on it.
         var host = new HeadlessHost(seed: 11);
@@ -54,9 +58,21 @@ public sealed class DenseLevelBenchmark : IBenchmark
         // The worst case: every ship of the level held on screen at once, all of them alive and firing.
         host.LoadScene(packed ? CrowdScene.Name : GameScene.Name);
         host.Step();
-        var buildMs = Stopwatch.GetElapsedTime(load).TotalMilliseconds;
-        var enemiesAtStart = host.World.FindAll<Enemy>().Count;
+        buildMs = Stopwatch.GetElapsedTime(load).TotalMilliseconds;
+        enemiesAtStart = host.World.FindAll<Enemy>().Count;
+        return host;
+    }
 
+    /// <summary>Frame <paramref name="i"/> of the sweep: the ship follows the pointer from side to side near the bottom.</summary>
+    public static void Sweep(HeadlessHost host, int i)
+    {
+        var x = 2.2f * MathF.Sin(i / 60f * 1.3f);
+        host.PointerDown(host.ScreenPointOf(new Vector3(x, -3.2f, 0f)));
+    }
+
+    private static void Measure(bool packed)
+    {
+        var host = Build(packed, out var enemiesAtStart, out var buildMs);
         const int warmup = 600, frames = 1800;
         var samples = new double[frames];
         var peakShots = 0;
@@ -64,8 +80,7 @@ public sealed class DenseLevelBenchmark : IBenchmark
         var memory = MemoryCost.Start();
         for (var i = 0; i < warmup + frames; i++)
         {
-            var x = 2.2f * MathF.Sin(i / 60f * 1.3f);
-            host.PointerDown(host.ScreenPointOf(new Vector3(x, -3.2f, 0f)));
+            Sweep(host, i);
             var t = Stopwatch.GetTimestamp();
             host.Step();
             var ms = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
@@ -92,5 +107,6 @@ public sealed class DenseLevelBenchmark : IBenchmark
         Console.WriteLine($"  {detachedTrails.Count} detached trails at the end, {detachedTrails.Count(o => !o.ActiveSelf)} of them hidden");
         Console.WriteLine($"  frame cost median {median:F3} ms, 99th percentile {p99:F3} ms ({p99 / 16.667 * 100:F1}% of a 60 Hz frame at the 99th)");
         Console.WriteLine(memoryLine);
+        Console.WriteLine("  " + MemoryCost.Footprint());
     }
 }

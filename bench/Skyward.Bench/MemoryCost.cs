@@ -33,4 +33,12 @@ public readonly struct MemoryCost
         var per1000 = 1000.0 / frames;
         return $"  allocated {bytes / (double)frames / 1024:F1} KB per frame; per 1,000 frames {gen0 * per1000:F1} gen-0 and {gen2 * per1000:F1} gen-2 collections; {paused.TotalMilliseconds:F0} ms paused in {frames} frames";
     }
+
+    /// <summary>The process's memory now and at its peak, and which collector runs it.</summary>
+    public static string Footprint()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        var collector = System.Runtime.GCSettings.IsServerGC ? "server" : "workstation";
+        return $"working set {self.WorkingSet64 >> 20} MB, peak {self.PeakWorkingSet64 >> 20} MB; GC heap committed {GC.GetGCMemoryInfo().TotalCommittedBytes >> 20} MB; {collector} GC";
+    }
 }

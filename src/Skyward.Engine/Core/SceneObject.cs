@@ -9,7 +9,9 @@ namespace Skyward.Engine.Core;
 /// </remarks>
 public sealed class SceneObject
 {
-    private readonly List<SceneObject> _children = new();
+    // Most objects never have a child: the list is made with the first one.
+    private static readonly List<SceneObject> NoChildren = new();
+    private List<SceneObject>? _childList;
     private readonly List<Component> _components = new();
     private string _tag = "Untagged";
     private bool _activeSelf = true;
@@ -25,7 +27,8 @@ public sealed class SceneObject
     public Transform Transform { get; }
     public World? World { get; internal set; }
     public SceneObject? Parent { get; private set; }
-    public ListView<SceneObject> Children => new(_children);
+    public ListView<SceneObject> Children => new(OwnChildren);
+    private List<SceneObject> OwnChildren => _childList ?? NoChildren;
     public ListView<Component> Components => new(_components);
 
     /// <summary>Creation order within the world; finding by tag returns objects in this order.</summary>
@@ -122,7 +125,7 @@ public sealed class SceneObject
         if (!includeInactive && !ActiveInHierarchy && World is not null) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
-        foreach (var child in _children)
+        foreach (var child in OwnChildren)
         {
             var found = child.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
@@ -142,13 +145,13 @@ public sealed class SceneObject
     {
         if (!includeInactive && !_activeSelf) return;
         foreach (var c in _components) if (c is T t) list.Add(t);
-        foreach (var child in _children) child.CollectInChildren(list, includeInactive);
+        foreach (var child in OwnChildren) child.CollectInChildren(list, includeInactive);
     }
 
     /// <summary>The first child with the given name, or null.</summary>
     public SceneObject? FindChild(string name)
     {
-        foreach (var child in _children) if (child.Name == name) return child;
+        foreach (var child in OwnChildren) if (child.Name == name) return child;
         return null;
     }
 
@@ -160,13 +163,14 @@ public sealed class SceneObject
             if (p == this) throw new InvalidOperationException("An object cannot become its own descendant.");
         var wasActive = ActiveInHierarchy;
         UI.Canvas.LayoutChanged(Parent);
-        void Attach()
+        // No closure around the move: shots and effects are parented many times a frame.
+        if (keepWorld)
         {
-            Parent?._children.Remove(this);
-            Parent = parent;
-            parent?._children.Add(this);
+            var placement = Transform.SaveWorldPlacement();
+            AttachTo(parent);
+            Transform.RestoreWorldPlacement(placement, parent);
         }
-        if (keepWorld) Transform.ReparentKeepingWorld(parent, Attach); else Attach();
+        else AttachTo(parent);
         UI.Canvas.LayoutChanged(this);
 
         var world = parent?.World;
@@ -174,30 +178,37 @@ public sealed class SceneObject
         else if (World is not null && wasActive != ActiveInHierarchy) World.ActiveChangedByParent(this, wasActive);
     }
 
+    private void AttachTo(SceneObject? parent)
+    {
+        Parent?.OwnChildren.Remove(this);
+        Parent = parent;
+        if (parent is not null) (parent._childList ??= new()).Add(this);
+    }
+
     /// <summary>This object and every descendant, parents before children.</summary>
     public IEnumerable<SceneObject> SelfAndDescendants()
     {
         yield return this;
-        foreach (var child in _children.ToArray())
+        foreach (var child in OwnChildren.ToArray())
             foreach (var d in child.SelfAndDescendants()) yield return d;
     }
 
     internal void MarkTreeDestroyPending()
     {
         IsDestroyPending = true;
-        foreach (var child in _children) child.MarkTreeDestroyPending();
+        foreach (var child in OwnChildren) child.MarkTreeDestroyPending();
     }
 
     internal void AddTreeTo(List<SceneObject> list)
     {
         list.Add(this);
-        foreach (var child in _children) child.AddTreeTo(list);
+        foreach (var child in OwnChildren) child.AddTreeTo(list);
     }
 
     internal void DetachFromParentForDestruction()
     {
         UI.Canvas.LayoutChanged(Parent);
-        Parent?._children.Remove(this);
+        Parent?.OwnChildren.Remove(this);
         Parent = null;
     }
 

@@ -88,14 +88,17 @@ public sealed class Transform
     /// <summary>Moves the object under another parent (null: the scene root), by default keeping its world position, rotation and scale.</summary>
     public void SetParent(Transform? parent, bool keepWorld = true) => SceneObject.SetParent(parent?.SceneObject, keepWorld);
 
-    internal void ReparentKeepingWorld(SceneObject? newParent, Action attach)
+    /// <summary>Where the object is in the world, kept across a change of parent.</summary>
+    internal readonly record struct WorldPlacement(Vector3 Position, Quaternion Rotation, Vector3 Scale);
+
+    internal WorldPlacement SaveWorldPlacement() => new(Position, Rotation, LossyScale);
+
+    /// <summary>Puts the object back where <paramref name="saved"/> was, under its new parent.</summary>
+    internal void RestoreWorldPlacement(WorldPlacement saved, SceneObject? newParent)
     {
-        var position = Position;
-        var rotation = Rotation;
-        var scale = LossyScale;
-        attach();
-        Position = position;
-        Rotation = rotation;
+        Position = saved.Position;
+        Rotation = saved.Rotation;
+        var scale = saved.Scale;
         var parentScale = newParent?.Transform.LossyScale ?? Vector3.One;
         _localScale = new Vector3(Div(scale.X, parentScale.X), Div(scale.Y, parentScale.Y), Div(scale.Z, parentScale.Z));
     }

@@ -232,23 +232,35 @@ public sealed partial class World
 
     internal void Adopt(SceneObject root)
     {
-        var tree = new List<SceneObject>();
-        root.AddTreeTo(tree);
-        foreach (var o in tree)
+        // Every shot and effect joins here: the list of its tree is one kept for reuse.
+        var tree = RentObjectList();
+        try
         {
-            o.World = this;
-            o.CreationIndex = _nextCreationIndex++;
-            _objects.Add(o);
-            IndexTag(o, o.Tag);
-            foreach (var c in o.Components) Register(c);
+            root.AddTreeTo(tree);
+            foreach (var o in tree)
+            {
+                o.World = this;
+                o.CreationIndex = _nextCreationIndex++;
+                _objects.Add(o);
+                IndexTag(o, o.Tag);
+                foreach (var c in o.Components) Register(c);
+            }
+            RunActivationHooks(tree);
         }
-        RunActivationHooks(tree);
+        finally { ReturnObjectList(tree); }
     }
 
     internal void ComponentAdded(Component c)
     {
         Register(c);
-        if (c.SceneObject.ActiveInHierarchy) RunActivationHooks(new List<SceneObject> { c.SceneObject }, only: c);
+        if (!c.SceneObject.ActiveInHierarchy) return;
+        var one = RentObjectList();
+        try
+        {
+            one.Add(c.SceneObject);
+            RunActivationHooks(one, only: c);
+        }
+        finally { ReturnObjectList(one); }
     }
 
     private void Register(Component c)
@@ -396,8 +408,15 @@ public sealed partial class World
 
     internal void ActiveChangedByParent(SceneObject o, bool wasActive)
     {
-        if (o.ActiveInHierarchy) RunActivationHooks(o.SelfAndDescendants().ToList());
-        else if (wasActive) RunDeactivationHooks(o.SelfAndDescendants().ToList());
+        if (!o.ActiveInHierarchy && !wasActive) return;
+        var tree = RentObjectList();
+        try
+        {
+            o.AddTreeTo(tree);
+            if (o.ActiveInHierarchy) RunActivationHooks(tree);
+            else RunDeactivationHooks(tree);
+        }
+        finally { ReturnObjectList(tree); }
     }
 
     internal void ComponentEnabledChanged(Component c)

@@ -58,7 +58,9 @@ public sealed class ParticleSystem : Component
     public ParticleMainSettings Main { get; } = new();
 
     public float RateOverTime { get; set; } = 10f;
-    public List<(float Time, int Count)> Bursts { get; } = new();
+    /// <summary>Particles emitted at once at set times of each cycle (a trail has none: its list is made on first use).</summary>
+    public List<(float Time, int Count)> Bursts => _bursts ??= new();
+    private List<(float Time, int Count)>? _bursts;
     public EmitShape Shape { get; set; } = EmitShape.Point;
     public float ShapeRadius { get; set; }
     /// <summary>Half the spread of a cone, in degrees, around the object's up direction.</summary>
@@ -143,7 +145,8 @@ public sealed class ParticleSystem : Component
         if (IsEmitting)
         {
             _cycleTime += dt;
-            while (_nextBurst < Bursts.Count && Bursts[_nextBurst].Time <= _cycleTime) Emit(Bursts[_nextBurst++].Count);
+            if (_bursts is { } bursts)
+                while (_nextBurst < bursts.Count && bursts[_nextBurst].Time <= _cycleTime) Emit(bursts[_nextBurst++].Count);
             _emitDebt += RateOverTime * dt;
             var whole = (int)_emitDebt;
             _emitDebt -= whole;

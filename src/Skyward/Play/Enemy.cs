@@ -68,21 +68,24 @@ public class Enemy : Component
         }
     }
 
+    // One routine a ship for its whole life, not one a volley: hundreds of ships fire and blink at once.
     private IEnumerator Attack()
     {
-        yield return new WaitSeconds(firingSpeed);
-        if (IsGoing) yield break;
-        if (Transform.Position.Y < shootY && !Player.isDead && !Player.victory)
+        while (true)
         {
-            FirePattern();
-            if (attackSound is not null) Clone(attackSound, Transform.Position, Transform.Rotation);
-        }
-        else
-        {
-            yield return new WaitSeconds(Random.Range(0.1f, 0.3f));
+            yield return new WaitSeconds(firingSpeed);
             if (IsGoing) yield break;
+            if (Transform.Position.Y < shootY && !Player.isDead && !Player.victory)
+            {
+                FirePattern();
+                if (attackSound is not null) Clone(attackSound, Transform.Position, Transform.Rotation);
+            }
+            else
+            {
+                yield return new WaitSeconds(Random.Range(0.1f, 0.3f));
+                if (IsGoing) yield break;
+            }
         }
-        StartRoutine(Attack());
     }
 
     private void FirePattern()
@@ -121,20 +124,24 @@ public class Enemy : Component
     private void Fire(float angle, float sign) =>
         Combat.CreateShot(projectile, Transform, angle, SceneObject, _sr?.Color ?? Color.White, sign * projectileSpeedMultiplier, projectileDamage);
 
+    private static readonly WaitSeconds BlinkWait = new(0.15f);
+
     private IEnumerator OutlineFlash()
     {
-        yield return new WaitSeconds(0.15f);
-        var y = Transform.Position.Y;
-        if (y < NearBottomY && outline is not null)
+        while (true)
         {
-            outline.Enabled = !outline.Enabled;
-            if (warningBlipSound is not null && !Player.isDead && !Player.victory)
-                Clone(warningBlipSound, Transform.Position, Transform.Rotation);
+            yield return BlinkWait;
+            var y = Transform.Position.Y;
+            if (y < NearBottomY && outline is not null)
+            {
+                outline.Enabled = !outline.Enabled;
+                if (warningBlipSound is not null && !Player.isDead && !Player.victory)
+                    Clone(warningBlipSound, Transform.Position, Transform.Rotation);
+            }
+            if (y < CrashY) CreateUnavoidableExplosion();
+            // The crash has already removed this ship: nothing left to blink.
+            if (IsGoing) yield break;
         }
-        if (y < CrashY) CreateUnavoidableExplosion();
-        // The crash has already removed this ship: nothing left to blink.
-        if (IsGoing) yield break;
-        StartRoutine(OutlineFlash());
     }
 
     // Killed or removed earlier in this frame: the object goes at the end of it, and its cycles end with it.

@@ -1,8 +1,6 @@
-using System.Collections;
 using Skyward.Engine.Audio;
 using Skyward.Engine.Core;
 using Skyward.Engine.Media;
-using Skyward.Engine.Routines;
 
 namespace Skyward.Settings;
 
@@ -31,15 +29,10 @@ public class AudioObject : Component
         _audioSource.Pitch *= Random.Range(pitchMultMin, pitchMultMax);
         if (panByPosition && World.MainCamera is { } camera) _audioSource.Pan = PanAt(Transform.Position.X, camera.HalfWidth);
         _audioSource.Play();
-        if (!_audioSource.Loop) StartRoutine(RemoveWhenDone(_audioSource.Clip.Length * 1.1f));
+        // A timed removal rather than a routine: a busy frame starts dozens of sounds.
+        if (!_audioSource.Loop) Destroy(SceneObject, _audioSource.Clip.Length * 1.1f);
     }
 
     /// <summary>The pan of a sound at world x on a view <paramref name="halfWidth"/> wide each side of the middle.</summary>
     public static float PanAt(float x, float halfWidth) => halfWidth > 0f ? Math.Clamp(x / halfWidth, -1f, 1f) * EdgePan : 0f;
-
-    private IEnumerator RemoveWhenDone(float seconds)
-    {
-        yield return new WaitSeconds(seconds);
-        Destroy(SceneObject);
-    }
 }

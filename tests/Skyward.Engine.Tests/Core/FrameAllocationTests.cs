@@ -1,3 +1,4 @@
+using System.Numerics;
 using Skyward.Engine.Core;
 using Skyward.Engine.Media;
 using Skyward.Engine.Rendering;
@@ -60,6 +61,44 @@ public sealed class FrameAllocationTests
         Assert.Equal(0, allocated);
         // Each switch ran its hook: 20 objects, 100 frames.
         Assert.Equal(2000, glows.Sum(g => g.Switches) - switchesBefore);
+        Assert.Equal(0, world.Hooks.FaultCount);
+    }
+
+    // A shot with a trail: the trail is left behind in the world when the shot goes, as a spent shot's is.
+    private static readonly Template ShotWithTrail = new("shot", () =>
+    {
+        var shot = new SceneObject("shot");
+        shot.AddComponent<Glow>();
+        new SceneObject("trail", shot).AddComponent<Glow>();
+        return shot;
+    });
+
+    private static void FireAndSpend(World world)
+    {
+        var shot = world.Clone(ShotWithTrail, new Vector3(1f, 2f, 0f), Quaternion.Identity)!;
+        var trail = shot.Children[0];
+        trail.SetParent(null, keepWorld: true);
+        world.Destroy(shot);
+        world.Destroy(trail);
+        world.Step(TestWorld.Frame);
+    }
+
+    [Fact]
+    public void A_clone_made_left_behind_and_removed_costs_only_what_its_template_builds()
+    {
+        var world = new World(1);
+        for (var i = 0; i < 50; i++) FireAndSpend(world);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++) FireAndSpend(world);
+        var inWorld = GC.GetAllocatedBytesForCurrentThread() - before;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++) ShotWithTrail.Build();
+        var built = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // Joining the world, moving the trail out keeping its place and the removal add nothing of their own.
+        Assert.Equal(built, inWorld);
+        Assert.Empty(world.Objects);
         Assert.Equal(0, world.Hooks.FaultCount);
     }
 

@@ -147,6 +147,26 @@ public sealed class EnemyTests : PlayTest
     }
 
     [Fact]
+    public void A_ship_attacks_and_blinks_at_its_pace_for_its_whole_life_with_the_same_routines()
+    {
+        var blips = new Counter();
+        var enemy = Spawn(V(0f, -4f), Enemy.AttackType.None, e =>
+        {
+            e.attackSound = _sounds.Template("attack");
+            e.warningBlipSound = blips.Template("blip");
+        });
+        e_outline(enemy);
+        StepSeconds(1.02f);
+        var routines = World.Routines.Count;
+        StepSeconds(19f);
+        // Twenty attacks and a blip every 0.15 s, from the same routines throughout.
+        Assert.Equal(20, _sounds.Built);
+        Assert.InRange(blips.Built, 132, 134);
+        Assert.Equal(routines, World.Routines.Count);
+        Assert.Equal(0, World.Hooks.FaultCount);
+    }
+
+    [Fact]
     public void A_ship_above_its_shooting_height_does_not_attack()
     {
         var enemy = Spawn(V(0f, 4f), Enemy.AttackType.ShootForward, e => e.shootY = 4f);

@@ -1,5 +1,6 @@
 using Skyward.Engine.Audio;
 using Skyward.Engine.Core;
+using Skyward.Engine.Media;
 using Skyward.Settings;
 
 namespace Skyward.Content.Templates;
@@ -30,14 +31,19 @@ public static class Sounds
     public static readonly Template[] Clicks = Enumerable.Range(0, 6).Select(i => Make("click_" + i, 0.8f, 1f, 1f)).ToArray();
 
     // Sounds of the world are panned by where they happen; those of the interface and the jingles stay in the middle.
-    private static Template Make(string clip, float volume, float pitchMin, float pitchMax, bool panned = false) => new("sound " + clip, () =>
+    private static Template Make(string clip, float volume, float pitchMin, float pitchMax, bool panned = false)
     {
-        var o = new SceneObject("sound " + clip);
-        o.AddComponent(new AudioSource { Volume = volume });
-        o.AddComponent(new AudioObject { clips = new[] { GameAssets.Sound(clip) }, pitchMultMin = pitchMin, pitchMultMax = pitchMax, panByPosition = panned });
-        o.AddComponent(new GenericSetVolume { type = GenericSetVolume.AudioType.SoundEffect, volumeModifier = GenericSetVolume.VolumeModifier.MultiplyVolume });
-        return o;
-    });
+        // One list of clips for every clone (none changes it), found on the first.
+        AudioClip[]? clips = null;
+        return new("sound " + clip, () =>
+        {
+            var o = new SceneObject("sound " + clip);
+            o.AddComponent(new AudioSource { Volume = volume });
+            o.AddComponent(new AudioObject { clips = clips ??= new[] { GameAssets.Sound(clip) }, pitchMultMin = pitchMin, pitchMultMax = pitchMax, panByPosition = panned });
+            o.AddComponent(new GenericSetVolume { type = GenericSetVolume.AudioType.SoundEffect, volumeModifier = GenericSetVolume.VolumeModifier.MultiplyVolume });
+            return o;
+        });
+    }
 
     /// <summary>
     /// The looping music of a scene, following the music volume and silent while paused. It starts once the loop is
