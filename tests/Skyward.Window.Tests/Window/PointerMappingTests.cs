@@ -50,18 +50,22 @@ public sealed class PointerMappingTests(VirtualScreen screen) : IClassFixture<Vi
                 Assert.True(reached, $"The ship stopped at {at}, not at {spot} (window {size}).");
                 last = at;
             }
-            var world = new Vector2((last.X - 180f) / SpriteMatch.PixelsPerUnit, (last.Y - 320f) / SpriteMatch.PixelsPerUnit);
-            // Bilinear presentation does not touch the capture: the ship is drawn crisp where the pointer held it. The
-            // demo's looping explosion is drawn above the ship and its sparks can cross it, so a few captures are taken
-            // frames apart and one clear view is enough.
+            // Bilinear presentation does not touch the capture: the ship is drawn crisp where the pointer held it. It
+            // may still be closing the last point or two on the pointer, and the demo's looping explosion, drawn above
+            // it, can send a spark across it: a capture counts when the ship stood still through it, and one clear
+            // view of a few taken frames apart is enough.
             var best = 0f;
-            for (var capture = 0; capture < 5 && best <= 0.8f; capture++)
+            for (var capture = 0; capture < 8 && best <= 0.8f; capture++)
             {
                 if (capture > 0) game.WaitFrames(20);
+                var before = game.Find(DemoScene.ShipName);
                 var shot = PngFile.Load(game.Screenshot("pointer.png"));
+                last = game.Find(DemoScene.ShipName);
+                if (last != before) continue;
+                var world = new Vector2((last.X - 180f) / SpriteMatch.PixelsPerUnit, (last.Y - 320f) / SpriteMatch.PixelsPerUnit);
                 best = MathF.Max(best, SpriteMatch.Score(shot, GameAssets.Sprite("player_ship"), world));
             }
-            Assert.True(best > 0.8f, $"The ship is not drawn at the pointer (best match {best:0.00}).");
+            Assert.True(best > 0.8f, $"The ship is not drawn at the pointer (best match {best:0.00}, last at {last}).");
         }
         finally
         {
