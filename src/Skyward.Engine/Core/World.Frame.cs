@@ -240,29 +240,25 @@ public sealed partial class World
         if (kept < items.Length) list.RemoveRange(kept, items.Length - kept);
     }
 
-    private static int ComponentPlace<T>(List<T> list, long creationIndex) where T : Component
+    private static int ComponentPlace<T>(List<T> list, long creationIndex) where T : Component => Place(list, creationIndex, ComponentIndex);
+
+    private static int ObjectPlace(List<SceneObject> list, long creationIndex) => Place(list, creationIndex, ObjectIndex);
+
+    // Where the first item made at or after a creation index is, in a list kept in creation order.
+    private static int Place<T>(List<T> list, long creationIndex, Func<T, long> indexOf)
     {
         int lo = 0, hi = list.Count;
         while (lo < hi)
         {
             var mid = (lo + hi) >>> 1;
-            if (list[mid].CreationIndex < creationIndex) lo = mid + 1;
+            if (indexOf(list[mid]) < creationIndex) lo = mid + 1;
             else hi = mid;
         }
         return lo;
     }
 
-    private static int ObjectPlace(List<SceneObject> list, long creationIndex)
-    {
-        int lo = 0, hi = list.Count;
-        while (lo < hi)
-        {
-            var mid = (lo + hi) >>> 1;
-            if (list[mid].CreationIndex < creationIndex) lo = mid + 1;
-            else hi = mid;
-        }
-        return lo;
-    }
+    private static readonly Func<SceneObject, long> ObjectIndex = static o => o.CreationIndex;
+    private static readonly Func<Component, long> ComponentIndex = static c => c.CreationIndex;
 
     private static readonly Predicate<SceneObject> ObjectGone = static o => o.IsDestroyed;
     private static readonly Predicate<Component> ComponentGone = static c => c.SceneObject.IsDestroyed;

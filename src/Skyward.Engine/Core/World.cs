@@ -292,17 +292,7 @@ public sealed partial class World
         if (at <= _frameHookCursor) _frameHookCursor++;
     }
 
-    private int FrameHookPlace(long creationIndex)
-    {
-        int lo = 0, hi = _frameHooks.Count;
-        while (lo < hi)
-        {
-            var mid = (lo + hi) >>> 1;
-            if (_frameHooks[mid].CreationIndex < creationIndex) lo = mid + 1;
-            else hi = mid;
-        }
-        return lo;
-    }
+    private int FrameHookPlace(long creationIndex) => Place(_frameHooks, creationIndex, ComponentIndex);
 
     private void SweepFrameHooks()
     {
