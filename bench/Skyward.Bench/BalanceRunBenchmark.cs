@@ -24,7 +24,9 @@ public sealed class BalanceRunBenchmark : IBenchmark
     public string Name => "balance";
 
     public const int LastLevel = 60;
-    private const int Campaigns = 5;
+    /// <summary>Campaigns per shopper (seeds 1 to N): 5, or SKYWARD_BENCH_CAMPAIGNS for a steadier curve.</summary>
+    private static readonly int Campaigns =
+        int.TryParse(Environment.GetEnvironmentVariable("SKYWARD_BENCH_CAMPAIGNS"), out var n) && n > 0 ? n : 5;
 
     private static readonly (Shopper Shopper, string Title)[] Shoppers =
     {
