@@ -39,7 +39,7 @@ public static class BossKinds
             new(A.SixShots, 1.44f, 1f, new BossGun[] { new(-1.1f, -0.6f, A.ShootAtPlayer, 1.92f, 1.3f, Violet), new(1.1f, -0.6f, A.ShootAtPlayer, 1.92f, 1.3f, Violet) }),
             new(A.FiveShotsAtPlayer, 1.92f, 1f, new BossGun[] { new(-1.1f, -0.6f, A.ShootForward, 1.2f, 1.2f, Violet), new(1.1f, -0.6f, A.ShootForward, 1.2f, 1.2f, Violet) })),
         new("Citadel", "boss_3_citadel", 4400, 2500, 1.1f, 2.3f, 1.25f, Red, 2,
-            new(A.FiveShotsAtPlayer, 2f, 1f, new BossGun[] { new(-1.2f, -0.2f, A.ShootAtRandomAngle, 0.7f, 1.1f, Gold), new(1.2f, -0.2f, A.ShootAtRandomAngle, 0.7f, 1.1f, Gold), new(0f, -1.1f, A.SixShots, 2.8f, 0.9f, Pink) }),
+            new(A.FiveShotsAtPlayer, 2f, 1f, new BossGun[] { new(-1.2f, -0.2f, A.ShootAtRandomAngle, 0.9f, 1.1f, Gold), new(1.2f, -0.2f, A.ShootAtRandomAngle, 0.9f, 1.1f, Gold), new(0f, -1.1f, A.SixShots, 2.8f, 0.9f, Pink) }),
             new(A.ShootAtPlayer, 0.8f, 1.3f, new BossGun[] { new(-1.2f, -0.2f, A.FiveShotsAtPlayer, 2.4f, 1f, Gold), new(1.2f, -0.2f, A.FiveShotsAtPlayer, 2.4f, 1f, Gold) })),
         new("Warcarrier", "boss_1_carrier", 6000, 4000, 1.3f, 2.6f, 1f, Violet, 2,
             new(A.SixShots, 1.5f, 1f, new BossGun[] { new(-0.85f, -0.4f, A.FiveShotsAtPlayer, 2.6f, 1f, Gold), new(0.85f, -0.4f, A.FiveShotsAtPlayer, 2.6f, 1f, Gold) }),

@@ -48,10 +48,10 @@ public static class EnemyKinds
     // do its kind's damage times DamageAtStart + DamagePerRank × r, in step with the hit points that ship has bought;
     // the early ranks start well above the twelve kinds, since the ship outgrows those by level 11.
     public const float Toughness = 1.3f;
-    public const float ToughnessAtStart = 8f;
-    public const float HealthPerRank = 0.45f;
+    public const float ToughnessAtStart = 10f;
+    public const float HealthPerRank = 0.38f;
     public const float DamageAtStart = 2f;
-    public const float DamagePerRank = 0.03f;
+    public const float DamagePerRank = 0.025f;
 
     // Pay grows by this factor per rank; guns speed up and shots fly faster by these steps.
     public const float PointsGrowth = 1.045f;
