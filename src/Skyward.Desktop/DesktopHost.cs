@@ -232,7 +232,7 @@ public sealed class DesktopHost : IDisposable
         var frameStart = Stopwatch.GetTimestamp();
         var dt = Clock.StepFor(Raylib.GetFrameTime());
 
-        if (_options.GameSpeed is { } speed) _world.Time.HostSpeed = speed();
+        FollowGameSpeed();
         // The frame's input is read once; the further world frames of a raised speed see it held.
         for (var i = 0; i < Clock.FramesPerDraw && !_quit && !_world.QuitRequested; i++)
             FrameLoop.Step(_world, dt, i == 0 ? _readInput : null);
@@ -264,9 +264,15 @@ public sealed class DesktopHost : IDisposable
     // the save; it covers one frame at the target rate (the window's clock has not started yet).
     private void StepFirstFrame()
     {
-        if (_options.GameSpeed is { } speed) _world.Time.HostSpeed = speed();
+        FollowGameSpeed();
         FrameLoop.Step(_world, Clock.StepFor(1f / Math.Max(1, _options.TargetFps)));
         Mark("first world step");
+    }
+
+    // The player's game-speed setting, read before every drawn frame's steps.
+    private void FollowGameSpeed()
+    {
+        if (_options.GameSpeed is { } speed) _world.Time.HostSpeed = speed();
     }
 
     // The first frame drawn once into sinks that keep nothing, still on the worker: the drawing code's first run
