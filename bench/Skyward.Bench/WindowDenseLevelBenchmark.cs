@@ -16,7 +16,8 @@ namespace Skyward.Bench;
 /// sweeping, unkillable ship, as played and with every ship held on screen (<see cref="CrowdScene"/>). Each frame's working time (to the last draw call, before the wait for the next
 /// frame), the frame rate and frame times, sampled through the control folder.
 /// Needs xdotool, a display (DISPLAY when set, else a virtual screen of its own, <see cref="BenchScreen"/>) and a
-/// Release build of the game (dotnet build -c Release src/Skyward.Launcher).
+/// Release build of the game (dotnet build -c Release src/Skyward.Launcher). SKYWARD_BENCH_ONLY, when set, keeps only
+/// the parts whose label contains it (e.g. "held" for the crowd alone).
 /// </summary>
 public sealed class WindowDenseLevelBenchmark : IBenchmark
 {
@@ -35,6 +36,7 @@ public sealed class WindowDenseLevelBenchmark : IBenchmark
 
     private static void Run(string game, string display, string label, bool dense, double seconds, params string[] scene)
     {
+        if (Environment.GetEnvironmentVariable("SKYWARD_BENCH_ONLY") is { Length: > 0 } only && !label.Contains(only, StringComparison.OrdinalIgnoreCase)) return;
         var folder = Path.Combine(Path.GetTempPath(), "skyward-window-bench-" + Guid.NewGuid().ToString("N")[..8]);
         var control = Path.Combine(folder, "control");
         Directory.CreateDirectory(control);
