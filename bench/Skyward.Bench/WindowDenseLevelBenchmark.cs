@@ -72,7 +72,7 @@ public sealed class WindowDenseLevelBenchmark : IBenchmark
             XDo(display, "mousemove", "--window", window, "180", "537");
             XDo(display, "mousedown", "1");
         }
-        var samples = new List<(double Wall, long Frame, double Seconds, double Work, int Quads)>();
+        var samples = new List<(double Wall, long Frame, double Seconds, double Work, double Step, double Draw, int Quads)>();
         var clock = Stopwatch.StartNew();
         var id = 0;
         var lastFrame = -1L;
@@ -96,6 +96,7 @@ public sealed class WindowDenseLevelBenchmark : IBenchmark
             lastFrame = frame;
             samples.Add((clock.Elapsed.TotalSeconds, frame,
                 double.Parse(state["frame_seconds"], CultureInfo.InvariantCulture), double.Parse(state["work_seconds"], CultureInfo.InvariantCulture),
+                double.Parse(state["step_seconds"], CultureInfo.InvariantCulture), double.Parse(state["draw_seconds"], CultureInfo.InvariantCulture),
                 int.Parse(state["quads"], CultureInfo.InvariantCulture)));
         }
         if (fly) XDo(display, "mouseup", "1");
@@ -109,6 +110,11 @@ public sealed class WindowDenseLevelBenchmark : IBenchmark
         var slow = times.Count(ms => ms > 17.5) / (double)times.Length;
         Console.WriteLine($"{label}: 360x640 play area in a window on a virtual screen (software GL), {samples.Count} frames sampled over {samples[^1].Wall - samples[0].Wall:F0} s, up to {samples.Max(s => s.Quads)} quads a frame");
         Console.WriteLine($"  work per frame median {work[work.Length / 2]:F2} ms ({work[work.Length / 2] / frameMs:P0} of 16.7 ms), 99th percentile {P99(work):F2} ms ({P99(work) / frameMs:P0})");
+        double MedianMs(Func<(double Wall, long Frame, double Seconds, double Work, double Step, double Draw, int Quads), double> part) =>
+            Median(samples.Select(s => part(s) * 1000).ToList());
+        var step = MedianMs(s => s.Step);
+        var draw = MedianMs(s => s.Draw);
+        Console.WriteLine($"  of which (medians) input and the world's step {step:F2} ms, drawing the play area {draw:F2} ms, the rest (presenting) {MedianMs(s => s.Work - s.Step - s.Draw):F2} ms");
         Console.WriteLine($"  {fps:F1} frames per second; frame time median {times[times.Length / 2]:F2} ms, 99th percentile {P99(times):F2} ms; {slow:P1} of sampled frames over 17.5 ms");
     }
 
