@@ -16,7 +16,9 @@ namespace Skyward.Bench;
 /// </summary>
 public sealed class StartupBenchmark : IBenchmark
 {
-    private const int Rounds = 7;
+    /// <summary>Rounds of each (SKYWARD_BENCH_ROUNDS for more, on a busy machine).</summary>
+    private static readonly int Rounds =
+        int.TryParse(Environment.GetEnvironmentVariable("SKYWARD_BENCH_ROUNDS"), out var n) && n > 0 ? n : 7;
     public const string BareArgument = "--bare-first-frame";
     /// <summary>Names a published game's program to start instead of the Release build.</summary>
     public const string PublishedGameVariable = "SKYWARD_BENCH_GAME";

@@ -169,7 +169,7 @@ public sealed class DesktopHost : IDisposable
             _world.MakeCurrent();
             buildScene();
             StepFirstFrame();
-            RehearseFirstDraw(art.Result.Atlas.Font);
+            RehearseFirstDraw(art.Result.Atlas);
         });
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var setters = Task.Run(WindowEvents.FindSetters);
@@ -285,15 +285,14 @@ public sealed class DesktopHost : IDisposable
         if (_options.GameSpeed is { } speed) _world.Time.HostSpeed = speed();
     }
 
-    // The first frame drawn once into sinks that keep nothing, still on the worker: the drawing code's first run
-    // (type loads, generic code left to the JIT) is over before the window draws the frame for real.
-    private void RehearseFirstDraw(BitmapFont? font)
+    // The first frame drawn once into a target that keeps nothing, from the places of the atlas packed meanwhile,
+    // still on the worker: the drawing code's first run (type loads, generic code left to the JIT) is over before
+    // the window draws the frame for real, and texts are measured by the same painter.
+    private void RehearseFirstDraw(PackedAtlas atlas)
     {
         var view = new ScreenView(_world.MainCamera, _world.Screen.Width, _world.Screen.Height);
-        _renderer.Draw(_world, view, DiscardingQuads.Instance, DiscardingQuads.Instance);
-        var painter = new DiscardingPainter(font);
-        foreach (var system in _world.Systems)
-            if (system is IDrawPass pass) pass.Draw(_world, painter);
+        _renderer.Draw(_world, view, atlas, DiscardingQuads.Instance);
+        DrawPasses(view, new RaylibPainter(atlas, DiscardingQuads.Instance));
     }
 
     /// <summary>Switches between a window and borderless full screen, and remembers the choice.</summary>
@@ -415,7 +414,7 @@ public sealed class DesktopHost : IDisposable
         else
         {
             _renderer.Draw(_world, view, _atlas, _batch);
-            DrawPasses(view);
+            DrawPasses(view, _painter!);
         }
         LastQuadCount = _batch.QuadCount;
         _batch.End();
@@ -423,7 +422,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.EndTextureMode();
     }
 
-    private void DrawPasses(ScreenView view)
+    private void DrawPasses(ScreenView view, RaylibPainter painter)
     {
         // Systems are only ever added: the passes are sorted again only when a system joined.
         if (_passesFromSystems != _world.Systems.Count)
@@ -437,16 +436,16 @@ public sealed class DesktopHost : IDisposable
             _passesFromSystems = _world.Systems.Count;
         }
         if (_passes.Count == 0) return;
-        _painter!.BeginFrame(view);
+        painter.BeginFrame(view);
         foreach (var pass in _passes)
         {
-            try { pass.Draw(_world, _painter); }
+            try { pass.Draw(_world, painter); }
             catch (Exception e)
             {
                 if (_failedPasses.Add(pass.GetType())) DebugLog.Write("Draw pass " + pass.GetType().Name + " failed: " + e);
             }
         }
-        _painter.EndFrame();
+        painter.EndFrame();
     }
 
     public void Dispose()

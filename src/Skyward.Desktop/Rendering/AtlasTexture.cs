@@ -9,12 +9,10 @@ namespace Skyward.Desktop.Rendering;
 /// never breaks on a texture change. The shapes texture points at the atlas's white block for the same reason.
 /// A sprite first seen while drawing (made by code after start-up) is packed in by rebuilding the atlas once.
 /// </summary>
-public sealed class AtlasTexture : ISpriteUvs, IDisposable
+public sealed class AtlasTexture : IAtlasPlaces, IDisposable
 {
     private readonly List<Sprite> _sprites = new();
-    private readonly Dictionary<Sprite, UvRect> _spriteUv = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<char, (FontGlyph Glyph, UvRect Uv)> _glyphs = new();
-    private readonly BitmapFont? _font;
+    private PackedAtlas _packed;
     private Texture2D _texture;
     private bool _loaded;
 
@@ -24,8 +22,7 @@ public sealed class AtlasTexture : ISpriteUvs, IDisposable
     public AtlasTexture(PackedAtlas packed)
     {
         _sprites.AddRange(packed.Sprites);
-        foreach (var s in _sprites) _spriteUv[s] = default;
-        _font = packed.Font;
+        _packed = packed;
         Apply(packed);
     }
 
@@ -34,7 +31,7 @@ public sealed class AtlasTexture : ISpriteUvs, IDisposable
     public int Width => _texture.Width;
     public int Height => _texture.Height;
     /// <summary>The middle of the white block: every untextured shape samples here.</summary>
-    public (float U, float V) White { get; private set; }
+    public (float U, float V) White => _packed.White;
     /// <summary>How many times the atlas was built (1 unless code made sprites after start-up).</summary>
     public int Builds { get; private set; }
 
@@ -44,41 +41,25 @@ public sealed class AtlasTexture : ISpriteUvs, IDisposable
     /// <summary>The sprite's place in the atlas; an unknown sprite is packed in now (the batch is flushed first).</summary>
     public UvRect Uv(Sprite sprite)
     {
-        if (_spriteUv.TryGetValue(sprite, out var uv)) return uv;
+        if (_packed.TryUv(sprite, out var uv)) return uv;
         DebugLog.Write("Sprite \"" + sprite.Name + "\" was not in the atlas; packing it in.");
         Rlgl.DrawRenderBatchActive();
         _sprites.Add(sprite);
-        _spriteUv[sprite] = default;
-        Rebuild();
+        Apply(PackedAtlas.Pack(_sprites, _packed.Font));
         TextureChanged?.Invoke(_texture.Id);
-        return _spriteUv[sprite];
+        return _packed.Uv(sprite);
     }
 
     /// <summary>The glyph drawn for a character (the font's '?' when it has none) and its place in the atlas.</summary>
-    public (FontGlyph Glyph, UvRect Uv) Glyph(char c)
-    {
-        if (_glyphs.TryGetValue(c, out var g)) return g;
-        return _glyphs[BitmapFont.Fallback];
-    }
+    public (FontGlyph Glyph, UvRect Uv) Glyph(char c) => _packed.Glyph(c);
 
-    public BitmapFont? Font => _font;
-
-    private void Rebuild() => Apply(PackedAtlas.Pack(_sprites, _font));
+    public BitmapFont? Font => _packed.Font;
 
     private void Apply(PackedAtlas packed)
     {
-        var atlas = packed.Atlas;
-        var w = (float)atlas.Image.Width;
-        var h = (float)atlas.Image.Height;
-        UvRect ToUv(AtlasRect r) => new(r.X / w, r.Y / h, (r.X + r.Width) / w, (r.Y + r.Height) / h);
-        for (var i = 0; i < _sprites.Count; i++) _spriteUv[_sprites[i]] = ToUv(atlas["sprite/" + i]);
-        _glyphs.Clear();
-        if (_font is not null)
-            foreach (var g in _font.Glyphs) _glyphs[g.Char] = (g, ToUv(atlas[g.AtlasName]));
-        var white = atlas.WhiteRect;
-        White = ((white.X + white.Width / 2f) / w, (white.Y + white.Height / 2f) / h);
-
-        Upload(atlas.Image, packed.UploadPixels);
+        _packed = packed;
+        var white = packed.Atlas.WhiteRect;
+        Upload(packed.Atlas.Image, packed.UploadPixels);
         Raylib.SetShapesTexture(_texture, new Rectangle(white.X, white.Y, white.Width, white.Height));
         Builds++;
     }

@@ -3,8 +3,8 @@ using Skyward.Engine.Media;
 
 namespace Skyward.Desktop.Rendering;
 
-/// <summary>Quads and texture places for a drawing that shows nothing: every picture maps to the whole texture, every quad is dropped.</summary>
-internal sealed class DiscardingQuads : IQuadSink, ISpriteUvs
+/// <summary>Quads and clips for a drawing that shows nothing: every quad is dropped, every clip ignored.</summary>
+internal sealed class DiscardingQuads : IPaintTarget
 {
     public static readonly DiscardingQuads Instance = new();
 
@@ -14,7 +14,9 @@ internal sealed class DiscardingQuads : IQuadSink, ISpriteUvs
         float u0, float v0, float u1, float v1, float u2, float v2, float u3, float v3, Color32 color)
     { }
 
-    public UvRect Uv(Sprite sprite) => new(0f, 0f, 1f, 1f);
+    public void Flush() { }
 
-    public (float U, float V) White => (0.5f, 0.5f);
+    public void Clip(int x, int y, int width, int height) { }
+
+    public void Unclip() { }
 }

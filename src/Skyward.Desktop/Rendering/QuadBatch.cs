@@ -12,7 +12,7 @@ namespace Skyward.Desktop.Rendering;
 /// (<see cref="Premultiplied"/>), so normal and additive quads share one blending and one batch: only a change of
 /// clipping flushes it, and the texture never changes.
 /// </summary>
-public sealed class QuadBatch : IQuadSink
+public sealed class QuadBatch : IPaintTarget
 {
     private uint _texture;
     private bool _additive;
@@ -48,6 +48,19 @@ public sealed class QuadBatch : IQuadSink
         Open();
     }
 
+    public void Clip(int x, int y, int width, int height)
+    {
+        Flush();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, width, height);
+    }
+
+    public void Unclip()
+    {
+        Flush();
+        Rlgl.DisableScissorTest();
+    }
+
     public void End()
     {
         Close();
@@ -68,10 +81,6 @@ public sealed class QuadBatch : IQuadSink
         RlglVertices.TexCoord2f(u3, v3); RlglVertices.Vertex2f(p3.X, p3.Y);
         QuadCount++;
     }
-
-    /// <summary>A quad of one texture point (a plain colour from the white block).</summary>
-    public void Solid(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, (float U, float V) white, Color32 color) =>
-        Quad(p0, p1, p2, p3, white.U, white.V, white.U, white.V, white.U, white.V, white.U, white.V, color);
 
     public static Color32 ToBytes(Color c) => new(Channel(c.R), Channel(c.G), Channel(c.B), Channel(c.A));
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 using Skyward.Engine.Core;
 using Skyward.Engine.Media;
 using Skyward.Engine.Rendering;
@@ -9,16 +8,17 @@ namespace Skyward.Desktop.Rendering;
 
 /// <summary>
 /// Draw passes (the UI's canvases) paint through this onto the render target, in play-area screen points
-/// (origin bottom left, y up), from the same atlas and batch as the world.
+/// (origin bottom left, y up), from the same atlas and batch as the world. Given places of an atlas not yet
+/// uploaded and a target that drops everything, it runs a frame's drawing code without a window.
 /// </summary>
 public sealed class RaylibPainter : IPainter
 {
-    private readonly AtlasTexture _atlas;
-    private readonly QuadBatch _batch;
+    private readonly IAtlasPlaces _atlas;
+    private readonly IPaintTarget _batch;
     private readonly Stack<ScreenRect> _clips = new();
     private ScreenView _view;
 
-    public RaylibPainter(AtlasTexture atlas, QuadBatch batch)
+    public RaylibPainter(IAtlasPlaces atlas, IPaintTarget batch)
     {
         _atlas = atlas;
         _batch = batch;
@@ -35,9 +35,8 @@ public sealed class RaylibPainter : IPainter
     public void EndFrame()
     {
         if (_clips.Count == 0) return;
-        _batch.Flush();
         _clips.Clear();
-        Rlgl.DisableScissorTest();
+        _batch.Unclip();
     }
 
     public void DrawSprite(Sprite sprite, ReadOnlySpan<Vector2> corners, Color color, bool additive = false)
@@ -137,20 +136,17 @@ public sealed class RaylibPainter : IPainter
         if (_clips.Count == 0) return;
         _clips.Pop();
         if (_clips.Count > 0) { ApplyClip(_clips.Peek()); return; }
-        _batch.Flush();
-        Rlgl.DisableScissorTest();
+        _batch.Unclip();
     }
 
     private void ApplyClip(ScreenRect r)
     {
-        _batch.Flush();
         // In the render target's framebuffer, rows count from the bottom: the same as play-area points.
         var x = (int)MathF.Floor(r.X);
         var y = (int)MathF.Floor(r.Y);
         var w = Math.Max(0, (int)MathF.Ceiling(r.Right) - x);
         var h = Math.Max(0, (int)MathF.Ceiling(r.Top) - y);
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x, y, w, h);
+        _batch.Clip(x, y, w, h);
     }
 
     private static ScreenRect Intersect(ScreenRect a, ScreenRect b)
