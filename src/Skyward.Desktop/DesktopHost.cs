@@ -75,6 +75,9 @@ public sealed class DesktopHost : IDisposable
         _control?.Handle();
     }
 
+    /// <summary>The window's drawing surface, in pixels, when the first frame was drawn.</summary>
+    public (int Width, int Height) FirstFrameSurface { get; private set; }
+
     /// <summary>Where the play area sits in the window this frame.</summary>
     public Letterbox Letterbox { get; private set; }
     public bool IsFullscreen => _open && Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
@@ -212,6 +215,7 @@ public sealed class DesktopHost : IDisposable
         _open = true;
 
         if (_options.Fullscreen ?? FullscreenPreference.Load()) Raylib.ToggleBorderlessWindowed();
+        SettleFirstSize();
     }
 
     // raylib's own screenshot key (F12, where the host's key hook is missing) writes into the working directory:
@@ -251,6 +255,7 @@ public sealed class DesktopHost : IDisposable
         if (!_announced) Mark("first draw");
         _capture!.WritePending(_target);
         var box = Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _world.Screen.Width, _world.Screen.Height);
+        if (!_announced) FirstFrameSurface = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         _presenter.Submit(_target, box);
         // The frame's own work ends here; the swap and raylib's wait for the next frame follow.
         LastWorkSeconds = Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
@@ -311,6 +316,20 @@ public sealed class DesktopHost : IDisposable
     }
 
     private void Mark(string step) => _options.MarkStep?.Invoke(step);
+
+    // The window was sized while hidden, but its drawing surface takes the new size only once the window system's
+    // answer is read: until then the first frame would fill only a corner of the window.
+    private static void SettleFirstSize()
+    {
+        bool Settled() => Raylib.GetRenderWidth() == Raylib.GetScreenWidth() && Raylib.GetRenderHeight() == Raylib.GetScreenHeight();
+        // Bounded: where the two sizes differ for good (a scaled display), the game goes on after a tenth of a second.
+        var clock = Stopwatch.StartNew();
+        while (!Settled() && clock.ElapsedMilliseconds < 100)
+        {
+            Raylib.PollInputEvents();
+            if (!Settled()) Thread.Sleep(1);
+        }
+    }
 
     private void PlaceFirstWindow(int vw, int vh)
     {

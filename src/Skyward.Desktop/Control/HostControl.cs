@@ -98,6 +98,7 @@ internal sealed class HostControl(ControlChannel channel, DesktopHost host)
         text.Append(inv, $"time_scale={world.Time.TimeScale}\n");
         text.Append(host.Clock.Describe());
         text.Append(inv, $"window={Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}\n");
+        text.Append(inv, $"first_surface={host.FirstFrameSurface.Width}x{host.FirstFrameSurface.Height}\n");
         text.Append(inv, $"monitor={Raylib.GetMonitorWidth(monitor)}x{Raylib.GetMonitorHeight(monitor)}\n");
         text.Append(inv, $"fullscreen={(host.IsFullscreen ? 1 : 0)}\n");
         text.Append(inv, $"scale={box.Scale}\n");

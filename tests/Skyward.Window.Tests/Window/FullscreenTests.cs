@@ -44,7 +44,11 @@ public sealed class FullscreenTests(VirtualScreen screen) : IClassFixture<Virtua
             Assert.True(first.Quit(), "The game did not quit when asked.");
         }
         using (var second = GameProcess.Start(screen, data.Path, null, "--scene", "Demo", "--no-sound"))
-            second.WaitForState(s => s["fullscreen"] == "1" && s["window"] == ScreenSize);
+        {
+            var state = second.WaitForState(s => s["fullscreen"] == "1" && s["window"] == ScreenSize);
+            // Its very first frame already fills the screen.
+            Assert.Equal(ScreenSize, state["first_surface"]);
+        }
         using (var third = GameProcess.Start(screen, data.Path, null, "--scene", "Demo", "--no-sound", "--windowed"))
             Assert.Equal("0", third.WaitForState(s => s["frame"] != "0")["fullscreen"]);
         // The command line chose for one run only; the remembered choice stays.

@@ -19,6 +19,8 @@ public sealed class WindowSizeTests
         {
             var state = game.WaitForState(s => s["frame"] != "0");
             Assert.Equal((window, mw + "x" + mh, scale), (state["window"], state["monitor"], state["scale"]));
+            // The window was sized while hidden: its very first frame already fills it, not the corner of its first size.
+            Assert.Equal(window, state["first_surface"]);
             // Centred on the monitor.
             var size = window.Split('x').Select(v => int.Parse(v, CultureInfo.InvariantCulture)).ToArray();
             var geometry = game.X("getwindowgeometry", game.WindowId);
