@@ -4,7 +4,10 @@ using Skyward.Engine.Physics;
 
 namespace Skyward.Bench;
 
-/// <summary>Contact detection among 2,000 moving colliders: the broad phase against checking every pair, same scene, same frames.</summary>
+/// <summary>
+/// Contact detection among 2,000 moving colliders, a third of them (the boxes, like shots) hearing contacts: the
+/// broad phase against checking every pair, same scene, same frames.
+/// </summary>
 public sealed class ContactBenchmark : IBenchmark
 {
     public string Name => "contacts";
@@ -26,6 +29,12 @@ public sealed class ContactBenchmark : IBenchmark
         }
     }
 
+    private sealed class Hit : Component
+    {
+        public int Count;
+        protected override void OnTriggerEnter(Collider other) => Count++;
+    }
+
     private static World Build(BroadPhase phase)
     {
         var world = new World(1);
@@ -36,7 +45,11 @@ public sealed class ContactBenchmark : IBenchmark
             var o = world.CreateObject("c" + i);
             o.Transform.Position = new Vector3((float)rng.NextDouble() * 6 - 3, ((float)rng.NextDouble() * 2 - 1) * HalfHeight, 0);
             o.AddComponent(new Drift { Velocity = new Vector3((float)rng.NextDouble() - 0.5f, (float)rng.NextDouble() * 6 - 3, 0) });
-            if (i % 3 == 0) o.AddComponent(new BoxCollider { Size = new Vector2(0.3f, 0.3f) });
+            if (i % 3 == 0)
+            {
+                o.AddComponent(new BoxCollider { Size = new Vector2(0.3f, 0.3f) });
+                o.AddComponent(new Hit());
+            }
             else o.AddComponent(new CircleCollider { Radius = 0.05f + (float)rng.NextDouble() * 0.1f });
         }
         return world;

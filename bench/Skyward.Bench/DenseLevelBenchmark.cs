@@ -77,6 +77,7 @@ public sealed class DenseLevelBenchmark : IBenchmark
         var samples = new double[frames];
         var peakShots = 0;
         var peakParticles = 0;
+        long pairs = 0, tests = 0;
         var memory = MemoryCost.Start();
         for (var i = 0; i < warmup + frames; i++)
         {
@@ -87,6 +88,8 @@ public sealed class DenseLevelBenchmark : IBenchmark
             if (i == warmup - 1) memory = MemoryCost.Start();
             if (i < warmup) continue;
             samples[i - warmup] = ms;
+            pairs += host.World.Contacts.PairCount;
+            tests += host.World.Contacts.TestsLastUpdate;
             if (i % 60 == 0)
             {
                 peakShots = Math.Max(peakShots, host.World.FindAll<Projectile>().Count);
@@ -105,6 +108,7 @@ public sealed class DenseLevelBenchmark : IBenchmark
         var detachedTrails = host.World.Objects.Where(o => o.Parent is null && !o.IsDestroyed && o.GetComponent<ParticleSystem>() is not null && o.Name.Contains("trail")).ToList();
         Console.WriteLine($"after {frames / 60} s of play: {host.World.FindAll<Enemy>().Count} enemies alive, {onScreen} on screen; peaks {peakShots} shots, {peakParticles} particles; {host.World.Objects.Count} objects");
         Console.WriteLine($"  {detachedTrails.Count} detached trails at the end, {detachedTrails.Count(o => !o.ActiveSelf)} of them hidden");
+        Console.WriteLine($"  contacts per frame: {pairs / frames} pairs tracked, {tests / frames} exact tests");
         Console.WriteLine($"  frame cost median {median:F3} ms, 99th percentile {p99:F3} ms ({p99 / 16.667 * 100:F1}% of a 60 Hz frame at the 99th)");
         Console.WriteLine(memoryLine);
         Console.WriteLine("  " + MemoryCost.Footprint());

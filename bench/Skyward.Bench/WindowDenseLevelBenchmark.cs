@@ -16,7 +16,8 @@ namespace Skyward.Bench;
 /// sweeping, unkillable ship, as played and with every ship held on screen (<see cref="CrowdScene"/>). Each frame's working time (to the last draw call, before the wait for the next
 /// frame), the frame rate and frame times, sampled through the control folder.
 /// Needs xdotool, a display (DISPLAY when set, else a virtual screen of its own, <see cref="BenchScreen"/>) and a
-/// Release build of the game (dotnet build -c Release src/Skyward.Launcher).
+/// Release build of the game (dotnet build -c Release src/Skyward.Launcher). SKYWARD_BENCH_ONLY, when set, keeps only
+/// the parts whose label contains it (e.g. "held" for the crowd alone).
 /// </summary>
 public sealed class WindowDenseLevelBenchmark : IBenchmark
 {
@@ -35,6 +36,7 @@ public sealed class WindowDenseLevelBenchmark : IBenchmark
 
     private static void Run(string game, string display, string label, bool dense, double seconds, params string[] scene)
     {
+        if (Environment.GetEnvironmentVariable("SKYWARD_BENCH_ONLY") is { Length: > 0 } only && !label.Contains(only, StringComparison.OrdinalIgnoreCase)) return;
         var folder = Path.Combine(Path.GetTempPath(), "skyward-window-bench-" + Guid.NewGuid().ToString("N")[..8]);
         var control = Path.Combine(folder, "control");
         Directory.CreateDirectory(control);
@@ -70,7 +72,7 @@ public sealed class WindowDenseLevelBenchmark : IBenchmark
             XDo(display, "mousemove", "--window", window, "180", "537");
             XDo(display, "mousedown", "1");
         }
-        var samples = new List<(double Wall, long Frame, double Seconds, double Work, int Quads)>();
+        var samples = new List<(double Wall, long Frame, double Seconds, double Work, double Step, double Draw, int Quads)>();
         var clock = Stopwatch.StartNew();
         var id = 0;
         var lastFrame = -1L;
@@ -94,6 +96,7 @@ public sealed class WindowDenseLevelBenchmark : IBenchmark
             lastFrame = frame;
             samples.Add((clock.Elapsed.TotalSeconds, frame,
                 double.Parse(state["frame_seconds"], CultureInfo.InvariantCulture), double.Parse(state["work_seconds"], CultureInfo.InvariantCulture),
+                double.Parse(state["step_seconds"], CultureInfo.InvariantCulture), double.Parse(state["draw_seconds"], CultureInfo.InvariantCulture),
                 int.Parse(state["quads"], CultureInfo.InvariantCulture)));
         }
         if (fly) XDo(display, "mouseup", "1");
@@ -107,6 +110,11 @@ public sealed class WindowDenseLevelBenchmark : IBenchmark
         var slow = times.Count(ms => ms > 17.5) / (double)times.Length;
         Console.WriteLine($"{label}: 360x640 play area in a window on a virtual screen (software GL), {samples.Count} frames sampled over {samples[^1].Wall - samples[0].Wall:F0} s, up to {samples.Max(s => s.Quads)} quads a frame");
         Console.WriteLine($"  work per frame median {work[work.Length / 2]:F2} ms ({work[work.Length / 2] / frameMs:P0} of 16.7 ms), 99th percentile {P99(work):F2} ms ({P99(work) / frameMs:P0})");
+        double MedianMs(Func<(double Wall, long Frame, double Seconds, double Work, double Step, double Draw, int Quads), double> part) =>
+            Median(samples.Select(s => part(s) * 1000).ToList());
+        var step = MedianMs(s => s.Step);
+        var draw = MedianMs(s => s.Draw);
+        Console.WriteLine($"  of which (medians) input and the world's step {step:F2} ms, drawing the play area {draw:F2} ms, the rest (presenting) {MedianMs(s => s.Work - s.Step - s.Draw):F2} ms");
         Console.WriteLine($"  {fps:F1} frames per second; frame time median {times[times.Length / 2]:F2} ms, 99th percentile {P99(times):F2} ms; {slow:P1} of sampled frames over 17.5 ms");
     }
 

@@ -58,6 +58,7 @@ public sealed class DesktopHost : IDisposable
         _world = world;
         _options = options;
         _readInput = ReadInput;
+        NativeHeap.KeepFreedMemory();
     }
 
     // The window's part of a frame before the world steps: the mouse, keys and touches, then the control folder.
@@ -91,6 +92,12 @@ public sealed class DesktopHost : IDisposable
     /// before the swap and the wait for the next frame. Its share of a 60 Hz frame is the time to spare.
     /// </summary>
     public double LastWorkSeconds { get; private set; }
+
+    /// <summary>Of the last frame's work, the input and the world's steps.</summary>
+    public double LastStepSeconds { get; private set; }
+
+    /// <summary>Of the last frame's work, drawing the play area (every quad sent to the graphics card).</summary>
+    public double LastDrawSeconds { get; private set; }
 
     /// <summary>Quads sent to the graphics card in the last frame.</summary>
     public int LastQuadCount { get; private set; }
@@ -240,8 +247,11 @@ public sealed class DesktopHost : IDisposable
         // The frame's input is read once; the further world frames of a raised speed see it held.
         for (var i = 0; i < Clock.FramesPerDraw && !_quit && !_world.QuitRequested; i++)
             FrameLoop.Step(_world, dt, i == 0 ? _readInput : null);
+        var stepped = Stopwatch.GetTimestamp();
+        LastStepSeconds = Stopwatch.GetElapsedTime(frameStart, stepped).TotalSeconds;
         if (!_announced) Mark("first step in the window");
         DrawPlayArea();
+        LastDrawSeconds = Stopwatch.GetElapsedTime(stepped).TotalSeconds;
         if (!_announced) Mark("first draw");
         _capture!.WritePending(_target);
         var box = Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _world.Screen.Width, _world.Screen.Height);

@@ -31,7 +31,16 @@ public sealed class WorldRendererTests
         public (float U, float V) White => (0.9f, 0.9f);
     }
 
-    private static readonly Sprite Square = new("square", new PixelImage(32, 32));
+    private static readonly Sprite Square = new("square", Picture(32, 32, 0, 0, 32, 32));
+
+    /// <summary>A picture that is opaque in the block from (x0, y0) up to (x1, y1), image rows counted from the top, and clear elsewhere.</summary>
+    private static PixelImage Picture(int width, int height, int x0, int y0, int x1, int y1)
+    {
+        var image = new PixelImage(width, height);
+        for (var y = y0; y < y1; y++)
+            for (var x = x0; x < x1; x++) image[x, y] = new Color32(200, 100, 50, 255);
+        return image;
+    }
 
     private static (World World, Camera Camera) NewWorld()
     {
@@ -141,6 +150,83 @@ public sealed class WorldRendererTests
         Assert.Equal(64f, c[0].Y - c[3].Y, 3);
     }
 
+    // Cutting a quad to its picture's visible part must leave every texel where it was: each corner of the cut
+    // quad carries the texture point the whole quad has at that place, and the cut spans only the visible part.
+    public static TheoryData<bool, bool, float, float> Cuts => new()
+    {
+        // mirrored across, mirrored up, turn about the screen normal, scale
+        { false, false, 0f, 1f },
+        { true, false, 0f, 1f },
+        { false, true, 30f, 2f },
+        { true, true, 135f, 0.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cuts))]
+    public void A_sprite_is_drawn_only_over_the_visible_part_of_its_picture_with_every_texel_in_place(bool flipX, bool flipY, float turn, float scale)
+    {
+        // 8 x 4 pixels, opaque from x 2 to 6 and in rows 1 to 3 from the top: a quarter of the picture.
+        var margins = new Sprite("margins", Picture(8, 4, 2, 1, 6, 3));
+        var whole = new Sprite("whole", Picture(8, 4, 0, 0, 8, 4));
+        Recorded DrawOne(Sprite sprite)
+        {
+            var (world, cam) = NewWorld();
+            var sr = Add(world, new Vector3(0.3f, -0.2f, 0f), 1);
+            sr.Sprite = sprite;
+            sr.FlipX = flipX;
+            sr.FlipY = flipY;
+            sr.Transform.Rotation = Rotation.AboutZ(turn);
+            sr.Transform.LocalScale = new Vector3(scale, scale, 1f);
+            return Draw(world, cam).Quads.Single();
+        }
+        var full = DrawOne(whole);
+        var cut = DrawOne(margins);
+
+        // Where the whole quad has a texture point: corners 0, 1 and 3 span it.
+        Vector2 PlaceOf(float u, float v)
+        {
+            var s = (u - full.Uvs[0]) / (full.Uvs[2] - full.Uvs[0]);
+            var t = (v - full.Uvs[1]) / (full.Uvs[7] - full.Uvs[1]);
+            return full.Corners[0] + (full.Corners[1] - full.Corners[0]) * s + (full.Corners[3] - full.Corners[0]) * t;
+        }
+        for (var i = 0; i < 4; i++)
+        {
+            var at = PlaceOf(cut.Uvs[2 * i], cut.Uvs[2 * i + 1]);
+            Assert.True(Vector2.Distance(at, cut.Corners[i]) < 1e-3f, $"corner {i} at {cut.Corners[i]}, its texel belongs at {at}");
+        }
+        // The recorder's atlas puts every picture at u 0.25 to 0.5, v 0.5 (top) to 1: the visible part is the
+        // middle half across and up.
+        Assert.Equal([0.3125f, 0.4375f], cut.Uvs.Where((_, i) => i % 2 == 0).Order().Distinct());
+        Assert.Equal([0.625f, 0.875f], cut.Uvs.Where((_, i) => i % 2 == 1).Order().Distinct());
+    }
+
+    [Fact]
+    public void Particles_are_cut_to_the_visible_part_of_their_picture_and_a_clear_picture_is_not_drawn()
+    {
+        var (world, cam) = NewWorld();
+        ParticleSystem Emitter(Sprite? sprite)
+        {
+            var ps = world.CreateObject("fx").AddComponent<ParticleSystem>();
+            ps.Sprite = sprite;
+            ps.Main.StartSpeedMin = ps.Main.StartSpeedMax = 0f;
+            ps.Main.StartSizeMin = ps.Main.StartSizeMax = 1f;
+            ps.Main.StartLifetimeMin = ps.Main.StartLifetimeMax = 1f;
+            ps.Main.StartSpinMax = 0f;
+            ps.Emit(1);
+            return ps;
+        }
+        // 8 x 4 pixels: the particle is a unit wide (64 target pixels) and half as tall; the opaque block is the
+        // middle half of both. A clear picture sends nothing.
+        Emitter(new Sprite("margins", Picture(8, 4, 2, 1, 6, 3)));
+        Emitter(new Sprite("clear", new PixelImage(8, 4)));
+        var q = Draw(world, cam).Quads.Single();
+        // Particles start at a random angle: the cut quad keeps its centre, and its sides are half of the whole's.
+        Assert.True(Vector2.Distance(new Vector2(180, 320), (q.Corners[0] + q.Corners[2]) / 2f) < 1e-3f);
+        Assert.Equal(32f, Vector2.Distance(q.Corners[0], q.Corners[1]), 3);
+        Assert.Equal(16f, Vector2.Distance(q.Corners[0], q.Corners[3]), 3);
+        Assert.Equal(new[] { 0.3125f, 0.875f, 0.4375f, 0.875f, 0.4375f, 0.625f, 0.3125f, 0.625f }, q.Uvs);
+    }
+
     [Fact]
     public void Hidden_sprites_are_not_sent()
     {
@@ -149,6 +235,7 @@ public sealed class WorldRendererTests
         Add(world, Vector3.Zero, 2).Enabled = false;
         Add(world, Vector3.Zero, 3).SceneObject.SetActive(false);
         Add(world, Vector3.Zero, 4).Sprite = null;
+        Add(world, Vector3.Zero, 6).Sprite = new Sprite("clear", new PixelImage(8, 8));
         Add(world, Vector3.Zero, 5);
         Assert.Equal(new byte[] { 5 }, Draw(world, cam).Quads.Select(q => q.Color.R));
     }

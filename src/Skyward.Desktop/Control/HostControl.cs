@@ -121,6 +121,8 @@ internal sealed class HostControl(ControlChannel channel, DesktopHost host)
         text.Append(inv, $"quads={host.LastQuadCount}\n");
         text.Append(inv, $"frame_seconds={world.Time.UnscaledDeltaTime}\n");
         text.Append(inv, $"work_seconds={host.LastWorkSeconds}\n");
+        text.Append(inv, $"step_seconds={host.LastStepSeconds}\n");
+        text.Append(inv, $"draw_seconds={host.LastDrawSeconds}\n");
         if (world.Overlay is { } overlay) text.Append(overlay.Describe());
         if (host.Options.DescribeGame is { } describe) text.Append(describe());
         return text.ToString();

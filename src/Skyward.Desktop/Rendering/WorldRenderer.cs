@@ -86,16 +86,32 @@ public sealed class WorldRenderer
         return _ordered.AsSpan(0, n);
     }
 
+    // Only the picture's visible part is drawn: the quad is cut to it, with the texture coordinates it had
+    // there, so the same texels land on the same pixels and the fully transparent margins are never filled.
     private void DrawSprite(SpriteRenderer sr, ScreenView view, ISpriteUvs atlas, IQuadSink batch)
     {
         var sprite = sr.Sprite!;
+        var part = sprite.VisiblePart;
+        if (part.IsEmpty) return;
         sr.GetWorldCorners(_corners);
         var uv = atlas.Uv(sprite);
-        var (left, right) = sr.FlipX ? (uv.U1, uv.U0) : (uv.U0, uv.U1);
-        var (bottom, top) = sr.FlipY ? (uv.V0, uv.V1) : (uv.V1, uv.V0);
+        var (u0, v0) = uv.At(part.Left, part.Bottom);
+        var (u1, v1) = uv.At(part.Right, part.Top);
+        // A mirrored sprite shows the picture's far side at the quad's near side.
+        var (s0, s1, left, right) = sr.FlipX ? (1f - part.Right, 1f - part.Left, u1, u0) : (part.Left, part.Right, u0, u1);
+        var (t0, t1, bottom, top) = sr.FlipY ? (1f - part.Top, 1f - part.Bottom, v1, v0) : (part.Bottom, part.Top, v0, v1);
+        var q0 = view.WorldToPixel(_corners[0]);
+        var q1 = view.WorldToPixel(_corners[1]);
+        var q2 = view.WorldToPixel(_corners[2]);
+        var q3 = view.WorldToPixel(_corners[3]);
+        if (part != PicturePart.Whole)
+        {
+            var across = q1 - q0;
+            var up = q3 - q0;
+            (q0, q1, q2, q3) = (q0 + across * s0 + up * t0, q0 + across * s1 + up * t0, q0 + across * s1 + up * t1, q0 + across * s0 + up * t1);
+        }
         batch.SetAdditive(sr.Additive);
-        batch.Quad(view.WorldToPixel(_corners[0]), view.WorldToPixel(_corners[1]), view.WorldToPixel(_corners[2]), view.WorldToPixel(_corners[3]),
-            left, bottom, right, bottom, right, top, left, top, QuadBatch.ToBytes(sr.Color));
+        batch.Quad(q0, q1, q2, q3, left, bottom, right, bottom, right, top, left, top, QuadBatch.ToBytes(sr.Color));
     }
 
     private static void DrawParticles(ParticleSystem ps, ScreenView view, ISpriteUvs atlas, IQuadSink batch)
@@ -104,11 +120,18 @@ public sealed class WorldRenderer
         var sprite = ps.Sprite;
         UvRect uv = default;
         float aspect = 1f;
+        var part = PicturePart.Whole;
         if (sprite is not null)
         {
+            part = sprite.VisiblePart;
+            if (part.IsEmpty) return;
             uv = atlas.Uv(sprite);
             aspect = sprite.Width / (float)sprite.Height;
         }
+        // The quad cut to the picture's visible part, as for sprites: from -1 to 1 across each axis in full.
+        var (sx0, sx1, sy0, sy1) = (part.Left * 2f - 1f, part.Right * 2f - 1f, part.Bottom * 2f - 1f, part.Top * 2f - 1f);
+        var (pu0, pv0) = uv.At(part.Left, part.Bottom);
+        var (pu1, pv1) = uv.At(part.Right, part.Top);
         foreach (ref readonly var p in ps.Particles)
         {
             var (color, size) = ps.Appearance(p);
@@ -120,17 +143,17 @@ public sealed class WorldRenderer
             var (sin, cos) = MathF.SinCos(rad);
             var ax = new Vector2(cos * hw, sin * hw);
             var ay = new Vector2(-sin * hh, cos * hh);
-            var p0 = view.WorldToPixel(p.Position - ax - ay);
-            var p1 = view.WorldToPixel(p.Position + ax - ay);
-            var p2 = view.WorldToPixel(p.Position + ax + ay);
-            var p3 = view.WorldToPixel(p.Position - ax + ay);
+            var p0 = view.WorldToPixel(p.Position + ax * sx0 + ay * sy0);
+            var p1 = view.WorldToPixel(p.Position + ax * sx1 + ay * sy0);
+            var p2 = view.WorldToPixel(p.Position + ax * sx1 + ay * sy1);
+            var p3 = view.WorldToPixel(p.Position + ax * sx0 + ay * sy1);
             var c = QuadBatch.ToBytes(color);
             if (sprite is null)
             {
                 var (wu, wv) = atlas.White;
                 batch.Quad(p0, p1, p2, p3, wu, wv, wu, wv, wu, wv, wu, wv, c);
             }
-            else batch.Quad(p0, p1, p2, p3, uv.U0, uv.V1, uv.U1, uv.V1, uv.U1, uv.V0, uv.U0, uv.V0, c);
+            else batch.Quad(p0, p1, p2, p3, pu0, pv0, pu1, pv0, pu1, pv1, pu0, pv1, c);
         }
     }
 

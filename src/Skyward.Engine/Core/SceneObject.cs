@@ -34,6 +34,10 @@ public sealed class SceneObject
     /// <summary>Creation order within the world; finding by tag returns objects in this order.</summary>
     public long CreationIndex { get; internal set; } = -1;
 
+    // Whether a component of this object has a contact hook. It never goes back: components leave only with
+    // their object. The contacts of two objects that both lack one are not tracked.
+    internal bool HearsContacts;
+
     /// <summary>True once the object has been removed from its world at the end of a frame.</summary>
     public bool IsDestroyed { get; internal set; }
 

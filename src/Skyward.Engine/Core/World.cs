@@ -270,6 +270,11 @@ public sealed partial class World
         c.RunsFrameHook = HookTable.Overrides(kind, "OnFrame");
         c.HearsContactEnter = HookTable.Overrides(kind, "OnTriggerEnter");
         c.HearsContactExit = HookTable.Overrides(kind, "OnTriggerExit");
+        if ((c.HearsContactEnter || c.HearsContactExit) && !c.SceneObject.HearsContacts)
+        {
+            c.SceneObject.HearsContacts = true;
+            Contacts.StartsHearing(c.SceneObject);
+        }
         _components.Add(c);
         // The newest component has the highest creation index: appending keeps every list in creation order.
         if (c.RunsFrameHook && c.Enabled) { _frameHooks.Add(c); c.InFrameHookList = true; }

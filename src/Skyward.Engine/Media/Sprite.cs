@@ -24,4 +24,12 @@ public sealed class Sprite
     public int Height => Image.Height;
     /// <summary>The size in world units.</summary>
     public Vector2 WorldSize => new(Width / PixelsPerUnit, Height / PixelsPerUnit);
+
+    private PicturePart? _visible;
+
+    /// <summary>
+    /// The smallest rectangle of the picture holding every pixel that is not fully transparent: drawing only that
+    /// much changes no pixel and fills fewer. Worked out on first use (a picture's pixels are set before it is drawn).
+    /// </summary>
+    public PicturePart VisiblePart => _visible ??= PicturePart.VisibleIn(Image);
 }

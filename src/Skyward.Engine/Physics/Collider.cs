@@ -21,6 +21,8 @@ public abstract class Collider : Component
     // Where the contact system keeps this collider, and how many contacts it is in now.
     internal int ContactSlot = -1;
     internal int ContactCount;
+    // The last contact update that looked at it.
+    internal int LiveUpdate;
     internal Vector2 WorldCenter;
     internal float MinX, MinY, MaxX, MaxY;
     // A continuous collider's centre at the last update (the start of this frame's way), and whether it had one.

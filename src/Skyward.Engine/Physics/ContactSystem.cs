@@ -12,7 +12,11 @@ public enum BroadPhase
     AllPairs,
 }
 
-/// <summary>Finds overlapping trigger areas once a frame and reports contacts that begin and end.</summary>
+/// <summary>
+/// Finds overlapping trigger areas once a frame and reports contacts that begin and end. Only pairs where at
+/// least one object has a component with a contact hook are tracked: nothing would hear the others (in a
+/// crowded level, most of them are ships overlapping ships).
+/// </summary>
 public sealed class ContactSystem
 {
     private readonly List<Collider> _colliders = new();
@@ -28,7 +32,7 @@ public sealed class ContactSystem
 
     public BroadPhase BroadPhase { get; set; } = BroadPhase.SweepAndPrune;
 
-    /// <summary>Pairs overlapping after the last update.</summary>
+    /// <summary>Pairs overlapping after the last update (of those tracked: one side hears contacts).</summary>
     public int PairCount => _current.Count;
 
     /// <summary>Exact overlap tests made in the last update (for measurements).</summary>
@@ -62,6 +66,7 @@ public sealed class ContactSystem
     internal void Update(HookGuard hooks)
     {
         var began = System.Diagnostics.Stopwatch.GetTimestamp();
+        _update++;
         _live.Clear();
         foreach (var c in _colliders)
         {
@@ -72,9 +77,9 @@ public sealed class ContactSystem
                 continue;
             }
             c.UpdateForContacts();
+            c.LiveUpdate = _update;
             _live.Add(c);
         }
-        _update++;
         _entered.Clear();
         TestsLastUpdate = BroadPhase == BroadPhase.AllPairs ? FindAllPairs() : FindSweep();
 
@@ -118,12 +123,40 @@ public sealed class ContactSystem
         }
     }
 
+    /// <summary>
+    /// An object gains its first component with a contact hook: the contacts its colliders were in at the last
+    /// update, untracked while nothing on either side listened, are known from now on. They go on without an
+    /// enter report, as they would have had the object heard contacts all along, and end with a leave.
+    /// </summary>
+    internal void StartsHearing(SceneObject o)
+    {
+        if (_update == 0) return;
+        foreach (var component in o.Components)
+        {
+            if (component is not Collider mine || mine.LiveUpdate != _update || mine.ContactSlot < 0) continue;
+            foreach (var other in _live)
+            {
+                if (other.ContactSlot < 0 || other.SceneObject == o) continue;
+                var (a, b) = mine.Id < other.Id ? (mine, other) : (other, mine);
+                if (_current.ContainsKey(Key(a, b)) || !Overlap(a, b) || !Collider.Touch(a, b, out _)) continue;
+                _current.Add(Key(a, b), new Contact(a, b, _update));
+                a.ContactCount++;
+                b.ContactCount++;
+            }
+        }
+    }
+
+    private static long Key(Collider a, Collider b) => ((long)a.Id << 32) | (uint)b.Id;
+
+    private static bool Overlap(Collider a, Collider b) => !(a.MinX > b.MaxX || b.MinX > a.MaxX || a.MinY > b.MaxY || b.MinY > a.MaxY);
+
     private long FindAllPairs()
     {
         long tests = 0;
         for (var i = 0; i < _live.Count; i++)
             for (var j = i + 1; j < _live.Count; j++)
             {
+                if (!_live[i].SceneObject.HearsContacts && !_live[j].SceneObject.HearsContacts) continue;
                 tests++;
                 TryPair(_live[i], _live[j]);
             }
@@ -141,7 +174,7 @@ public sealed class ContactSystem
         for (var i = 0; i < n; i++)
         {
             var c = _live[i];
-            _boxes[i] = new Bounds(c.MinX, c.MaxX, c.MinY, c.MaxY, i);
+            _boxes[i] = new Bounds(c.MinX, c.MaxX, c.MinY, c.MaxY, i, c.SceneObject.HearsContacts);
             _keys[i] = c.MinY;
         }
         Array.Sort(_keys, _boxes, 0, n);
@@ -154,6 +187,7 @@ public sealed class ContactSystem
             {
                 ref readonly var b = ref _boxes[j];
                 if (b.MinY > a.MaxY) break;
+                if (!a.Hears && !b.Hears) continue;
                 if (b.MinX > a.MaxX || b.MaxX < a.MinX) continue;
                 tests++;
                 TryPair(_live[a.Index], _live[b.Index]);
@@ -162,15 +196,15 @@ public sealed class ContactSystem
         return tests;
     }
 
-    private readonly record struct Bounds(float MinX, float MaxX, float MinY, float MaxY, int Index);
+    private readonly record struct Bounds(float MinX, float MaxX, float MinY, float MaxY, int Index, bool Hears);
 
     private void TryPair(Collider a, Collider b)
     {
         if (a.SceneObject == b.SceneObject) return;
-        if (a.MinX > b.MaxX || b.MinX > a.MaxX || a.MinY > b.MaxY || b.MinY > a.MaxY) return;
+        if (!Overlap(a, b)) return;
         if (!Collider.Touch(a, b, out var along)) return;
         if (a.Id > b.Id) (a, b) = (b, a);
-        ref var contact = ref CollectionsMarshal.GetValueRefOrAddDefault(_current, ((long)a.Id << 32) | (uint)b.Id, out var known);
+        ref var contact = ref CollectionsMarshal.GetValueRefOrAddDefault(_current, Key(a, b), out var known);
         if (!known)
         {
             contact = new Contact(a, b, _update);

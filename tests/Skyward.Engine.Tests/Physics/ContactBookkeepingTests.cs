@@ -8,21 +8,28 @@ namespace Skyward.Engine.Tests.Physics;
 /// <summary>
 /// Crowds of circles wandering through a small field for many frames, some switched off and on, some destroyed:
 /// every report the world makes must be what a plain comparison of each frame's overlapping pairs with the last
-/// frame's gives, in creation order.
+/// frame's gives, in creation order. Objects that have no contact hook have their contacts left untracked; some
+/// crowds mix them in, and some of those gain a listener in the middle of a contact, which must then go on
+/// as if it had been tracked all along (no enter, a leave when it ends).
 /// </summary>
 public class ContactBookkeepingTests
 {
-    public static TheoryData<int, int> Crowds => new()
+    // seed, colliders, one in how many hears contacts from the start (the rest start deaf; every few frames one of
+    // them gains a listener)
+    public static TheoryData<int, int, int> Crowds => new()
     {
-        { 1, 12 },
-        { 2, 40 },
-        { 3, 80 },
-        { 4, 150 },
+        { 1, 12, 1 },
+        { 2, 40, 1 },
+        { 3, 80, 1 },
+        { 4, 150, 1 },
+        { 5, 40, 3 },
+        { 6, 80, 4 },
+        { 7, 150, 10 },
     };
 
     [Theory]
     [MemberData(nameof(Crowds))]
-    public void Reports_over_many_frames_match_a_plain_comparison_of_overlapping_pairs(int seed, int count)
+    public void Reports_over_many_frames_match_a_plain_comparison_of_overlapping_pairs(int seed, int count, int hearingOneIn)
     {
         var rng = new Random(seed);
         var world = new World(1);
@@ -34,7 +41,7 @@ public class ContactBookkeepingTests
             o.Transform.Position = new Vector3(rng.NextSingle() * 4f - 2f, rng.NextSingle() * 4f - 2f, 0f);
             var radius = 0.15f + rng.NextSingle() * 0.4f;
             o.AddComponent(new CircleCollider { Radius = radius });
-            o.AddComponent(new Recorder { Log = log, Label = o.Name });
+            if (i % hearingOneIn == 0) o.AddComponent(new Recorder { Log = log, Label = o.Name });
             ships.Add((o, radius));
         }
         var expected = new List<string>();
@@ -51,9 +58,15 @@ public class ContactBookkeepingTests
             }
             int? doomed = frame % 7 == 6 ? living[rng.Next(living.Count)] : null;
             if (doomed is { } d) world.Destroy(ships[d].Obj);
+            var deaf = living.Where(i => !Hears(i) && i != doomed).ToList();
+            if (frame % 3 == 1 && deaf.Count > 0)
+            {
+                var o = ships[deaf[rng.Next(deaf.Count)]].Obj;
+                o.AddComponent(new Recorder { Log = log, Label = o.Name });
+            }
 
             // The contacts phase: pairs of active objects overlapping now against those of the last frame.
-            bool Told(int i) => ships[i].Obj.ActiveInHierarchy && !ships[i].Obj.IsDestroyed;
+            bool Told(int i) => Hears(i) && ships[i].Obj.ActiveInHierarchy && !ships[i].Obj.IsDestroyed;
             var now = new HashSet<(int, int)>();
             var active = living.Where(i => ships[i].Obj.ActiveInHierarchy).ToList();
             foreach (var i in active)
@@ -83,8 +96,10 @@ public class ContactBookkeepingTests
             Assert.Equal(expected, log.Where(l => l.Contains(":enter:") || l.Contains(":leave:")));
             expected.Clear();
         }
-        Assert.Equal(before.Count, world.Contacts.PairCount);
+        Assert.Equal(before.Count(p => Hears(p.Item1) || Hears(p.Item2)), world.Contacts.PairCount);
         Assert.Equal(0, world.Hooks.FaultCount);
+
+        bool Hears(int i) => ships[i].Obj.GetComponent<Recorder>() is not null;
     }
 
     private static Vector2 Flat(SceneObject o) => new(o.Transform.Position.X, o.Transform.Position.Y);

@@ -114,6 +114,8 @@ public class ContactTests
             o.Transform.Rotation = Rotation.AboutZ((float)rng.NextDouble() * 360);
             if (i % 2 == 0) o.AddComponent(new CircleCollider { Radius = 0.1f + (float)rng.NextDouble() * 0.3f });
             else o.AddComponent(new BoxCollider { Size = new Vector2(0.1f + (float)rng.NextDouble() * 0.6f, 0.1f + (float)rng.NextDouble() * 0.6f) });
+            // Two in three hear contacts: the pairs of the deaf third among themselves are not tracked.
+            if (i % 3 != 0) o.AddComponent(new Recorder());
         }
         world.Contacts.BroadPhase = BroadPhase.AllPairs;
         world.Step(TestWorld.Frame);
@@ -132,6 +134,7 @@ public class ContactTests
                 BoxCollider b => new BoxCollider { Size = b.Size },
                 _ => throw new InvalidOperationException(),
             });
+            if (o.GetComponent<Recorder>() is not null) copy.AddComponent(new Recorder());
         }
         sweep.Step(TestWorld.Frame);
 
