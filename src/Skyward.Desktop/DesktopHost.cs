@@ -379,7 +379,8 @@ public sealed class DesktopHost : IDisposable
     {
         // Several sizes: the title bar, the task bar and the window switcher each take the one that fits best,
         // instead of shrinking one large picture themselves.
-        var pins = sizes.Select(image => GCHandle.Alloc(image.Rgba, GCHandleType.Pinned)).ToArray();
+        var pins = new GCHandle[sizes.Length];
+        for (var i = 0; i < sizes.Length; i++) pins[i] = GCHandle.Alloc(sizes[i].Rgba, GCHandleType.Pinned);
         try
         {
             var images = stackalloc Image[sizes.Length];
