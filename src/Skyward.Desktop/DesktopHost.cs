@@ -379,7 +379,8 @@ public sealed class DesktopHost : IDisposable
     {
         // Several sizes: the title bar, the task bar and the window switcher each take the one that fits best,
         // instead of shrinking one large picture themselves.
-        var pins = sizes.Select(image => GCHandle.Alloc(image.Rgba, GCHandleType.Pinned)).ToArray();
+        var pins = new GCHandle[sizes.Length];
+        for (var i = 0; i < sizes.Length; i++) pins[i] = GCHandle.Alloc(sizes[i].Rgba, GCHandleType.Pinned);
         try
         {
             var images = stackalloc Image[sizes.Length];
@@ -447,11 +448,14 @@ public sealed class DesktopHost : IDisposable
         if (_passesFromSystems != _world.Systems.Count)
         {
             _passes.Clear();
-            foreach (var s in _world.Systems) if (s is IDrawPass pass) _passes.Add(pass);
-            // A stable sort: passes of equal order draw in the order they were added.
-            var ordered = _passes.Select((p, i) => (p, i)).OrderBy(x => x.p.DrawOrder).ThenBy(x => x.i).Select(x => x.p).ToList();
-            _passes.Clear();
-            _passes.AddRange(ordered);
+            // By draw order; passes of equal order draw in the order they were added (the list is short).
+            foreach (var s in _world.Systems)
+            {
+                if (s is not IDrawPass pass) continue;
+                var at = _passes.Count;
+                while (at > 0 && _passes[at - 1].DrawOrder > pass.DrawOrder) at--;
+                _passes.Insert(at, pass);
+            }
             _passesFromSystems = _world.Systems.Count;
         }
         if (_passes.Count == 0) return;

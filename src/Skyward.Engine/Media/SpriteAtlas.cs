@@ -52,10 +52,13 @@ public sealed class SpriteAtlas
         // Slot 0 is the white block; the rest are the pictures, tallest first for tight shelves.
         var slots = new List<(int Index, int W, int H)> { (-1, WhiteSize + 2 * Pad, WhiteSize + 2 * Pad) };
         for (var i = 0; i < list.Count; i++) slots.Add((i, list[i].Image.Width + 2 * Pad, list[i].Image.Height + 2 * Pad));
-        var order = slots.OrderByDescending(s => s.H).ThenByDescending(s => s.W).ThenBy(s => s.Index).ToList();
+        // Every slot's index differs, so this order is total: the same pictures always pack the same way.
+        var order = slots;
+        order.Sort((a, b) => a.H != b.H ? b.H.CompareTo(a.H) : a.W != b.W ? b.W.CompareTo(a.W) : a.Index.CompareTo(b.Index));
 
         (int W, int H, Dictionary<int, (int X, int Y)> Places)? best = null;
-        var widest = order.Max(s => s.W);
+        var widest = 0;
+        foreach (var slot in order) widest = Math.Max(widest, slot.W);
         for (var width = 16; width <= maxSize; width *= 2)
         {
             if (width < widest) continue;
@@ -72,7 +75,7 @@ public sealed class SpriteAtlas
         var atlas = new PixelImage(aw, ah);
         var rects = new Dictionary<string, AtlasRect>(StringComparer.Ordinal);
         var white = default(AtlasRect);
-        foreach (var (index, slotX, slotY) in placed.Select(p => (p.Key, p.Value.X, p.Value.Y)))
+        foreach (var (index, (slotX, slotY)) in placed)
         {
             var rect = new AtlasRect(slotX + Pad, slotY + Pad, 0, 0);
             if (index < 0)

@@ -25,6 +25,8 @@ public static class Palette
 
     /// <summary>Every colour the tinted shot and effect art is made in.</summary>
     public static readonly Color[] Tints =
-        new[] { PlayerShot, AutoShot, EnemyRed, EnemyPink, EnemyGold, EnemyViolet, Fire, HealthSparkle, Color.White }
-            .Concat(EnemyShots.Select(ShotCore)).ToArray();
+    [
+        PlayerShot, AutoShot, EnemyRed, EnemyPink, EnemyGold, EnemyViolet, Fire, HealthSparkle, Color.White,
+        ShotCore(EnemyRed), ShotCore(EnemyPink), ShotCore(EnemyGold), ShotCore(EnemyViolet),
+    ];
 }
