@@ -17,6 +17,13 @@ public sealed class QuadBatch : IPaintTarget
     private uint _texture;
     private bool _additive;
     private bool _open;
+    private int _sinceFlush;
+
+    // A crowded frame is sent on its way in parts: a software GL rasterises each part on its threads while the
+    // next is still being drawn, instead of all of it once the play area is presented (about a millisecond less
+    // work a frame in the crowded level, measured under llvmpipe). Fewer parts gain less, more cost more in
+    // flushes; a graphics card does not mind either way.
+    private const int QuadsPerPart = 3000;
 
     /// <summary>Quads emitted since <see cref="Begin"/>.</summary>
     public int QuadCount { get; private set; }
@@ -26,6 +33,7 @@ public sealed class QuadBatch : IPaintTarget
         _texture = textureId;
         _additive = false;
         QuadCount = 0;
+        _sinceFlush = 0;
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
         Open();
     }
@@ -80,6 +88,10 @@ public sealed class QuadBatch : IPaintTarget
         RlglVertices.TexCoord2f(u2, v2); RlglVertices.Vertex2f(p2.X, p2.Y);
         RlglVertices.TexCoord2f(u3, v3); RlglVertices.Vertex2f(p3.X, p3.Y);
         QuadCount++;
+        if (++_sinceFlush < QuadsPerPart) return;
+        _sinceFlush = 0;
+        Flush();
+        GlFlush.Now();
     }
 
     public static Color32 ToBytes(Color c) => new(Channel(c.R), Channel(c.G), Channel(c.B), Channel(c.A));
