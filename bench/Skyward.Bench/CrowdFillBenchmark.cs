@@ -32,7 +32,7 @@ public sealed class CrowdFillBenchmark : IBenchmark
             renderer.Draw(host.World, new ScreenView(host.World.MainCamera, host.World.Screen.Width, host.World.Screen.Height), sink, sink);
         }
         var screen = host.World.Screen.Width * (double)host.World.Screen.Height;
-        Console.WriteLine($"the crowd, {host.World.Screen.Width}x{host.World.Screen.Height} target, {frames} frames: {sink.Quads / frames} quads a frame");
+        Console.WriteLine($"the crowd, {host.World.Screen.Width}x{host.World.Screen.Height} target, {frames} frames: {sink.Quads / frames} quads a frame, {sink.Outside / frames} of them wholly outside it");
         foreach (var (name, area) in sink.AreaByPicture.OrderByDescending(p => p.Value).Take(6))
             Console.WriteLine($"  {name}: {area / sink.Area:P0} of the pixels");
         Console.WriteLine($"  pixels covered per frame {sink.Area / frames / 1e6:F2} million ({sink.Area / frames / screen:F1} times the target), of which over transparent margins {sink.Margins / frames / 1e6:F2} million ({sink.Margins / sink.Area:P0})");
@@ -45,7 +45,7 @@ public sealed class CrowdFillBenchmark : IBenchmark
         private readonly List<(float X0, float Y0, float X1, float Y1)> _visible = new();
         private readonly List<string> _names = new();
         public readonly Dictionary<string, double> AreaByPicture = new();
-        public long Quads;
+        public long Quads, Outside;
         public double Area, Margins;
 
         public void SetAdditive(bool additive) { }
@@ -68,6 +68,7 @@ public sealed class CrowdFillBenchmark : IBenchmark
             Quads++;
             var area = ClippedArea([p0, p1, p2, p3]);
             Area += area;
+            if (area <= 0) Outside++;
             var n = (int)MathF.Floor(MathF.Min(MathF.Min(u0, u1), MathF.Min(u2, u3)));
             var name = n < 1 ? "(plain colour)" : _names[n - 1];
             AreaByPicture[name] = AreaByPicture.GetValueOrDefault(name) + area;

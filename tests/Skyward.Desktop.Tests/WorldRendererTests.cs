@@ -227,6 +227,34 @@ public sealed class WorldRendererTests
         Assert.Equal(new[] { 0.3125f, 0.875f, 0.4375f, 0.875f, 0.4375f, 0.625f, 0.3125f, 0.625f }, q.Uvs);
     }
 
+    // The target shows 5.625 x 10 units about the camera. The sprite is a unit square; the particle, at the same
+    // place, half a unit square at a random angle, so it reaches from 0.25 to 0.35 units out from there.
+    [Theory]
+    [InlineData(0f, 5.6f, false, false)]
+    [InlineData(0f, 5.4f, true, false)]
+    [InlineData(0f, 5.2f, true, true)]
+    [InlineData(0f, -5.6f, false, false)]
+    [InlineData(3.4f, 0f, false, false)]
+    [InlineData(3.2f, 0f, true, false)]
+    [InlineData(3.0f, 0f, true, true)]
+    [InlineData(-3.4f, 4f, false, false)]
+    [InlineData(-3.2f, -5.4f, true, false)]
+    public void Quads_wholly_beside_the_target_are_not_sent(float x, float y, bool spriteSent, bool particleSent)
+    {
+        var (world, cam) = NewWorld();
+        Add(world, new Vector3(x, y, 0f), 1);
+        var ps = world.CreateObject("fx").AddComponent<ParticleSystem>();
+        ps.Transform.Position = new Vector3(x, y, 0f);
+        ps.Main.StartSpeedMin = ps.Main.StartSpeedMax = 0f;
+        ps.Main.StartSizeMin = ps.Main.StartSizeMax = 0.5f;
+        ps.Main.StartLifetimeMin = ps.Main.StartLifetimeMax = 1f;
+        ps.Main.StartSpinMax = 0f;
+        ps.Emit(1);
+        var quads = Draw(world, cam).Quads;
+        Assert.Equal(spriteSent, quads.Any(q => q.Color.R == 1));
+        Assert.Equal(particleSent, quads.Any(q => q.Color.R == 255));
+    }
+
     [Fact]
     public void Hidden_sprites_are_not_sent()
     {

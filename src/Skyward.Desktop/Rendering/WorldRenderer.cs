@@ -110,6 +110,7 @@ public sealed class WorldRenderer
             var up = q3 - q0;
             (q0, q1, q2, q3) = (q0 + across * s0 + up * t0, q0 + across * s1 + up * t0, q0 + across * s1 + up * t1, q0 + across * s0 + up * t1);
         }
+        if (Outside(view, q0, q1, q2, q3)) return;
         batch.SetAdditive(sr.Additive);
         batch.Quad(q0, q1, q2, q3, left, bottom, right, bottom, right, top, left, top, QuadBatch.ToBytes(sr.Color));
     }
@@ -147,6 +148,7 @@ public sealed class WorldRenderer
             var p1 = view.WorldToPixel(p.Position + ax * sx1 + ay * sy0);
             var p2 = view.WorldToPixel(p.Position + ax * sx1 + ay * sy1);
             var p3 = view.WorldToPixel(p.Position + ax * sx0 + ay * sy1);
+            if (Outside(view, p0, p1, p2, p3)) continue;
             var c = QuadBatch.ToBytes(color);
             if (sprite is null)
             {
@@ -156,6 +158,11 @@ public sealed class WorldRenderer
             else batch.Quad(p0, p1, p2, p3, pu0, pv0, pu1, pv0, pu1, pv1, pu0, pv1, c);
         }
     }
+
+    // A quad wholly beside the target fills no pixel there: it is not sent (shots and sparks above the screen).
+    private static bool Outside(ScreenView view, Vector2 a, Vector2 b, Vector2 c, Vector2 d) =>
+        MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)) < 0f || MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)) > view.Width ||
+        MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)) < 0f || MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)) > view.Height;
 
     private readonly record struct DrawItem(SpriteRenderer? Sprite, ParticleSystem? Particles, int SortOrder, float Z, int Index);
 
