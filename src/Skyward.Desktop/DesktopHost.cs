@@ -317,12 +317,17 @@ public sealed class DesktopHost : IDisposable
 
     private void Mark(string step) => _options.MarkStep?.Invoke(step);
 
-    // The window was sized while hidden, but its drawing surface takes the new size only once the window system's
-    // answer is read: until then the first frame would fill only a corner of the window.
+    // The window was sized after it was made (and perhaps made full screen), but neither side of its drawing
+    // surface has caught up yet: the GL driver keeps the buffer it made with the window until the next swap, and
+    // raylib takes the new size when it reads the window system's answer. Until both have, the first frame would be
+    // drawn at the first size into a corner of the window. One blank swap, then the answer (bounded: where the two
+    // sizes differ for good, as on a scaled display, the game goes on after a tenth of a second).
     private static void SettleFirstSize()
     {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib.EndDrawing();
         bool Settled() => Raylib.GetRenderWidth() == Raylib.GetScreenWidth() && Raylib.GetRenderHeight() == Raylib.GetScreenHeight();
-        // Bounded: where the two sizes differ for good (a scaled display), the game goes on after a tenth of a second.
         var clock = Stopwatch.StartNew();
         while (!Settled() && clock.ElapsedMilliseconds < 100)
         {
