@@ -9,12 +9,15 @@ public static class AtomicFile
 {
     /// <summary>
     /// Writes to a temporary file beside <paramref name="path"/>, flushes it to the disk, renames it over the old
-    /// one, then flushes the folder so the new name itself is on the disk.
+    /// one, then flushes the folder so the new name itself is on the disk. A file that already holds exactly these
+    /// bytes is left as it is: replacing it would change nothing and cost two flushes to the disk (the game saves
+    /// its unchanged progress and settings each time it opens the menu).
     /// </summary>
     /// <exception cref="IOException">Writing or flushing failed; the old file is untouched and the temporary file removed.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder or the file may not be written; the old file is untouched.</exception>
     public static void Write(string path, ReadOnlySpan<byte> bytes)
     {
+        if (Holds(path, bytes)) return;
         var temp = TempPathFor(path);
         var folder = Path.GetDirectoryName(temp)!;
         Directory.CreateDirectory(folder);
@@ -41,6 +44,13 @@ public static class AtomicFile
             // The new file is in place and readable; only its survival of a power cut is in doubt.
             DebugLog.Write("Could not flush the folder after replacing " + path + ": " + e.Message);
         }
+    }
+
+    // Read as the game reads its files: something other than a plain file, or one too large, is simply replaced.
+    private static bool Holds(string path, ReadOnlySpan<byte> bytes)
+    {
+        try { return RegularFile.ReadAll(path, bytes.Length).AsSpan().SequenceEqual(bytes); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }
 
     /// <summary>The temporary file <see cref="Write"/> uses for <paramref name="path"/>: hidden, in the same folder, so the rename stays on one disk.</summary>

@@ -25,6 +25,34 @@ public sealed class AtomicFileTests : IDisposable
         Assert.Equal(["data.bin"], Directory.GetFileSystemEntries(_folder).Select(Path.GetFileName));
     }
 
+    public static TheoryData<byte[]?, byte[], bool> Contents => new()
+    {
+        { [1, 2, 3], [1, 2, 3], false },  // the same bytes: left alone
+        { [1, 2, 4], [1, 2, 3], true },   // one byte differs
+        { [1, 2], [1, 2, 3], true },      // the file holds a beginning of them
+        { [1, 2, 3, 4], [1, 2, 3], true },// the file holds more
+        { [], [], false },
+        { null, [1, 2, 3], true },        // no file yet
+    };
+
+    [Theory]
+    [MemberData(nameof(Contents))]
+    public void A_file_is_replaced_only_when_it_does_not_already_hold_the_bytes(byte[]? before, byte[] bytes, bool replaced)
+    {
+        var path = FileIn("data.bin");
+        var old = new DateTime(2001, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        if (before is not null)
+        {
+            File.WriteAllBytes(path, before);
+            File.SetLastWriteTimeUtc(path, old);
+        }
+
+        AtomicFile.Write(path, bytes);
+
+        Assert.Equal(bytes, File.ReadAllBytes(path));
+        Assert.Equal(replaced, File.GetLastWriteTimeUtc(path) != old);
+    }
+
     [Fact]
     public void A_flush_the_disk_refuses_stops_the_rename_and_keeps_the_old_file()
     {
