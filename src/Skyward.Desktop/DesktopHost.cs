@@ -47,6 +47,10 @@ public sealed class DesktopHost : IDisposable
     private ControlChannel? _channel;
     private HostControl? _control;
     private bool _open;
+    private bool _begun;
+    private Task<(PackedAtlas Atlas, PixelImage[]? Icons)>? _art;
+    private Task? _build;
+    private Task<WindowEvents.HandlerSetters>? _setters;
     private string? _previousDirectory;
     private bool _quit;
     private bool _announced;
@@ -141,10 +145,37 @@ public sealed class DesktopHost : IDisposable
     /// window library starts, which takes a good part of the start-up, and the world's first frame is stepped
     /// there after it: no input reaches that frame, since the window is not shown yet. Neither may touch the
     /// window, and nothing else may touch the world until this returns. An exception of the build comes out of here.
+    /// The window may have been made already (<see cref="OpenHiddenWindow"/>) while <see cref="BeginOpen"/> ran.
     /// </summary>
     public void Open(Action? buildScene)
     {
         if (_open) return;
+        BeginOpen(buildScene);
+        if (!Raylib.IsWindowReady())
+        {
+            Mark("window library loaded");
+            try { OpenHiddenWindow(_options.Title, _world.Screen.Width, _world.Screen.Height); }
+            catch (WindowUnavailableException)
+            {
+                // The world is left whole for the caller: its work ends first, whatever it threw.
+                WaitForBuild();
+                throw;
+            }
+            Mark("window created");
+        }
+        FinishOpen();
+    }
+
+    /// <summary>
+    /// The part of opening that needs no window, started on other threads from any thread, before or while the
+    /// window is made: the world's devices, the art read and packed into the atlas's picture, raylib's symbol table
+    /// searched for the input hooks, and <paramref name="buildScene"/> with the first frame stepped and drawn once.
+    /// <see cref="Open"/> finishes it (or calls it itself); a caller that gives up must <see cref="WaitForBuild"/>.
+    /// </summary>
+    public void BeginOpen(Action? buildScene)
+    {
+        if (_begun) return;
+        _begun = true;
         // The screenshot folder is made by the first screenshot, never here: a read-only home or a file of that
         // name must not keep the game from starting.
         var shots = Path.GetFullPath(_options.ScreenshotFolder);
@@ -163,42 +194,58 @@ public sealed class DesktopHost : IDisposable
         _windowMode = new HostWindowMode(this);
         _world.WindowMode = _windowMode;
 
-        // Off the main thread while the window opens: the art is read and packed into the atlas's picture,
-        // raylib's symbol table is searched for the input hooks, and the caller's work runs. Only the upload and
-        // the hooks need the window.
-        var art = Task.Run(PackArt);
-        var work = buildScene is null ? null : Task.Run(() =>
+        // Only the upload and the hooks need the window.
+        var art = _art = Task.Run(PackArt);
+        _build = buildScene is null ? null : Task.Run(() =>
         {
             _world.MakeCurrent();
             buildScene();
             StepFirstFrame();
             RehearseFirstDraw(art.Result.Atlas);
         });
+        _setters = Task.Run(WindowEvents.FindSetters);
+    }
+
+    /// <summary>Waits for the work <see cref="BeginOpen"/> started, whatever it threw: the world is then whole again.</summary>
+    public void WaitForBuild()
+    {
+        try { _build?.Wait(); }
+        catch (AggregateException) { }
+    }
+
+    /// <summary>
+    /// Makes the game's window, hidden until <see cref="Open"/> shows it, before any host exists: the window
+    /// library's start is the longest step of a start-up, and the rest of it can run meanwhile.
+    /// </summary>
+    /// <exception cref="WindowUnavailableException">The display refused the window.</exception>
+    public static void OpenHiddenWindow(string title, int width, int height)
+    {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var setters = Task.Run(WindowEvents.FindSetters);
         // No high-DPI flag: on Linux it breaks the mapping of the pointer into the play area.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
-        var (vw, vh) = (_world.Screen.Width, _world.Screen.Height);
-        Mark("window library loaded");
-        Raylib.InitWindow(vw, vh, _options.Title);
+        Raylib.InitWindow(width, height, title);
         // A display that refuses the window leaves the library half started: any further call would crash.
-        if (!Raylib.IsWindowReady())
-        {
-            // The world is left whole for the caller: its work ends first, whatever it threw.
-            try { work?.Wait(); }
-            catch (AggregateException) { }
-            throw new WindowUnavailableException(DisplayCheck.Refused(Environment.GetEnvironmentVariable));
-        }
-        Mark("window created");
+        if (!Raylib.IsWindowReady()) throw new WindowUnavailableException(DisplayCheck.Refused(Environment.GetEnvironmentVariable));
+    }
+
+    /// <summary>Closes a window <see cref="OpenHiddenWindow"/> made for a start-up that ends before the game runs.</summary>
+    public static void CloseHiddenWindow()
+    {
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+    }
+
+    private void FinishOpen()
+    {
+        var (vw, vh) = (_world.Screen.Width, _world.Screen.Height);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(_options.TargetFps);
         Raylib.SetWindowMinSize(Math.Max(1, vw / 4), Math.Max(1, vh / 4));
         PlaceFirstWindow(vw, vh);
         Mark("window placed");
         // The screenshot key is the host's own: raylib's would miss short taps and write the window instead.
-        WindowEvents.TryInstall(setters.Result, [KeyboardKey.F12]);
+        WindowEvents.TryInstall(_setters!.Result, [KeyboardKey.F12]);
         Mark("input hooks");
-        var (packed, icons) = art.Result;
+        var (packed, icons) = _art!.Result;
         Mark("atlas packed");
         if (icons is not null) SetIcon(icons);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
@@ -210,7 +257,7 @@ public sealed class DesktopHost : IDisposable
         EnsureTarget();
         Mark("atlas uploaded");
         // The original exception, not one wrapped by the task.
-        work?.GetAwaiter().GetResult();
+        _build?.GetAwaiter().GetResult();
         _world.MakeCurrent();
         _open = true;
 

@@ -15,9 +15,10 @@ internal static class SingleCopy
     public const string Message = "Skyward Salvo is already running";
 
     /// <summary>
-    /// Takes the data folder for this copy. When another copy holds it, says so on stderr and in a small window
-    /// and returns null with <paramref name="anotherCopyRuns"/> set. A folder that cannot be locked at all (read
-    /// only) is logged and the game plays on: it cannot save there either, so nothing can be lost.
+    /// Takes the data folder for this copy. When another copy holds it, says so on stderr and returns null with
+    /// <paramref name="anotherCopyRuns"/> set (the caller then shows <see cref="TellAnotherCopyRuns"/>, once no other
+    /// window is open). A folder that cannot be locked at all (read only) is logged and the game plays on: it cannot
+    /// save there either, so nothing can be lost.
     /// </summary>
     public static InstanceLock? Claim(EngineServices services, out bool anotherCopyRuns)
     {
@@ -27,9 +28,11 @@ internal static class SingleCopy
         if (anotherCopyRuns)
         {
             Console.Error.WriteLine(Message + ": another copy uses the data folder " + folder + ".");
-            MessageWindow.Show(AppFacts.ProductName, Message, seconds: 3f);
         }
         else if (held is null) services.Log.Write("Could not take the data folder " + folder + " for this copy of the game: " + problem);
         return held;
     }
+
+    /// <summary>Says in a small window, for a few seconds, that the game is already running (on the main thread).</summary>
+    public static void TellAnotherCopyRuns() => MessageWindow.Show(AppFacts.ProductName, Message, seconds: 3f);
 }
