@@ -202,6 +202,7 @@ public sealed class DesktopHost : IDisposable
             buildScene();
             StepFirstFrame();
             RehearseFirstDraw(art.Result.Atlas);
+            RehearseInput();
         });
         _setters = Task.Run(WindowEvents.FindSetters);
     }
@@ -345,6 +346,15 @@ public sealed class DesktopHost : IDisposable
         var view = new ScreenView(_world.MainCamera, _world.Screen.Width, _world.Screen.Height);
         _renderer.Draw(_world, view, atlas, DiscardingQuads.Instance);
         DrawPasses(view, new RaylibPainter(atlas, DiscardingQuads.Instance));
+    }
+
+    // The input read once, both ways of hearing keys, from a window that reports nothing into a state nobody reads:
+    // the reader's first run (what the JIT compiles for its collections) is over before the window's first frame.
+    private static void RehearseInput()
+    {
+        var box = Letterbox.Fit(1, 1, 1, 1);
+        foreach (var heard in (bool[])[true, false])
+            new DesktopInput(new SilentWindowReads(heard)).Poll(new InputState(), box);
     }
 
     /// <summary>Switches between a window and borderless full screen, and remembers the choice.</summary>

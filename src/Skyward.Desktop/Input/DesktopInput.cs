@@ -24,7 +24,7 @@ public sealed class DesktopInput
     private readonly Dictionary<Key, int> _pressCounts = new();
     private readonly List<ButtonEvent> _events = new();
     private readonly GamepadReader _gamepadReader = new();
-    private readonly RaylibGamepad _gamepad = new();
+    private readonly IWindowReads _window;
     private long _polls;
     private long _altSeenAt = -10;
 
@@ -33,22 +33,26 @@ public sealed class DesktopInput
     /// <summary>Left-button presses and releases heard since the window opened.</summary>
     public (int Presses, int Releases) Clicks { get; private set; }
 
+    public DesktopInput() : this(new RaylibWindowReads()) { }
+
+    public DesktopInput(IWindowReads window) => _window = window;
+
     public HostKeys Poll(InputState input, Letterbox box)
     {
         _events.Clear();
-        if (WindowEvents.Installed) WindowEvents.Drain(_events);
+        var heard = _window.EventsHeard;
+        if (heard) _window.DrainEvents(_events);
         ReadPointer(input, box);
-        input.AddScroll(Raylib.GetMouseWheelMoveV());
+        input.AddScroll(_window.WheelMove);
         ReadTouches(input, box);
-        input.SetFocus(Raylib.IsWindowFocused());
-        _gamepad.Refresh();
-        _gamepadReader.Read(_gamepad, input);
-        return WindowEvents.Installed ? ReadKeyEvents(input) : ReadKeyQueue(input);
+        input.SetFocus(_window.Focused);
+        _gamepadReader.Read(_window.Gamepad(), input);
+        return heard ? ReadKeyEvents(input) : ReadKeyQueue(input);
     }
 
     private void ReadPointer(InputState input, Letterbox box)
     {
-        var mouse = box.WindowToScreen(Raylib.GetMousePosition());
+        var mouse = box.WindowToScreen(_window.MousePosition);
         var presses = 0;
         var releases = 0;
         foreach (var e in _events)
@@ -58,7 +62,7 @@ public sealed class DesktopInput
             else releases++;
         }
         Clicks = (Clicks.Presses + presses, Clicks.Releases + releases);
-        input.SetPointer(mouse, Raylib.IsMouseButtonDown(MouseButton.Left), presses, releases);
+        input.SetPointer(mouse, _window.LeftButtonDown, presses, releases);
     }
 
     // raylib's desktop build reports no touches (the mouse is the pointer); where a platform does, they are passed on.
@@ -67,11 +71,10 @@ public sealed class DesktopInput
         _touches.Clear();
         var seen = _seenTouches;
         seen.Clear();
-        var count = Raylib.GetTouchPointCount();
+        var count = _window.TouchCount;
         for (var i = 0; i < count; i++)
         {
-            var id = Raylib.GetTouchPointId(i);
-            var window = Raylib.GetTouchPosition(i);
+            var (id, window) = _window.Touch(i);
             var position = box.WindowToScreen(window);
             var phase = !_lastTouches.TryGetValue(id, out var last) ? TouchPhase.Began
                 : Vector2.DistanceSquared(last, position) > 1e-6f ? TouchPhase.Moved : TouchPhase.Stationary;
@@ -109,7 +112,7 @@ public sealed class DesktopInput
             }
             if (!KeyMap.TryGet(raylibKey, out var key)) continue;
             if (e.Down) Press(input, key);
-            else if (!KeyMap.RaylibKeysOf(key).Any(k => k != raylibKey && Raylib.IsKeyDown(k))) Release(input, key);
+            else if (!KeyMap.RaylibKeysOf(key).Any(k => k != raylibKey && _window.IsKeyDown(k))) Release(input, key);
         }
         return new HostKeys(toggle, screenshots);
     }
@@ -119,8 +122,8 @@ public sealed class DesktopInput
         var toggle = false;
         _pressedNow.Clear();
         _polls++;
-        if (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) _altSeenAt = _polls;
-        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        if (_window.IsKeyDown(KeyboardKey.LeftAlt) || _window.IsKeyDown(KeyboardKey.RightAlt)) _altSeenAt = _polls;
+        for (var code = _window.NextKeyPressed(); code != 0; code = _window.NextKeyPressed())
         {
             var raylibKey = (KeyboardKey)code;
             // A quick Alt+Enter can be over before a frame looks at the keys, or straddle two frames: Alt pressed
@@ -140,7 +143,7 @@ public sealed class DesktopInput
         foreach (var key in _held.ToArray())
         {
             if (_pressedNow.Contains(key)) continue;
-            if (KeyMap.RaylibKeysOf(key).Any(k => Raylib.IsKeyDown(k))) continue;
+            if (KeyMap.RaylibKeysOf(key).Any(k => _window.IsKeyDown(k))) continue;
             Release(input, key);
         }
         // Without the hooks raylib keeps its own screenshot key.
