@@ -54,6 +54,10 @@ public sealed class StartupBenchmark : IBenchmark
             var g = Median(menu);
             Console.WriteLine($"first drawn frame, median of {Rounds}: bare Raylib-cs {b:F0} ms (range {bare.Min():F0}-{bare.Max():F0}), game on its menu {g:F0} ms (range {menu.Min():F0}-{menu.Max():F0})");
             Console.WriteLine($"ratio game / bare: {g / b:F2} (at most 1.5 wanted)");
+            // Each round's two starts are next to each other in time, so their ratio is steadier than the medians'
+            // when the machine's speed drifts between rounds.
+            var perRound = bare.Zip(menu, (x, y) => y / x).ToList();
+            Console.WriteLine($"median of the rounds' own ratios: {Median(perRound):F2} (range {perRound.Min():F2}-{perRound.Max():F2})");
             Console.WriteLine("the game's start-up steps (median ms since the process started):");
             foreach (var step in steps[0].Keys)
                 Console.WriteLine($"  {step,-22} {Median(steps.Select(s => s.GetValueOrDefault(step)).ToList()):F0}");
