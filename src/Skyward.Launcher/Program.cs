@@ -6,7 +6,7 @@ using Skyward.Engine.Core;
 
 namespace Skyward.Launcher;
 
-/// <summary>Starts the game in its window: reads the command line, makes the host's services, opens the first scene.</summary>
+/// <summary>Starts the game in its window: reads the command line, opens the window while <see cref="StartingGame"/> makes the rest, runs the first scene.</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -37,8 +37,8 @@ public static class Program
         GameAssets.PreloadPictures();
         // The window library's start is the longest step: it runs here, on the main thread, while another thread
         // makes the services, takes the data folder, opens the log, makes the world and starts the host's own
-        // opening (the first scene built, stepped and drawn once).
-        // Without a display the window library would crash: no window then, and the preparation says what is missing.
+        // opening (the first scene built, stepped and drawn once). Without a display the window library would
+        // crash: then no window is tried, and the preparation says what is missing once it has checked the rest.
         var noDisplay = DisplayCheck.Problem(Environment.GetEnvironmentVariable);
         var preparing = Task.Run(() => StartingGame.Prepare(options, timeline, noDisplay));
         if (noDisplay is not null)
