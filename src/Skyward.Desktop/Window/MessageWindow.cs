@@ -16,6 +16,9 @@ public static class MessageWindow
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitWindow(480, 120, title);
         if (!Raylib.IsWindowReady()) return;
+        // raylib keeps the window flags of a window made and closed before in this process (the game's own, made
+        // hidden while the start-up found another copy running): this one is shown whatever they were.
+        if (Raylib.IsWindowState(ConfigFlags.HiddenWindow)) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         try
         {
             var width = Raylib.MeasureText(text, fontSize) + 2 * margin;
