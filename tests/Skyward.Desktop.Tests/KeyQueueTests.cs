@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 using Skyward.Desktop.Input;
 using Skyward.Desktop.Window;
@@ -13,21 +12,10 @@ namespace Skyward.Desktop.Tests;
 public sealed class KeyQueueTests
 {
     /// <summary>A window without event hooks whose queue of presses the test fills; nothing else happens in it.</summary>
-    private sealed class ScriptedWindow : IWindowReads
+    private sealed class ScriptedWindow() : SilentWindowReads(eventsHeard: false)
     {
-        private readonly SilentWindowReads _pad = new(eventsHeard: false);
         public Queue<int> Presses { get; } = new();
-        public bool EventsHeard => false;
-        public void DrainEvents(List<ButtonEvent> into) { }
-        public Vector2 MousePosition => Vector2.Zero;
-        public bool LeftButtonDown => false;
-        public Vector2 WheelMove => Vector2.Zero;
-        public int TouchCount => 0;
-        public (int Id, Vector2 Position) Touch(int index) => throw new ArgumentOutOfRangeException(nameof(index));
-        public bool Focused => true;
-        public bool IsKeyDown(KeyboardKey key) => false;
-        public int NextKeyPressed() => Presses.Count > 0 ? Presses.Dequeue() : 0;
-        public IGamepad Gamepad() => _pad;
+        public override int NextKeyPressed() => Presses.Count > 0 ? Presses.Dequeue() : 0;
     }
 
     public static TheoryData<string, bool, bool> Scripts => new()

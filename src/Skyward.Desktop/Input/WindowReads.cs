@@ -46,8 +46,11 @@ public sealed class RaylibWindowReads : IWindowReads
     }
 }
 
-/// <summary>A window that reports nothing: no pointer, no key, no pad (for reading input before the window exists).</summary>
-public sealed class SilentWindowReads(bool eventsHeard) : IWindowReads, IGamepad
+/// <summary>
+/// A window that reports nothing: no pointer, no key, no pad (for reading input before the window exists). Its
+/// queue of key presses may be scripted by a subclass (the tests do).
+/// </summary>
+public class SilentWindowReads(bool eventsHeard) : IWindowReads, IGamepad
 {
     public bool EventsHeard => eventsHeard;
     public void DrainEvents(List<ButtonEvent> into) { }
@@ -58,7 +61,7 @@ public sealed class SilentWindowReads(bool eventsHeard) : IWindowReads, IGamepad
     public (int Id, Vector2 Position) Touch(int index) => throw new ArgumentOutOfRangeException(nameof(index));
     public bool Focused => false;
     public bool IsKeyDown(KeyboardKey key) => false;
-    public int NextKeyPressed() => 0;
+    public virtual int NextKeyPressed() => 0;
     public IGamepad Gamepad() => this;
     public bool Connected => false;
     public Vector2 LeftStick => Vector2.Zero;

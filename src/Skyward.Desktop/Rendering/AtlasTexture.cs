@@ -11,7 +11,6 @@ namespace Skyward.Desktop.Rendering;
 /// </summary>
 public sealed class AtlasTexture : IAtlasPlaces, IDisposable
 {
-    private readonly List<Sprite> _sprites = new();
     private PackedAtlas _packed;
     private Texture2D _texture;
     private bool _loaded;
@@ -21,7 +20,6 @@ public sealed class AtlasTexture : IAtlasPlaces, IDisposable
     /// <summary>Uploads an atlas packed before (on another thread while the window opened).</summary>
     public AtlasTexture(PackedAtlas packed)
     {
-        _sprites.AddRange(packed.Sprites);
         _packed = packed;
         Apply(packed);
     }
@@ -44,8 +42,7 @@ public sealed class AtlasTexture : IAtlasPlaces, IDisposable
         if (_packed.TryUv(sprite, out var uv)) return uv;
         DebugLog.Write("Sprite \"" + sprite.Name + "\" was not in the atlas; packing it in.");
         Rlgl.DrawRenderBatchActive();
-        _sprites.Add(sprite);
-        Apply(PackedAtlas.Pack(_sprites, _packed.Font));
+        Apply(PackedAtlas.Pack(_packed.Sprites.Append(sprite), _packed.Font));
         TextureChanged?.Invoke(_texture.Id);
         return _packed.Uv(sprite);
     }
