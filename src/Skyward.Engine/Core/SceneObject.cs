@@ -38,6 +38,27 @@ public sealed class SceneObject
     // their object. The contacts of two objects that both lack one are not tracked.
     internal bool HearsContacts;
 
+    /// <summary>
+    /// The object's contact layer, 0 to 31 (0 unless set). With <see cref="IgnoredContactLayers"/> a game says which
+    /// objects can never act on each other, so their overlaps are not looked at: a pair is left out when either
+    /// object ignores the other's layer. A change counts from the next contact update, as if the two had just
+    /// moved together or apart.
+    /// </summary>
+    public int ContactLayer
+    {
+        get => _contactLayer;
+        set => _contactLayer = value is >= 0 and < 32 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A contact layer is 0 to 31.");
+    }
+
+    private int _contactLayer;
+
+    /// <summary>The contact layers this object ignores, one bit each (bit 0 for layer 0); none unless set.</summary>
+    public uint IgnoredContactLayers { get; set; }
+
+    /// <summary>Whether contacts between the two objects are left out by their layers.</summary>
+    public static bool IgnoreEachOther(SceneObject a, SceneObject b) =>
+        ((a.IgnoredContactLayers >> b._contactLayer) & 1) != 0 || ((b.IgnoredContactLayers >> a._contactLayer) & 1) != 0;
+
     /// <summary>True once the object has been removed from its world at the end of a frame.</summary>
     public bool IsDestroyed { get; internal set; }
 

@@ -15,7 +15,8 @@ public enum BroadPhase
 /// <summary>
 /// Finds overlapping trigger areas once a frame and reports contacts that begin and end. Only pairs where at
 /// least one object has a component with a contact hook are tracked: nothing would hear the others (in a
-/// crowded level, most of them are ships overlapping ships).
+/// crowded level, most of them are ships overlapping ships). Nor are pairs whose contact layers the game
+/// declared to ignore each other (<see cref="SceneObject.ContactLayer"/>).
 /// </summary>
 public sealed class ContactSystem
 {
@@ -136,7 +137,7 @@ public sealed class ContactSystem
             if (component is not Collider mine || mine.LiveUpdate != _update || mine.ContactSlot < 0) continue;
             foreach (var other in _live)
             {
-                if (other.ContactSlot < 0 || other.SceneObject == o) continue;
+                if (other.ContactSlot < 0 || other.SceneObject == o || SceneObject.IgnoreEachOther(o, other.SceneObject)) continue;
                 var (a, b) = mine.Id < other.Id ? (mine, other) : (other, mine);
                 if (_current.ContainsKey(Key(a, b)) || !Overlap(a, b) || !Collider.Touch(a, b, out _)) continue;
                 _current.Add(Key(a, b), new Contact(a, b, _update));
@@ -157,6 +158,7 @@ public sealed class ContactSystem
             for (var j = i + 1; j < _live.Count; j++)
             {
                 if (!_live[i].SceneObject.HearsContacts && !_live[j].SceneObject.HearsContacts) continue;
+                if (SceneObject.IgnoreEachOther(_live[i].SceneObject, _live[j].SceneObject)) continue;
                 tests++;
                 TryPair(_live[i], _live[j]);
             }
@@ -174,7 +176,8 @@ public sealed class ContactSystem
         for (var i = 0; i < n; i++)
         {
             var c = _live[i];
-            _boxes[i] = new Bounds(c.MinX, c.MaxX, c.MinY, c.MaxY, i, c.SceneObject.HearsContacts);
+            var o = c.SceneObject;
+            _boxes[i] = new Bounds(c.MinX, c.MaxX, c.MinY, c.MaxY, i, o.HearsContacts, 1u << o.ContactLayer, o.IgnoredContactLayers);
             _keys[i] = c.MinY;
         }
         Array.Sort(_keys, _boxes, 0, n);
@@ -189,6 +192,7 @@ public sealed class ContactSystem
                 if (b.MinY > a.MaxY) break;
                 if (!a.Hears && !b.Hears) continue;
                 if (b.MinX > a.MaxX || b.MaxX < a.MinX) continue;
+                if (((a.Ignores & b.Layer) | (b.Ignores & a.Layer)) != 0) continue;
                 tests++;
                 TryPair(_live[a.Index], _live[b.Index]);
             }
@@ -196,7 +200,8 @@ public sealed class ContactSystem
         return tests;
     }
 
-    private readonly record struct Bounds(float MinX, float MaxX, float MinY, float MaxY, int Index, bool Hears);
+    // Layer: the collider's layer as a bit; Ignores: the layers it ignores.
+    private readonly record struct Bounds(float MinX, float MaxX, float MinY, float MaxY, int Index, bool Hears, uint Layer, uint Ignores);
 
     private void TryPair(Collider a, Collider b)
     {

@@ -23,6 +23,7 @@ public static class Combat
             shot.shooter = shooter;
             shot.speed *= speedMultiplier;
             if (shooter.Tag != "") shot.ignoreTag = shooter.Tag;
+            ContactLayers.MakeShot(clone, shot.ignoreTag);
             if (overrideDamage > 0) shot.damage = overrideDamage;
         }
         if (sprite is not null) sprite.Color = color;

@@ -143,6 +143,55 @@ public class ContactTests
         Assert.True(sweep.Contacts.TestsLastUpdate < allTests / 10);
     }
 
+    public static TheoryData<int, uint, int, uint, bool> Layers => new()
+    {
+        // a's layer and the layers it ignores, b's, whether the two report their contact
+        { 0, 0u, 0, 0u, true },
+        { 1, 0u, 2, 0u, true },
+        { 1, 1u << 2, 2, 0u, false },
+        { 1, 0u, 2, 1u << 1, false },
+        { 3, 1u << 3, 3, 0u, false },
+        { 1, 1u << 3, 2, 1u << 0, true },
+        { 31, 0u, 0, 1u << 31, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Layers))]
+    public void Objects_whose_layers_ignore_each_other_report_no_contact(int layerA, uint ignoresA, int layerB, uint ignoresB, bool touch)
+    {
+        var (world, log, a, b) = Pair(new CircleCollider { Radius = 0.5f }, new CircleCollider { Radius = 0.5f }, new Vector3(0.5f, 0, 0));
+        (a.ContactLayer, a.IgnoredContactLayers, b.ContactLayer, b.IgnoredContactLayers) = (layerA, ignoresA, layerB, ignoresB);
+        foreach (var phase in new[] { BroadPhase.SweepAndPrune, BroadPhase.AllPairs })
+        {
+            world.Contacts.BroadPhase = phase;
+            world.Step(TestWorld.Frame);
+            Assert.Equal(touch ? new[] { "a:enter:b", "b:enter:a" } : [], Contacts(log));
+            Assert.Equal(touch ? 1 : 0, world.Contacts.PairCount);
+            // Apart again, ready for the other broad phase.
+            b.Transform.Position = new Vector3(5f, 0, 0);
+            world.Step(TestWorld.Frame);
+            b.Transform.Position = new Vector3(0.5f, 0, 0);
+            log.Clear();
+        }
+        Assert.Equal(0, world.Hooks.FaultCount);
+    }
+
+    [Fact]
+    public void A_layer_change_ends_and_begins_an_overlap_as_if_the_objects_moved_apart_and_together()
+    {
+        var (world, log, a, b) = Pair(new CircleCollider { Radius = 0.5f }, new CircleCollider { Radius = 0.5f }, new Vector3(0.5f, 0, 0));
+        b.ContactLayer = 4;
+        world.Step(TestWorld.Frame);
+        a.IgnoredContactLayers = 1u << 4;
+        world.Step(TestWorld.Frame);
+        world.Step(TestWorld.Frame);
+        a.IgnoredContactLayers = 0;
+        world.Step(TestWorld.Frame);
+        Assert.Equal(new[] { "a:enter:b", "b:enter:a", "a:leave:b", "b:leave:a", "a:enter:b", "b:enter:a" }, Contacts(log));
+        Assert.Throws<ArgumentOutOfRangeException>(() => a.ContactLayer = 32);
+        Assert.Equal(0, world.Hooks.FaultCount);
+    }
+
     public static TheoryData<Func<Collider>, float, bool, bool> FastMovers => new()
     {
         // the mover, how far beside the line the target sits, whether the mover is continuous, whether they touch

@@ -16,7 +16,7 @@ public static class Bosses
 
     public static Template Make(BossKind kind) => new("boss " + kind.Name, () =>
     {
-        var o = new SceneObject("boss " + kind.Name) { Tag = "Enemy" };
+        var o = new SceneObject("boss " + kind.Name) { Tag = "Enemy", ContactLayer = ContactLayers.Enemies };
         var hull = kind.Tint is { } tint ? Art.Recoloured(kind.Sprite, tint) : Art.Get(kind.Sprite);
         o.AddComponent(new SpriteRenderer { Sprite = hull, SortOrder = Enemies.ShipOrder + 2 });
         o.AddComponent(new Health
@@ -75,7 +75,7 @@ public static class Bosses
     // Tagged like the hull so that the boss's shots pass through it and the level waits for the hull to fall.
     private static void AddGun(SceneObject group, BossGun gun, int damage)
     {
-        var o = new SceneObject("boss gun", group) { Tag = "Enemy" };
+        var o = new SceneObject("boss gun", group) { Tag = "Enemy", ContactLayer = ContactLayers.Enemies };
         o.Transform.LocalPosition = new Vector3(gun.X, gun.Y, 0f);
         // Carries the colour its shots take; it draws nothing itself.
         o.AddComponent(new SpriteRenderer { Color = Color.White });

@@ -41,7 +41,7 @@ public static class Enemies
 
     private static SceneObject Build(EnemyKind kind)
     {
-        var o = new SceneObject("enemy " + kind.Name) { Tag = "Enemy" };
+        var o = new SceneObject("enemy " + kind.Name) { Tag = "Enemy", ContactLayer = ContactLayers.Enemies };
         o.AddComponent(new SpriteRenderer { Sprite = Art.Get(kind.Sprite), SortOrder = ShipOrder });
         o.AddComponent(new Health
         {

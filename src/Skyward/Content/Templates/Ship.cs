@@ -22,7 +22,7 @@ public static class Ship
 
     public static SceneObject Build(World world)
     {
-        var o = new SceneObject("ship") { Tag = "Player" };
+        var o = new SceneObject("ship") { Tag = "Player", ContactLayer = ContactLayers.Player };
         o.Transform.Position = StartPosition;
         o.AddComponent(new SpriteRenderer { Sprite = Art.Get("player_ship"), SortOrder = ShipOrder });
         var highlight = new SceneObject("highlight", o).AddComponent(new SpriteRenderer
