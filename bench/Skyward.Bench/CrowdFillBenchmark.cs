@@ -35,6 +35,9 @@ public sealed class CrowdFillBenchmark : IBenchmark
         Console.WriteLine($"the crowd, {host.World.Screen.Width}x{host.World.Screen.Height} target, {frames} frames: {sink.Quads / frames} quads a frame, {sink.Outside / frames} of them wholly outside it");
         foreach (var (name, area) in sink.AreaByPicture.OrderByDescending(p => p.Value).Take(6))
             Console.WriteLine($"  {name}: {area / sink.Area:P0} of the pixels");
+        Console.WriteLine("  the most quads:");
+        foreach (var (name, count) in sink.QuadsByPicture.OrderByDescending(p => p.Value).Take(8))
+            Console.WriteLine($"  {name}: {count / frames} a frame");
         Console.WriteLine($"  pixels covered per frame {sink.Area / frames / 1e6:F2} million ({sink.Area / frames / screen:F1} times the target), of which over transparent margins {sink.Margins / frames / 1e6:F2} million ({sink.Margins / sink.Area:P0})");
     });
 
@@ -45,6 +48,7 @@ public sealed class CrowdFillBenchmark : IBenchmark
         private readonly List<(float X0, float Y0, float X1, float Y1)> _visible = new();
         private readonly List<string> _names = new();
         public readonly Dictionary<string, double> AreaByPicture = new();
+        public readonly Dictionary<string, int> QuadsByPicture = new();
         public long Quads, Outside;
         public double Area, Margins;
 
@@ -72,6 +76,7 @@ public sealed class CrowdFillBenchmark : IBenchmark
             var n = (int)MathF.Floor(MathF.Min(MathF.Min(u0, u1), MathF.Min(u2, u3)));
             var name = n < 1 ? "(plain colour)" : _names[n - 1];
             AreaByPicture[name] = AreaByPicture.GetValueOrDefault(name) + area;
+            QuadsByPicture[name] = QuadsByPicture.GetValueOrDefault(name) + 1;
             if (n < 1) return;
             // The share of the quad's picture (its texture rectangle) that lies outside the visible part.
             var (x0, y0, x1, y1) = _visible[n - 1];

@@ -6,6 +6,7 @@ using Skyward.Engine.Storage;
 using Skyward.Flow;
 using Skyward.Play;
 using Skyward.Saving;
+using Skyward.Settings;
 using Skyward.State;
 using static Skyward.Bench.BenchWindow;
 
@@ -17,7 +18,7 @@ namespace Skyward.Bench;
 /// frame), the frame rate and frame times, sampled through the control folder.
 /// Needs xdotool, a display (DISPLAY when set, else a virtual screen of its own, <see cref="BenchScreen"/>) and a
 /// Release build of the game (dotnet build -c Release src/Skyward.Launcher). SKYWARD_BENCH_ONLY, when set, keeps only
-/// the parts whose label contains it (e.g. "held" for the crowd alone).
+/// the parts whose label contains it (e.g. "held" for the crowd with and without trails, "trails off" for the second alone).
 /// </summary>
 public sealed class WindowDenseLevelBenchmark : IBenchmark
 {
@@ -31,16 +32,26 @@ public sealed class WindowDenseLevelBenchmark : IBenchmark
         Run(game, screen.Display, "the menu", dense: false, seconds: 12, "--scene", SceneNames.Start);
         Run(game, screen.Display, "level 1", dense: false, seconds: 15, "--scene", SceneNames.Game);
         Run(game, screen.Display, "difficulty 300 as played", dense: true, seconds: 35, "--scene", SceneNames.Game);
-        Run(game, screen.Display, "difficulty 300, every ship held on screen", dense: true, seconds: 35, "--scene", CrowdScene.Name);
+        Run(game, screen.Display, "difficulty 300, every ship held on screen", dense: true, seconds: 35, thenHold: true, "--scene", CrowdScene.Name);
+        // The options' switch for shots' trails, which are two thirds of the crowd's quads (see -- crowd-fill).
+        Run(game, screen.Display, "difficulty 300, every ship held on screen, trails off", dense: true, seconds: 35, thenHold: true, trails: false, "--scene", CrowdScene.Name);
     }
 
-    private static void Run(string game, string display, string label, bool dense, double seconds, params string[] scene)
+    private static void Run(string game, string display, string label, bool dense, double seconds, params string[] scene) =>
+        Run(game, display, label, dense, seconds, thenHold: false, trails: true, scene);
+
+    private static void Run(string game, string display, string label, bool dense, double seconds, bool thenHold, params string[] scene) =>
+        Run(game, display, label, dense, seconds, thenHold, trails: true, scene);
+
+    // thenHold: after the part as played, the world is held still (the control folder's "speed 0") and the same
+    // frame is drawn over and over: what drawing and presenting it cost without the world's step.
+    private static void Run(string game, string display, string label, bool dense, double seconds, bool thenHold, bool trails, params string[] scene)
     {
         if (Environment.GetEnvironmentVariable("SKYWARD_BENCH_ONLY") is { Length: > 0 } only && !label.Contains(only, StringComparison.OrdinalIgnoreCase)) return;
         var folder = Path.Combine(Path.GetTempPath(), "skyward-window-bench-" + Guid.NewGuid().ToString("N")[..8]);
         var control = Path.Combine(folder, "control");
         Directory.CreateDirectory(control);
-        if (dense) WriteDenseSave(folder);
+        if (dense) WriteDenseSave(folder, trails);
         Process? process = null;
         try
         {
@@ -54,7 +65,11 @@ public sealed class WindowDenseLevelBenchmark : IBenchmark
             process.BeginErrorReadLine();
             if (!Eventually(() => File.Exists(Path.Combine(control, "ready")), 60)) { Console.WriteLine(label + ": the game showed no frame"); return; }
             var window = XDo(display, "search", "--sync", "--pid", process.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
-            Measure(display, window, control, label, seconds, fly: scene.Contains(SceneNames.Game) || scene.Contains(CrowdScene.Name));
+            var fly = scene.Contains(SceneNames.Game) || scene.Contains(CrowdScene.Name);
+            Measure(display, window, control, label, seconds, fly, held: false);
+            if (thenHold && Ask(control, "hold", "speed 0") is not null)
+                Measure(display, window, control, label + ", the world held (drawing alone)", 10, fly: false, held: true);
+            Ask(control, "quit", "quit");
         }
         finally
         {
@@ -65,7 +80,7 @@ public sealed class WindowDenseLevelBenchmark : IBenchmark
 
     private const int ProbeSpacingMs = 50;
 
-    private static void Measure(string display, string window, string control, string label, double seconds, bool fly)
+    private static void Measure(string display, string window, string control, string label, double seconds, bool fly, bool held)
     {
         if (fly)
         {
@@ -90,8 +105,9 @@ public sealed class WindowDenseLevelBenchmark : IBenchmark
             Thread.Sleep(ProbeSpacingMs);
             var state = Ask(control, "s" + id++, "state");
             if (state is null) continue;
-            if (t < 5) continue; // the level is still filling the screen
-            var frame = long.Parse(state["frame"], CultureInfo.InvariantCulture);
+            if (t < 5 && !held) continue; // the level is still filling the screen
+            // A held world's frame count stands still; the window's goes on.
+            var frame = long.Parse(state[held ? "drawn" : "frame"], CultureInfo.InvariantCulture);
             if (frame == lastFrame) continue; // asked twice within one frame: one sample
             lastFrame = frame;
             samples.Add((clock.Elapsed.TotalSeconds, frame,
@@ -100,7 +116,6 @@ public sealed class WindowDenseLevelBenchmark : IBenchmark
                 int.Parse(state["quads"], CultureInfo.InvariantCulture)));
         }
         if (fly) XDo(display, "mouseup", "1");
-        Ask(control, "quit", "quit");
         if (samples.Count < 10) { Console.WriteLine(label + ": too few samples"); return; }
         var fps = (samples[^1].Frame - samples[0].Frame) / (samples[^1].Wall - samples[0].Wall);
         var times = samples.Select(s => s.Seconds * 1000).Order().ToArray();
@@ -115,11 +130,13 @@ public sealed class WindowDenseLevelBenchmark : IBenchmark
         var step = MedianMs(s => s.Step);
         var draw = MedianMs(s => s.Draw);
         Console.WriteLine($"  of which (medians) input and the world's step {step:F2} ms, drawing the play area {draw:F2} ms, the rest (presenting) {MedianMs(s => s.Work - s.Step - s.Draw):F2} ms");
+        // A held world reports no frame times of its own (its clock stands still): the frames drawn tell the rate.
+        if (held) { Console.WriteLine($"  {fps:F1} frames drawn per second"); return; }
         Console.WriteLine($"  {fps:F1} frames per second; frame time median {times[times.Length / 2]:F2} ms, 99th percentile {P99(times):F2} ms; {slow:P1} of sampled frames over 17.5 ms");
     }
 
     /// <summary>A save of a far campaign: level 300, difficulty 300, a wide, fast, piercing volley and hit points enough to survive it all.</summary>
-    private static void WriteDenseSave(string dataHome)
+    private static void WriteDenseSave(string dataHome, bool trails)
     {
         PersistentDataFolder.UseFolder(Path.Combine(dataHome, "skyward-salvo"));
         RunState.StartAfresh();
@@ -130,6 +147,7 @@ public sealed class WindowDenseLevelBenchmark : IBenchmark
         Player.firingSpeedDivider = 4f;
         Player.projectilePerforation = 3;
         Player.projectileAutoDamage = 5;
+        Options.projectileTrails = trails ? 1 : 0;
         SaveSystem.SaveData();
         RunState.StartAfresh();
     }

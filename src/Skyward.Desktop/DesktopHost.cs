@@ -295,6 +295,7 @@ public sealed class DesktopHost : IDisposable
         // The frame's input is read once; the further world frames of a raised speed see it held.
         for (var i = 0; i < Clock.FramesPerDraw && !_quit && !_world.QuitRequested; i++)
             FrameLoop.Step(_world, dt, i == 0 ? _readInput : null);
+        if (Clock.FramesPerDraw == 0) HoldWorld();
         var stepped = Stopwatch.GetTimestamp();
         LastStepSeconds = Stopwatch.GetElapsedTime(frameStart, stepped).TotalSeconds;
         if (!_announced) Mark("first step in the window");
@@ -321,6 +322,13 @@ public sealed class DesktopHost : IDisposable
             Mark(AudioDeviceStep);
         }
         return !_quit && !_world.QuitRequested;
+    }
+
+    // A held world still hears the window and the control folder (which can let it go again), but nothing steps.
+    private void HoldWorld()
+    {
+        _world.MakeCurrent();
+        _readInput();
     }
 
     // The world's first frame while the window opens: its creation hooks run, the menu lays itself out and reads

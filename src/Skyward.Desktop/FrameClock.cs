@@ -15,7 +15,10 @@ public sealed class FrameClock
     /// <summary>The seconds of every world frame; null: the real time of the frame drawn.</summary>
     public float? FixedStep { get; set; }
 
-    /// <summary>World frames run for every frame drawn.</summary>
+    /// <summary>
+    /// World frames run for every frame drawn. None holds the world where it is while frames are still drawn (and
+    /// input and the control folder still read): what drawing alone costs.
+    /// </summary>
     public int FramesPerDraw { get; set; } = 1;
 
     public float StepFor(float realSeconds) => FixedStep ?? realSeconds;

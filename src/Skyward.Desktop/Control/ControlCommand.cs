@@ -50,9 +50,9 @@ public sealed record ControlCommand(string Id, ControlVerb Verb, string Argument
                 command = new ControlCommand(id, ControlVerb.Play, argument);
                 break;
             case "speed":
-                if (!int.TryParse(argument, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var frames) || frames is < 1 or > FrameClock.MostFramesPerDraw)
+                if (!int.TryParse(argument, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var frames) || frames is < 0 or > FrameClock.MostFramesPerDraw)
                 {
-                    error = "speed needs a whole number of frames from 1 to " + FrameClock.MostFramesPerDraw;
+                    error = "speed needs a whole number of frames from 0 (the world held) to " + FrameClock.MostFramesPerDraw;
                     return false;
                 }
                 command = new ControlCommand(id, ControlVerb.Speed, argument);
