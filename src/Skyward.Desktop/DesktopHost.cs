@@ -325,10 +325,12 @@ public sealed class DesktopHost : IDisposable
     }
 
     // A held world still hears the window and the control folder (which can let it go again), but nothing steps.
+    // The music goes on: its stream is fed, its fades stand still with the world.
     private void HoldWorld()
     {
         _world.MakeCurrent();
         _readInput();
+        _world.Music.Update(0f);
     }
 
     // The world's first frame while the window opens: its creation hooks run, the menu lays itself out and reads
