@@ -45,13 +45,7 @@ public sealed class DenseLevelBenchmark : IBenchmark
         var host = new HeadlessHost(seed: 11);
         // Like the game's own devices: no list of every sound played (it would only grow).
         host.Audio.KeepsPlayedNames = false;
-        LevelGenerator.campaignDifficulty = 300;
-        GameStats.level = 300;
-        Player.startHealth = 1_000_000;
-        Player.shootLevel = 9;
-        Player.firingSpeedDivider = 4f;
-        Player.projectilePerforation = 3;
-        Player.projectileAutoDamage = 5;
+        FarCampaign.Apply();
 
         host.World.Scenes.RegisterAll(GameScenes.All);
         var load = Stopwatch.GetTimestamp();

@@ -29,23 +29,17 @@ public sealed class WindowDenseLevelBenchmark : IBenchmark
         using var screen = OpenScreenForGame(out var game);
         if (screen is null) return;
         Console.WriteLine("each frame's work (input, step, drawing, up to the last draw call sent; not the swap nor the wait) as a share of a 60 Hz frame:");
-        Run(game, screen.Display, "the menu", dense: false, seconds: 12, "--scene", SceneNames.Start);
-        Run(game, screen.Display, "level 1", dense: false, seconds: 15, "--scene", SceneNames.Game);
-        Run(game, screen.Display, "difficulty 300 as played", dense: true, seconds: 35, "--scene", SceneNames.Game);
-        Run(game, screen.Display, "difficulty 300, every ship held on screen", dense: true, seconds: 35, thenHold: true, "--scene", CrowdScene.Name);
+        Run(game, screen.Display, "the menu", SceneNames.Start, dense: false, seconds: 12);
+        Run(game, screen.Display, "level 1", SceneNames.Game, dense: false, seconds: 15);
+        Run(game, screen.Display, "difficulty 300 as played", SceneNames.Game, dense: true, seconds: 35);
+        Run(game, screen.Display, "difficulty 300, every ship held on screen", CrowdScene.Name, dense: true, seconds: 35, thenHold: true);
         // The options' switch for shots' trails, which are two thirds of the crowd's quads (see -- crowd-fill).
-        Run(game, screen.Display, "difficulty 300, every ship held on screen, trails off", dense: true, seconds: 35, thenHold: true, trails: false, "--scene", CrowdScene.Name);
+        Run(game, screen.Display, "difficulty 300, every ship held on screen, trails off", CrowdScene.Name, dense: true, seconds: 35, thenHold: true, trails: false);
     }
-
-    private static void Run(string game, string display, string label, bool dense, double seconds, params string[] scene) =>
-        Run(game, display, label, dense, seconds, thenHold: false, trails: true, scene);
-
-    private static void Run(string game, string display, string label, bool dense, double seconds, bool thenHold, params string[] scene) =>
-        Run(game, display, label, dense, seconds, thenHold, trails: true, scene);
 
     // thenHold: after the part as played, the world is held still (the control folder's "speed 0") and the same
     // frame is drawn over and over: what drawing and presenting it cost without the world's step.
-    private static void Run(string game, string display, string label, bool dense, double seconds, bool thenHold, bool trails, params string[] scene)
+    private static void Run(string game, string display, string label, string scene, bool dense, double seconds, bool thenHold = false, bool trails = true)
     {
         if (Environment.GetEnvironmentVariable("SKYWARD_BENCH_ONLY") is { Length: > 0 } only && !label.Contains(only, StringComparison.OrdinalIgnoreCase)) return;
         var folder = Path.Combine(Path.GetTempPath(), "skyward-window-bench-" + Guid.NewGuid().ToString("N")[..8]);
@@ -56,7 +50,7 @@ public sealed class WindowDenseLevelBenchmark : IBenchmark
         try
         {
             var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in new[] { game }.Concat(scene).Concat(["--seed", "11", "--windowed", "--no-sound", "--control-dir", control])) info.ArgumentList.Add(a);
+            foreach (var a in (string[])[game, "--scene", scene, "--seed", "11", "--windowed", "--no-sound", "--control-dir", control]) info.ArgumentList.Add(a);
             info.Environment["DISPLAY"] = display;
             // The save, the preferences and the log all in one folder of the run's own.
             foreach (var xdg in (string[])["XDG_DATA_HOME", "XDG_CONFIG_HOME", "XDG_STATE_HOME"]) info.Environment[xdg] = folder;
@@ -65,7 +59,7 @@ public sealed class WindowDenseLevelBenchmark : IBenchmark
             process.BeginErrorReadLine();
             if (!Eventually(() => File.Exists(Path.Combine(control, "ready")), 60)) { Console.WriteLine(label + ": the game showed no frame"); return; }
             var window = XDo(display, "search", "--sync", "--pid", process.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
-            var fly = scene.Contains(SceneNames.Game) || scene.Contains(CrowdScene.Name);
+            var fly = scene is SceneNames.Game or CrowdScene.Name;
             Measure(display, window, control, label, seconds, fly, held: false);
             if (thenHold && Ask(control, "hold", "speed 0") is not null)
                 Measure(display, window, control, label + ", the world held (drawing alone)", 10, fly: false, held: true);
@@ -135,18 +129,12 @@ public sealed class WindowDenseLevelBenchmark : IBenchmark
         Console.WriteLine($"  {fps:F1} frames per second; frame time median {times[times.Length / 2]:F2} ms, 99th percentile {P99(times):F2} ms; {slow:P1} of sampled frames over 17.5 ms");
     }
 
-    /// <summary>A save of a far campaign: level 300, difficulty 300, a wide, fast, piercing volley and hit points enough to survive it all.</summary>
+    /// <summary>A save of a far campaign (<see cref="FarCampaign"/>), with the shots' trails on or off.</summary>
     private static void WriteDenseSave(string dataHome, bool trails)
     {
         PersistentDataFolder.UseFolder(Path.Combine(dataHome, "skyward-salvo"));
         RunState.StartAfresh();
-        GameStats.level = 300;
-        LevelGenerator.campaignDifficulty = 300;
-        Player.startHealth = 1_000_000;
-        Player.shootLevel = 9;
-        Player.firingSpeedDivider = 4f;
-        Player.projectilePerforation = 3;
-        Player.projectileAutoDamage = 5;
+        FarCampaign.Apply();
         Options.projectileTrails = trails ? 1 : 0;
         SaveSystem.SaveData();
         RunState.StartAfresh();

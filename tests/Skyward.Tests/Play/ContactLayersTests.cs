@@ -32,12 +32,7 @@ public sealed class ContactLayersTests : ProgressStateTest
     {
         using var host = new HeadlessHost(seed: 11, services: Services);
         host.Audio.KeepsPlayedNames = false;
-        LevelGenerator.campaignDifficulty = 300;
-        GameStats.level = 300;
-        Player.startHealth = 1_000_000;
-        Player.shootLevel = 9;
-        Player.firingSpeedDivider = 4f;
-        Player.projectilePerforation = 3;
+        FarCampaign.Apply();
         host.World.Scenes.RegisterAll(GameScenes.All);
         host.LoadScene(CrowdScene.Name);
         var frames = new List<string>();
