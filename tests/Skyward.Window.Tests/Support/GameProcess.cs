@@ -96,13 +96,20 @@ public sealed class GameProcess : IDisposable
         }
     }
 
-    /// <summary>Sends one command and waits for its answer ("ok …" or "error …").</summary>
-    public string Command(string text, double seconds = Patience)
+    /// <summary>Drops one command in the control folder, written whole and then renamed in, so the game never reads half of it; its id.</summary>
+    public string Post(string text)
     {
         var id = "c" + (++_nextCommand).ToString("D4", CultureInfo.InvariantCulture);
         var temp = Path.Combine(ControlFolder, id + ".part");
         File.WriteAllText(temp, text);
         File.Move(temp, Path.Combine(ControlFolder, id + ".cmd"));
+        return id;
+    }
+
+    /// <summary>Sends one command and waits for its answer ("ok …" or "error …").</summary>
+    public string Command(string text, double seconds = Patience)
+    {
+        var id = Post(text);
         var done = Path.Combine(ControlFolder, id + ".done");
         if (!Tool.Eventually(() => File.Exists(done) || _process.HasExited, seconds, 5))
             throw new TimeoutException("The game did not answer \"" + text + "\" within " + seconds + " s.\n" + Output);

@@ -36,8 +36,11 @@ public sealed class ProcessEndTests(PlayScreen screen) : IClassFixture<PlayScree
         var saved = File.ReadAllBytes(Path.Combine(folder, "SavedData.dat"));
         using (var game = GameProcess.Start(screen, data.Path, null, "--no-sound"))
         {
-            File.WriteAllText(Path.Combine(game.ControlFolder, "c.cmd"), "crash");
-            Assert.NotEqual(0, game.WaitForExit(20));
+            var id = game.Post("crash");
+            var code = game.WaitForExit(GameProcess.Patience);
+            var answered = Path.Combine(game.ControlFolder, id + ".done");
+            Assert.True(code is not null and not 0, "The game did not end with an error (exit " + (code?.ToString(CultureInfo.InvariantCulture) ?? "none yet")
+                + (File.Exists(answered) ? ", answered \"" + File.ReadAllText(answered).Trim() + "\"" : "") + ").\n" + game.Output);
         }
         var log = File.ReadAllText(Path.Combine(folder, "log.txt"));
         Assert.Contains("Skyward Salvo ended unexpectedly: System.InvalidOperationException: A crash was asked for", log);
