@@ -21,7 +21,7 @@ public sealed class ProcessEndTests(PlayScreen screen) : IClassFixture<PlayScree
 
         game.Signal(signal);
 
-        Assert.Equal(0, game.WaitForExit(20));
+        Assert.Equal(0, game.WaitForExit(GameProcess.Patience));
         Assert.Contains("Received " + named + ": saving and closing", game.Output);
         Assert.True(PlayedGame.Saved(data.Path).enemiesKilledTotal >= kills, "The level's kills were not saved.\n" + game.Output);
     }
